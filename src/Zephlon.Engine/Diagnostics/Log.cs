@@ -1,0 +1,109 @@
+namespace Zephlon.Engine.Diagnostics;
+
+public enum LogLevel { Debug, Warning, Error }
+
+/// <summary>Receives every log line. Sinks must be cheap: they run on the caller's thread.</summary>
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}
+
+/// <summary>
+/// The one log of the process: debug, warning and error lines go to every sink that is
+/// attached (the console and the log file in the window host, memory in tests).
+/// Thread-safe, because advertisement callbacks may log from another thread.
+/// </summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static ILogSink[] sinks = [new ConsoleLogSink()];
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        ILogSink[] current = Volatile.Read(ref sinks);
+        foreach (ILogSink sink in current)
+        {
+            try { sink.Write(level, message); }
+            catch (IOException) { /* a full disk must not take the game down with it */ }
+        }
+    }
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (Gate) sinks = [.. sinks, sink];
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate) sinks = sinks.Where(s => !ReferenceEquals(s, sink)).ToArray();
+    }
+
+    /// <summary>Tests and tools that print their own output turn the console off.</summary>
+    public static void RemoveConsole()
+    {
+        lock (Gate) sinks = sinks.Where(s => s is not ConsoleLogSink).ToArray();
+    }
+}
+
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(LogLevel level, string message)
+    {
+        TextWriter writer = level == LogLevel.Error ? Console.Error : Console.Out;
+        writer.WriteLine(level switch
+        {
+            LogLevel.Warning => "warning: " + message,
+            LogLevel.Error => "error: " + message,
+            _ => message,
+        });
+    }
+}
+
+/// <summary>Appends lines to a file, flushing each, so a crash keeps the lines before it.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private readonly object gate = new();
+    private readonly StreamWriter writer;
+
+    public FileLogSink(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (gate)
+            writer.WriteLine($"{DateTime.UtcNow:O} {level.ToString().ToLowerInvariant()} {message}");
+    }
+
+    public void Dispose()
+    {
+        lock (gate) writer.Dispose();
+    }
+}
+
+/// <summary>Keeps lines in memory; tests read what the game logged.</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    private readonly List<(LogLevel Level, string Message)> lines = [];
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (lines) lines.Add((level, message));
+    }
+
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines
+    {
+        get { lock (lines) return lines.ToArray(); }
+    }
+
+    public int Count(Func<string, bool> match)
+    {
+        lock (lines) return lines.Count(l => match(l.Message));
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+
+namespace Zephlon.Engine.Input;
+
+/// <summary>
+/// What the player is doing this frame. A host (window or test) writes it before each tick;
+/// the game reads it. Every held finger counts once: the left mouse button, each touch
+/// point, Space and the gamepad's A button, so holding two and lifting one lowers the count
+/// exactly as on a phone.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] down = new bool[(int)Key.Count];
+    private readonly bool[] pressed = new bool[(int)Key.Count];
+    private readonly bool[] released = new bool[(int)Key.Count];
+    private readonly List<char> typed = new(16);
+
+    /// <summary>Fingers held now: mouse button, touches, Space and gamepad A together.</summary>
+    public int TouchCount { get; private set; }
+
+    /// <summary>The pointer in window pixels, origin top left, y down.</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerPressedThisFrame { get; private set; }
+
+    public bool PointerReleasedThisFrame { get; private set; }
+
+    /// <summary>Wheel movement this frame, positive away from the player.</summary>
+    public float ScrollDelta { get; set; }
+
+    /// <summary>Characters typed this frame, for text fields.</summary>
+    public IReadOnlyList<char> TypedText => typed;
+
+    /// <summary>The back key of a phone: Escape on the desktop.</summary>
+    public bool BackPressed => WasPressed(Key.Escape);
+
+    public bool IsDown(Key key) => down[(int)key];
+
+    /// <summary>True in the frame the key went down.</summary>
+    public bool WasPressed(Key key) => pressed[(int)key];
+
+    public bool WasReleased(Key key) => released[(int)key];
+
+    /// <summary>Starts a new frame: what happened last frame is forgotten, held keys stay held.</summary>
+    public void NewFrame()
+    {
+        Array.Clear(pressed);
+        Array.Clear(released);
+        typed.Clear();
+        ScrollDelta = 0;
+        PointerPressedThisFrame = false;
+        PointerReleasedThisFrame = false;
+    }
+
+    public void SetKey(Key key, bool isDown)
+    {
+        int i = (int)key;
+        if (down[i] == isDown) return;
+        down[i] = isDown;
+        if (isDown) pressed[i] = true;
+        else released[i] = true;
+    }
+
+    /// <summary>A key that went down and up within one frame still counts as pressed.</summary>
+    public void TapKey(Key key)
+    {
+        pressed[(int)key] = true;
+        released[(int)key] = true;
+    }
+
+    public void SetPointer(Vector2 position, bool held)
+    {
+        PointerPosition = position;
+        if (held && !PointerHeld) PointerPressedThisFrame = true;
+        if (!held && PointerHeld) PointerReleasedThisFrame = true;
+        PointerHeld = held;
+    }
+
+    public void Type(char c) => typed.Add(c);
+
+    /// <summary>
+    /// The finger count from every source. Space counts from the keyboard state, so the host
+    /// passes the other sources only.
+    /// </summary>
+    public void SetFingers(bool mouseHeld, int touchPoints, bool gamepadA)
+    {
+        TouchCount = (mouseHeld ? 1 : 0) + Math.Max(0, touchPoints) + (IsDown(Key.Space) ? 1 : 0) + (gamepadA ? 1 : 0);
+    }
+
+    /// <summary>Tests, the solver and replays set the count directly.</summary>
+    public void SetTouchCount(int count) => TouchCount = Math.Max(0, count);
+}
