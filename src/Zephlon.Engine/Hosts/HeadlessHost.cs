@@ -1,0 +1,43 @@
+namespace Zephlon.Engine.Hosts;
+
+/// <summary>
+/// Runs a scene with no window: the caller steps the clock. Tests, the level solver, the
+/// replay recorder and the benchmarks drive the real loop through it.
+/// </summary>
+public sealed class HeadlessHost(Scene.Scene scene)
+{
+    /// <summary>One frame per fixed step by default, so every frame sees exactly one step.</summary>
+    public const double DefaultFrameSeconds = Timing.GameTime.DefaultFixedDeltaTime;
+
+    public Scene.Scene Scene { get; } = scene;
+
+    /// <summary>Runs one frame of <paramref name="seconds"/> real time; the input set before it stays for the frame.</summary>
+    public void Frame(double seconds = DefaultFrameSeconds)
+    {
+        Scene.Tick(seconds);
+        Scene.Input.NewFrame();
+    }
+
+    public void Frames(int count, double seconds = DefaultFrameSeconds)
+    {
+        for (int i = 0; i < count; i++) Frame(seconds);
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; false when it did not within the limit.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 10_000, double seconds = DefaultFrameSeconds)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Frame(seconds);
+        }
+        return condition();
+    }
+
+    /// <summary>Real seconds of play, frame by frame.</summary>
+    public void RunFor(double seconds, double frameSeconds = DefaultFrameSeconds)
+    {
+        int frames = (int)Math.Round(seconds / frameSeconds);
+        Frames(frames, frameSeconds);
+    }
+}
