@@ -63,14 +63,24 @@ public abstract class Component
 
     public void StopAllRoutines() => Scene.Routines.StopAll(this);
 
-    protected internal virtual void OnCreate() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnStart() { }
-    protected internal virtual void OnFixedStep() { }
-    protected internal virtual void OnFrame() { }
-    protected internal virtual void OnLateFrame() { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnCreate() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnStart() { }
+    protected virtual void OnFixedStep() { }
+    protected virtual void OnFrame() { }
+    protected virtual void OnLateFrame() { }
+    protected virtual void OnDestroy() { }
+
+    // The scene calls the callbacks through these, so overrides everywhere stay plain 'protected'.
+    internal void CallCreate() => OnCreate();
+    internal void CallEnable() => OnEnable();
+    internal void CallDisable() => OnDisable();
+    internal void CallStart() => OnStart();
+    internal void CallFixedStep() => OnFixedStep();
+    internal void CallFrame() => OnFrame();
+    internal void CallLateFrame() => OnLateFrame();
+    internal void CallDestroy() => OnDestroy();
 
     internal void Attach(GameObject owner) => GameObject = owner;
 }

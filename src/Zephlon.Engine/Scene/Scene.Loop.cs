@@ -28,14 +28,14 @@ public sealed partial class Scene
         for (int i = 0; i < framers.Count; i++)
         {
             Component c = framers[i];
-            if (c.Started && c.EnabledCalled) c.OnFrame();
+            if (c.Started && c.EnabledCalled) c.CallFrame();
         }
         Routines.ResumeAll();
         for (int i = 0; i < systems.Count; i++) systems[i].AfterFrame(this);
         for (int i = 0; i < lateFramers.Count; i++)
         {
             Component c = lateFramers[i];
-            if (c.Started && c.EnabledCalled) c.OnLateFrame();
+            if (c.Started && c.EnabledCalled) c.CallLateFrame();
         }
 
         if (destroyQueue.Count > 0) FlushDestroyed();
@@ -47,7 +47,7 @@ public sealed partial class Scene
         for (int i = 0; i < fixedSteppers.Count; i++)
         {
             Component c = fixedSteppers[i];
-            if (c.Started && c.EnabledCalled) c.OnFixedStep();
+            if (c.Started && c.EnabledCalled) c.CallFixedStep();
         }
         for (int i = 0; i < systems.Count; i++) systems[i].AfterFixedStep(this);
         Time.EndFixedStep();
@@ -62,7 +62,7 @@ public sealed partial class Scene
             c.WantsStart = false;
             if (c.Started || !c.EnabledCalled) continue;
             c.Started = true;
-            c.OnStart();
+            c.CallStart();
         }
         pendingStarts.Clear();
     }
@@ -87,9 +87,9 @@ public sealed partial class Scene
             if (c.EnabledCalled)
             {
                 c.EnabledCalled = false;
-                c.OnDisable();
+                c.CallDisable();
             }
-            if (c.Created) c.OnDestroy();
+            if (c.Created) c.CallDestroy();
         }
         obj.IsDestroyed = true;
         obj.RefreshActiveInHierarchy();

@@ -202,7 +202,7 @@ public sealed partial class Scene
         if (c.EnabledCalled)
         {
             c.EnabledCalled = false;
-            c.OnDisable();
+            c.CallDisable();
         }
     }
 
@@ -212,13 +212,13 @@ public sealed partial class Scene
         if (c.Enabled && !c.EnabledCalled)
         {
             c.EnabledCalled = true;
-            c.OnEnable();
+            c.CallEnable();
             QueueStart(c);
         }
         else if (!c.Enabled && c.EnabledCalled)
         {
             c.EnabledCalled = false;
-            c.OnDisable();
+            c.CallDisable();
         }
     }
 
@@ -227,13 +227,13 @@ public sealed partial class Scene
         if (!c.Created)
         {
             c.Created = true;
-            c.OnCreate();
+            c.CallCreate();
             if (!c.GameObject.ActiveInHierarchy) return; // the creation step may switch its own object off
         }
         if (c.Enabled && !c.EnabledCalled)
         {
             c.EnabledCalled = true;
-            c.OnEnable();
+            c.CallEnable();
             QueueStart(c);
         }
     }
@@ -257,9 +257,9 @@ public sealed partial class Scene
         {
             if (CallbacksByType.TryGetValue(type, out Callbacks cached)) return cached;
             cached = new Callbacks(
-                Overrides(type, nameof(Component.OnFixedStep)),
-                Overrides(type, nameof(Component.OnFrame)),
-                Overrides(type, nameof(Component.OnLateFrame)));
+                Overrides(type, "OnFixedStep"),
+                Overrides(type, "OnFrame"),
+                Overrides(type, "OnLateFrame"));
             CallbacksByType[type] = cached;
             return cached;
         }

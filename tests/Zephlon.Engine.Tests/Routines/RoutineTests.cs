@@ -137,6 +137,6 @@ public class RoutineTests
     private sealed class Host : Component
     {
         public List<string>? OnFrameLog;
-        protected internal override void OnFrame() => OnFrameLog?.Add("frame");
+        protected override void OnFrame() => OnFrameLog?.Add("frame");
     }
 }

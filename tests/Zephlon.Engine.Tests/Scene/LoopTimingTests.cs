@@ -58,7 +58,7 @@ public class LoopTimingTests
         public List<float> TimesSeen = [];
         public List<float> DeltasSeen = [];
 
-        protected internal override void OnFixedStep()
+        protected override void OnFixedStep()
         {
             Steps++;
             TimesSeen.Add(Time.Time);

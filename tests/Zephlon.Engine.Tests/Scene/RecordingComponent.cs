@@ -7,12 +7,12 @@ internal sealed class RecordingComponent : Component
 {
     public List<string> Journal { get; set; } = [];
 
-    protected internal override void OnCreate() => Journal.Add(Name + ".create");
-    protected internal override void OnEnable() => Journal.Add(Name + ".enable");
-    protected internal override void OnDisable() => Journal.Add(Name + ".disable");
-    protected internal override void OnStart() => Journal.Add(Name + ".start");
-    protected internal override void OnFixedStep() => Journal.Add(Name + ".fixed");
-    protected internal override void OnFrame() => Journal.Add(Name + ".frame");
-    protected internal override void OnLateFrame() => Journal.Add(Name + ".late");
-    protected internal override void OnDestroy() => Journal.Add(Name + ".destroy");
+    protected override void OnCreate() => Journal.Add(Name + ".create");
+    protected override void OnEnable() => Journal.Add(Name + ".enable");
+    protected override void OnDisable() => Journal.Add(Name + ".disable");
+    protected override void OnStart() => Journal.Add(Name + ".start");
+    protected override void OnFixedStep() => Journal.Add(Name + ".fixed");
+    protected override void OnFrame() => Journal.Add(Name + ".frame");
+    protected override void OnLateFrame() => Journal.Add(Name + ".late");
+    protected override void OnDestroy() => Journal.Add(Name + ".destroy");
 }

@@ -115,7 +115,7 @@ public class SceneLifecycleTests
     {
         private bool done;
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             if (done) return;
             done = true;

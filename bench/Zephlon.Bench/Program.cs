@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Zephlon.Bench.Engine.LoopBenchmarks).Assembly).Run(args);
