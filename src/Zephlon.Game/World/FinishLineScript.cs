@@ -83,6 +83,15 @@ public sealed partial class FinishLineScript : Component
     public void InitLevel(float endLocation)
     {
         Transform.LocalPosition = new Vector3(endLocation, 0, 0);
+        ResetCubes();
+        _levelActive = true;
+        SetText();
+        if (GameData._game_data is { } game) game._character_podium.Transform.LocalScale = Vector3.Zero;
+    }
+
+    /// <summary>Stands every cube back in its place, held still, as before a release.</summary>
+    public void ResetCubes()
+    {
         int rows = _finish_line_cubes.GetLength(0), n = _finish_line_cubes.GetLength(1);
         for (int r = 0; r < rows; r++)
         {
@@ -95,9 +104,6 @@ public sealed partial class FinishLineScript : Component
             }
         }
         _gravityIsActive = false;
-        _levelActive = true;
-        SetText();
-        if (GameData._game_data is { } game) game._character_podium.Transform.LocalScale = Vector3.Zero;
     }
 
     /// <summary>Row 0 is the bottom row; even rows shift by half a cube and drop their last cube, a brick pattern.</summary>
