@@ -83,11 +83,13 @@ public sealed partial class GameData
     /// <paramref name="second_aim"/>. Out of reach, and straight above or below (no horizontal
     /// distance to solve over), it aims directly at the target.
     /// </summary>
-    public float GetProjectileAngle(Vector2 target, float v0, bool second_aim)
+    public float GetProjectileAngle(Vector2 target, float v0, bool second_aim) =>
+        ProjectileAngle(target, v0, second_aim, _gravity.Length());
+
+    internal static float ProjectileAngle(Vector2 target, float v0, bool second_aim, float g)
     {
         float direct = MathF.Atan2(-target.X, target.Y);
         if (v0 == 0 || target.X == 0) return direct;
-        float g = _gravity.Length();
         float k = g * target.X * target.X / (2f * v0 * v0);
         if (k == 0) return direct;
         float disc = target.X * target.X - 4f * k * (target.Y + k);

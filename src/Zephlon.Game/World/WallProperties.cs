@@ -43,7 +43,8 @@ public sealed partial class WallProperties : Component
             Log.Debug("Too few points: " + count.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return;
         }
-        PolygonCollider2D collider = GameObject.AddComponent(new PolygonCollider2D { Enabled = false });
+        PolygonCollider2D collider = GameObject.AddComponent(new PolygonCollider2D());
+        collider.Enabled = false;
 
         List<Vector2> sampled = Sample(spline);
         List<Vector2> kept = Simplify(sampled);
