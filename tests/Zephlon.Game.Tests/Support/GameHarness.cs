@@ -79,10 +79,14 @@ public sealed class GameHarness
         Game.RestoreState(scratch);
     }
 
-    /// <summary>Puts the character on the rope of hook <paramref name="hook"/> at an angle and speed.</summary>
-    public void HangOnRope(int hook, float angle, float length, float angularVelocity, float lengthToRemove = 0f) =>
+    /// <summary>Puts the character on the rope of hook <paramref name="hook"/> at an angle and speed, the finger held.</summary>
+    public void HangOnRope(int hook, float angle, float length, float angularVelocity, float lengthToRemove = 0f)
+    {
+        Fingers(1);
         Set(s => s with
         {
+            Clicking = true,
+            LastTouchCount = 1,
             CharacterState = GameData.CharacterState.Rope,
             PrevCharacterState = GameData.CharacterState.Rope,
             RopeHook = hook,
@@ -93,6 +97,7 @@ public sealed class GameHarness
             RopeLengthRemove = lengthToRemove,
             Radius = Game.CHARACTER_ROPE_RADIUS,
         });
+    }
 
     /// <summary>Puts the character in free flight at a point with a velocity.</summary>
     public void Fly(Vector2 position, Vector2 velocity) =>
