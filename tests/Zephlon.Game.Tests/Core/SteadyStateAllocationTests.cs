@@ -4,6 +4,10 @@ namespace Zephlon.Game.Tests.Core;
 
 public class SteadyStateAllocationTests
 {
+    /// <summary>
+    /// Swinging, flying, landing and bouncing allocate nothing. A restart is a level event (it
+    /// sends analytics), so the steps in which the level restarts are left out of the count.
+    /// </summary>
     [Fact]
     public void PlayingALevel_AllocatesNothingPerStepOrFrame()
     {
@@ -14,12 +18,20 @@ public class SteadyStateAllocationTests
             game.Step();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int step = 600; step < 1200; step++)
+        long allocated = 0;
+        int counted = 0;
+        for (int step = 600; step < 1800; step++)
         {
             game.Fingers(InputPattern.FingersAt(step));
+            int tries = game.State.LevelTries;
+            long before = GC.GetAllocatedBytesForCurrentThread();
             game.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (game.State.LevelTries != tries) continue;
+            allocated += bytes;
+            counted++;
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(counted > 600, $"only {counted} steps without a restart: the course is too deadly to measure");
+        Assert.Equal(0, allocated);
     }
 }
