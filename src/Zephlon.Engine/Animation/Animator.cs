@@ -153,7 +153,7 @@ public sealed class Animator : Component
         int index = controller?.TriggerIndex(name) ?? -1;
         if (index < 0)
         {
-            if (value) Log.Warning($"Animator '{Name}': controller '{controller?.Name}' has no trigger '{name}'");
+            if (value) Log.Warning(controller is null ? $"Animator '{Name}' has no controller for trigger '{name}'" : $"Animator '{Name}': controller '{controller.Name}' has no trigger '{name}'");
             return;
         }
         SyncTriggers();

@@ -150,7 +150,7 @@ public sealed class SettingsStore : IDisposable
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            if (values.TryGetValue(key, out SettingsValue old) && old == value) return;
+            if (values.TryGetValue(key, out SettingsValue old) && old.SameAs(value)) return;
             values[key] = value;
             MarkDirty();
         }

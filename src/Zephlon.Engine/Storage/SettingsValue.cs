@@ -10,4 +10,9 @@ internal readonly record struct SettingsValue(SettingsKind Kind, int Int, float 
     public static SettingsValue Of(float value) => new(SettingsKind.Float, 0, value, null);
 
     public static SettingsValue Of(string value) => new(SettingsKind.String, 0, 0f, value);
+
+    /// <summary>Equal down to the bits, so −0 replaces 0 and one NaN another.</summary>
+    public bool SameAs(SettingsValue other) =>
+        Kind == other.Kind && Int == other.Int && String == other.String
+        && BitConverter.SingleToInt32Bits(Float) == BitConverter.SingleToInt32Bits(other.Float);
 }

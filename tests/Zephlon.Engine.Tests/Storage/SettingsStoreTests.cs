@@ -17,7 +17,8 @@ public class SettingsStoreTests : IDisposable
             store.SetInt("Level", int.MinValue);
             store.SetFloat("Volume", 0.1f);
             store.SetFloat("Big", float.MaxValue);
-            store.SetFloat("NegativeZero", -0f);
+            store.SetFloat("NegativeZero", 0f);
+            store.SetFloat("NegativeZero", -0f); // equal to 0 as a float, yet a different value
             store.SetFloat("Nothing", float.NaN);
             store.SetString("Name", "Zoë \"the\" 忍者\n\\ 🥷");
             store.SetString("Empty", "");
