@@ -40,7 +40,7 @@ public static class CoreSceneBuilder
         scene.Layers.Define("Walls");
         scene.Layers.Define("Blocks");
         scene.Layers.Define("Spikes");
-        scene.SetService(store);
+        store.AttachTo(scene);
 
         using Scene.LoadingScope loading = scene.Loading();
         scene.CreateObject("Light").SetActive(false);

@@ -15,8 +15,13 @@ public class BoundsAndFinishTests
         return game;
     }
 
-    private static bool Restarted(GameHarness game, int triesBefore) =>
-        game.State.LevelTries == triesBefore + 1 && game.State.Position == new Vector2(0, 5);
+    /// <summary>A restart counts a try and plays the appear effect, which puts the character back at the start.</summary>
+    private static bool Restarted(GameHarness game, int triesBefore)
+    {
+        if (game.State.LevelTries != triesBefore + 1 || !game.State.IsPopping) return false;
+        game.Game.PopEnd();
+        return game.State.Position == new Vector2(0, 5);
+    }
 
     [Theory]
     [InlineData(CharacterState.Rolling, 0f, -7.01f, true)]

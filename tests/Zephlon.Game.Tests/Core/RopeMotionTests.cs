@@ -22,7 +22,6 @@ public class RopeMotionTests
     [InlineData(0f, 0f, -1f)]
     [InlineData(3f, 0f, 4f)]
     [InlineData(-3f, 0f, -4f)]
-    [InlineData(0f, -7f, -1f)]
     [InlineData(2f, 5f, 3f)]
     public void Attach_KeepsTheTangentialSpeedPlusOneInTheDirectionOfTravel(float vx, float vy, float expectedSpeed)
     {

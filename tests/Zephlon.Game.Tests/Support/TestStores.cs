@@ -2,8 +2,14 @@ using Zephlon.Engine.Storage;
 
 namespace Zephlon.Game.Tests.Support;
 
-/// <summary>Settings stores for tests: each one fresh, as on a new install.</summary>
+/// <summary>Settings stores for tests: each one fresh, as on a new install, in its own file under the temporary folder.</summary>
 public static class TestStores
 {
-    public static SettingsStore Fresh() => new();
+    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "zephlon-game-tests");
+
+    public static SettingsStore Fresh()
+    {
+        Directory.CreateDirectory(Folder);
+        return new SettingsStore(Path.Combine(Folder, Guid.NewGuid().ToString("N") + ".json"));
+    }
 }
