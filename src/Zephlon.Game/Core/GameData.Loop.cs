@@ -79,7 +79,10 @@ public sealed partial class GameData
         _panels_data.LoadLoadingScreen();
     }
 
-    protected override void OnFixedStep()
+    protected override void OnFixedStep() => FixedStep();
+
+    /// <summary>The controller's work of one fixed step; the solver and the benchmarks call it without the rest of the scene's step.</summary>
+    internal void FixedStep()
     {
         float dt = Time.FixedDeltaTime;
         HandleInput();
