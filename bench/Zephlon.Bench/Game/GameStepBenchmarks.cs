@@ -15,6 +15,7 @@ namespace Zephlon.Bench.Game;
 /// so every measurement covers the same work.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class GameStepBenchmarks
 {
     private const int Stretch = 100;

@@ -1,4 +1,3 @@
-using Zephlon.Engine.Animation;
 using Zephlon.Engine.Scene;
 using Zephlon.Game.Core;
 
@@ -18,7 +17,7 @@ public static class CharacterBuilder
         foreach (string name in GameData.CharacterNames)
         {
             GameObject model = characterRotate.CreateChild(name);
-            model.AddComponent<Animator>();
+            model.AddComponent(CoreAnimators.With(CoreAnimators.Character()));
             GameObject bone = model.CreateChild("Root");
             foreach (string part in BonePath) bone = bone.CreateChild(part);
             model.SetActive(false);

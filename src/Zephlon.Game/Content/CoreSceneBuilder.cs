@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Zephlon.Engine.Animation;
 using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
 using Zephlon.Game.Core;
@@ -55,7 +54,7 @@ public static class CoreSceneBuilder
 
         GameObject character = scene.CreateObject("Character");
         character.AddComponent(new CharacterSphere { Radius = InitialSphereRadius });
-        character.AddComponent<Animator>();
+        character.AddComponent(CoreAnimators.With(CoreAnimators.Wobble()));
         GameObject wobble = character.CreateChild("Wobble");
         GameObject rotate = wobble.CreateChild("Rotate");
         CharacterBuilder.BuildModels(rotate);
@@ -63,11 +62,11 @@ public static class CoreSceneBuilder
         ball.AddComponent<RollingModeProperties>();
         ball.SetActive(false);
         GameObject podium = wobble.CreateChild("Podium");
-        podium.AddComponent<Animator>();
+        podium.AddComponent(CoreAnimators.With(CoreAnimators.Podium()));
         podium.SetActive(false);
 
         GameObject pop = scene.CreateObject("PopEffect");
-        pop.AddComponent<Animator>();
+        pop.AddComponent(CoreAnimators.With(CoreAnimators.AppearEffect()));
         GameObject rope = scene.CreateObject("CharacterRope");
         RopeThreadScript thread = rope.AddComponent<RopeThreadScript>();
         rope.CreateChild("Sprite");

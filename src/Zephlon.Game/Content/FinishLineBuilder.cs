@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zephlon.Engine.Animation;
 using Zephlon.Engine.Scene;
 using Zephlon.Game.World;
 
@@ -21,12 +20,12 @@ public static class FinishLineBuilder
         script._finish_screen.Transform.LocalScale = new Vector3(1, 10, ScreenWidth);
         GameObject text = root.CreateChild("Text");
         script._text_screen = text.CreateChild("TextScreen");
-        script._text_screen.AddComponent<Animator>();
+        script._text_screen.AddComponent(CoreAnimators.With(CoreAnimators.FinishBoard()));
         script.texts = new GameObject[FinishLineScript.Sections];
         for (int k = 0; k < FinishLineScript.Sections; k++)
         {
             GameObject label = script._text_screen.CreateChild("x" + (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-            label.AddComponent<Animator>();
+            label.AddComponent(CoreAnimators.With(CoreAnimators.FinishLabel()));
             script.texts[k] = label;
         }
         return script;

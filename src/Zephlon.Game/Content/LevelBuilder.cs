@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Zephlon.Engine.Animation;
 using Zephlon.Engine.Mathematics;
 using Zephlon.Engine.Physics2D;
 using Zephlon.Engine.Scene;
@@ -29,8 +28,8 @@ public static class LevelBuilder
             GameObject hook = root.CreateChild("Hook" + Number(i));
             hook.Transform.LocalPosition = new Vector3(level.Hooks[i].Position, 0);
             hook.AddComponent<HookProperties>();
-            hook.CreateChild("Cylinder").AddComponent<Animator>();
-            hook.CreateChild("Torus").AddComponent<Animator>();
+            hook.CreateChild("Cylinder").AddComponent(CoreAnimators.With(CoreAnimators.HookPart()));
+            hook.CreateChild("Torus").AddComponent(CoreAnimators.With(CoreAnimators.HookPart()));
         }
         for (int i = 0; i < level.Blocks.Count; i++)
         {
@@ -47,7 +46,7 @@ public static class LevelBuilder
                 _boost = spec.Boost,
                 _second_aim = spec.SecondAim,
             });
-            block.CreateChild("Pad").AddComponent<Animator>();
+            block.CreateChild("Pad").AddComponent(CoreAnimators.With(CoreAnimators.Block()));
             GameObject aim = block.CreateChild("Aim");
             if (spec.Aim is { } target) aim.Transform.Position = new Vector3(target, 0);
             aim.SetActive(spec.Aim is not null);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zephlon.Engine.Animation;
-using Zephlon.Engine.Scene;
 using Zephlon.Game.Core;
 using Zephlon.Game.Tests.Support;
 using static Zephlon.Game.Core.GameData;
@@ -10,19 +9,9 @@ namespace Zephlon.Game.Tests.Core;
 /// <summary>What the frame shows: poses, animation triggers, the model and the ball. Time is stopped so only the frame runs.</summary>
 public class PoseAndAnimationTests
 {
-    private static readonly string[] Triggers =
-        ["Run", "SideSwingFromRunOrRoll", "SideSwingFromSideSwing", "SideSwingFromSwingOnTop", "Dance", "Die", "Streching"];
-
     private static GameHarness Paused()
     {
         GameHarness game = GameHarness.Open(TestLevels.Hooks(new Vector2(0, 8))).Play();
-        foreach (GameObject model in game.Game._characters)
-        {
-            var controller = new AnimatorController("Character");
-            controller.AddState("Idle", null);
-            foreach (string trigger in Triggers) controller.AddTrigger(trigger);
-            model.GetComponent<Animator>()!.Controller = controller;
-        }
         game.Scene.Time.TimeScale = 0;
         game.Step();
         return game;
@@ -122,6 +111,21 @@ public class PoseAndAnimationTests
         game.Step(3);
         Assert.Equal(tries + 1, game.State.LevelTries);
         Assert.False(game.State.IsDying);
+    }
+
+    [Fact]
+    public void AppearEffect_HandsControlToThePlayerWhenItEnds_AndAStartMeanwhileDoesNothing()
+    {
+        GameHarness game = GameHarness.Open(TestLevels.Hooks(new Vector2(0, 8)));
+        game.AutoPop = false;
+        game.Game.StartLevel(false);
+        Assert.True(game.State.IsPopping);
+        game.Step(5);
+        game.Game.StartLevel(false);
+        Assert.Equal(1, game.State.LevelTries);
+        Assert.True(game.Host.RunUntil(() => game.State.GameState == GameState.PlayLevel, maxFrames: 40));
+        Assert.False(game.State.IsPopping);
+        Assert.Equal(CharacterState.Rolling, game.State.CharacterState);
     }
 
     [Fact]
