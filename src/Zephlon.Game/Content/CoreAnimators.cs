@@ -30,10 +30,10 @@ public static class CoreAnimators
     public static AnimatorController FinishBoard() => WithTriggers("FinishBoard", "Init");
 
     /// <summary>The appear effect: "Pop" plays it, and its end event is the moment the player takes over.</summary>
-    public static AnimatorController AppearEffect()
+    public static AnimatorController AppearEffect(GameData game)
     {
         var clip = new AnimationClip("Pop", AppearSeconds);
-        clip.AddEvent(AppearSeconds, static _ => GameData._game_data?.PopEnd());
+        clip.AddEvent(AppearSeconds, _ => game.PopEnd());
         var controller = new AnimatorController("AppearEffect");
         controller.AddState("Idle", null);
         controller.AddState("Pop", clip);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Zephlon.Engine.Animation;
 using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
 using Zephlon.Game.Core;
@@ -66,7 +67,7 @@ public static class CoreSceneBuilder
         podium.SetActive(false);
 
         GameObject pop = scene.CreateObject("PopEffect");
-        pop.AddComponent(CoreAnimators.With(CoreAnimators.AppearEffect()));
+        Animator popAnimator = pop.AddComponent<Animator>();
         GameObject rope = scene.CreateObject("CharacterRope");
         RopeThreadScript thread = rope.AddComponent<RopeThreadScript>();
         rope.CreateChild("Sprite");
@@ -107,6 +108,7 @@ public static class CoreSceneBuilder
             _privacy_policy = privacy,
         };
         controller.AddComponent(data);
+        popAnimator.Controller = CoreAnimators.AppearEffect(data);
         return new CoreScene(scene, data, levels, character);
     }
 }

@@ -12,14 +12,20 @@ public static class Pelmor
     private static readonly List<string> recentEvents = new(KeptEvents);
     private static readonly Dictionary<string, int> defaultValues = [];
 
-    public static IReadOnlyList<string> RecentEvents => recentEvents;
+    public static IReadOnlyList<string> RecentEvents
+    {
+        get { lock (recentEvents) return [.. recentEvents]; }
+    }
 
     public static void Init(string ab_test_name, int[] ab_test_values, float[]? ab_test_odds, bool init_by_ram_group)
     {
-        defaultValues[ab_test_name] = ab_test_values.Length > 0 ? ab_test_values[0] : 0;
+        lock (defaultValues) defaultValues[ab_test_name] = ab_test_values.Length > 0 ? ab_test_values[0] : 0;
     }
 
-    public static int ABTestValue(string ab_test_key) => defaultValues.TryGetValue(ab_test_key, out int v) ? v : 0;
+    public static int ABTestValue(string ab_test_key)
+    {
+        lock (defaultValues) return defaultValues.TryGetValue(ab_test_key, out int v) ? v : 0;
+    }
 
     public static void Analytics(string event_name, bool firebase_log) => Record(event_name);
 
@@ -34,11 +40,17 @@ public static class Pelmor
 
     public static void FinishedLevelAnalytics(int level) => Record("LevelFinished" + level.ToString(CultureInfo.InvariantCulture));
 
-    public static void ClearRecentEvents() => recentEvents.Clear();
+    public static void ClearRecentEvents()
+    {
+        lock (recentEvents) recentEvents.Clear();
+    }
 
     private static void Record(string line)
     {
-        if (recentEvents.Count == KeptEvents) recentEvents.RemoveAt(0);
-        recentEvents.Add(line);
+        lock (recentEvents)
+        {
+            if (recentEvents.Count == KeptEvents) recentEvents.RemoveAt(0);
+            recentEvents.Add(line);
+        }
     }
 }

@@ -50,6 +50,9 @@ public sealed partial class FinishLineScript : Component
 
     private float Pitch => _cube_size + _gap_between_cubes;
 
+    /// <summary>The game controller of this scene (tools may run several scenes side by side).</summary>
+    private GameData? Game => GameData._game_data is { } game && ReferenceEquals(game.Scene, Scene) ? game : null;
+
     public void InitGame()
     {
         int n = _number_of_cubes_in_line;
@@ -86,7 +89,7 @@ public sealed partial class FinishLineScript : Component
         ResetCubes();
         _levelActive = true;
         SetText();
-        if (GameData._game_data is { } game) game._character_podium.Transform.LocalScale = Vector3.Zero;
+        if (Game is { } game) game._character_podium.Transform.LocalScale = Vector3.Zero;
     }
 
     /// <summary>Stands every cube back in its place, held still, as before a release.</summary>
@@ -194,7 +197,7 @@ public sealed partial class FinishLineScript : Component
     private IEnumerator HitTextGoUp(Transform text_transform)
     {
         float startY = text_transform.Position.Y;
-        float characterY = GameData._game_data?._character.Transform.Position.Y ?? startY;
+        float characterY = Game?._character.Transform.Position.Y ?? startY;
         float endY = characterY + TEXT_ABOVE_CHARACTER_LENGTH;
         float start = Time.Time;
         while (Time.Time - start < TEXT_MOVE_TIME)
