@@ -1,0 +1,19 @@
+using System.Numerics;
+using Jitter2.LinearMath;
+
+namespace Zephlon.Engine.Physics3D;
+
+/// <summary>
+/// Between our vectors and Jitter's. Jitter does not care about handedness, so positions and
+/// quaternions carry over component by component in the game's left-handed world.
+/// </summary>
+internal static class JitterMath
+{
+    public static JVector ToJitter(this Vector3 v) => new(v.X, v.Y, v.Z);
+
+    public static Vector3 ToNumerics(this JVector v) => new(v.X, v.Y, v.Z);
+
+    public static JQuaternion ToJitter(this Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+
+    public static Quaternion ToNumerics(this JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
+}
