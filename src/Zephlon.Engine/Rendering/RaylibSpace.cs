@@ -68,6 +68,12 @@ public static class RaylibSpace
     }
 
     /// <summary>
+    /// True when a model matrix turns the object inside out (an odd number of negative scales):
+    /// its triangles then wind the other way on screen and the renderer culls front faces instead.
+    /// </summary>
+    public static bool IsMirrored(Matrix4x4 localToWorld) => localToWorld.GetDeterminant() < 0;
+
+    /// <summary>
     /// Reverses every triangle (a, b, c) to (a, c, b). Our meshes wind front faces clockwise as
     /// seen from the front; OpenGL keeps counter-clockwise ones, so the upload reverses them.
     /// </summary>

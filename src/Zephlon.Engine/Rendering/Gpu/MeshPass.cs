@@ -11,6 +11,8 @@ namespace Zephlon.Engine.Rendering.Gpu;
 /// </summary>
 internal sealed unsafe class MeshPass : IDisposable
 {
+    private const int CullFront = 0, CullBack = 1; // rlgl's RL_CULL_FACE_FRONT / _BACK
+
     private readonly Shader litShader;
     private readonly int lightDirectionLoc, lightColorLoc, ambientColorLoc;
     private Raylib_cs.Material litMaterial;
@@ -48,10 +50,14 @@ internal sealed unsafe class MeshPass : IDisposable
         target.Maps[(int)MaterialMapIndex.Diffuse].Color = colour.ToColor();
         target.Maps[(int)MaterialMapIndex.Diffuse].Texture = material.MainTexture is { } t ? GpuTextures.Get(t) : white;
 
-        Matrix4x4 model = Matrix4x4.Transpose(RaylibSpace.Model(renderer.Transform.LocalToWorldMatrix));
+        Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
+        Matrix4x4 model = Matrix4x4.Transpose(RaylibSpace.Model(world));
+        bool mirrored = RaylibSpace.IsMirrored(world);
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(CullFront);
         Raylib.DrawMesh(gpu, target, model);
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(CullBack);
         return gpu.VertexCount;
     }
 
