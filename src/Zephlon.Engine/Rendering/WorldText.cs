@@ -14,6 +14,7 @@ public sealed class WorldText : Scene.Component
     private string text = "";
     private byte[] utf8 = [0];
     private FontAsset? font;
+    private FontAsset? coveredBy;
 
     public string Text
     {
@@ -23,9 +24,13 @@ public sealed class WorldText : Scene.Component
             value ??= "";
             if (value == text) return;
             text = value;
-            // Encoded once per change so drawing it does not encode every frame.
-            utf8 = new byte[Encoding.UTF8.GetByteCount(value) + 1];
+            // Encoded once per change, into the same buffer while it is big enough, so drawing
+            // does not encode every frame.
+            int length = Encoding.UTF8.GetByteCount(value);
+            if (utf8.Length < length + 1) utf8 = new byte[length + 16];
             Encoding.UTF8.GetBytes(value, utf8);
+            utf8[length] = 0;
+            coveredBy = null;
             font?.Require(value);
         }
     }
@@ -51,6 +56,14 @@ public sealed class WorldText : Scene.Component
 
     /// <summary>The text as null-terminated UTF-8.</summary>
     internal byte[] Utf8 => utf8;
+
+    /// <summary>Makes sure <paramref name="drawingFont"/> has every character of the text (once per text and font).</summary>
+    internal void EnsureCoveredBy(FontAsset drawingFont)
+    {
+        if (ReferenceEquals(coveredBy, drawingFont)) return;
+        drawingFont.Require(text);
+        coveredBy = drawingFont;
+    }
 
     protected override void OnEnable() => RenderWorld.Join(RenderWorld.Of(Scene).Texts, this);
 

@@ -42,10 +42,10 @@ public static class EngineDemoScene
             Material glass = Material.LitColor("Glass", new Rgba(0.35f, 0.55f, 1f));
             glass.Transparent = true;
             glass.Opacity = 0.55f;
-            AddMesh(scene, "Bubble", MeshShapes.Sphere(0.9f, 32, 20), glass, new Vector3(-6.2f, -1f, 0));
+            AddMesh(scene, "Bubble", MeshShapes.Sphere(0.85f, 32, 20), glass, new Vector3(-4.4f, -1.1f, 0));
 
             GameObject sprite = scene.CreateObject("Star");
-            sprite.Transform.Position = new Vector3(-3.6f, 1.6f, 0);
+            sprite.Transform.Position = new Vector3(-4.6f, 1.9f, 0);
             sprite.AddComponent(new SpriteRenderer { Texture = SoftDisc(64), Size = new Vector2(1.6f, 1.6f), Color = new Rgba(1f, 0.95f, 0.45f) });
 
             GameObject comet = AddMesh(scene, "Comet", MeshShapes.Sphere(0.25f), Material.LitColor("Comet", Rgba.White), Vector3.Zero);

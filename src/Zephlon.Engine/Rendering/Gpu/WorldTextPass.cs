@@ -14,7 +14,9 @@ internal static unsafe class WorldTextPass
         // projection.M22 is 1 / tan(fov / 2): a world unit at depth d is M22 · height / (2d) pixels tall.
         float pixelSize = text.Size * projection.M22 * height / (2f * screen.Z);
         if (pixelSize < 1f) return false;
-        Font font = GpuFonts.Get(text.Font ?? fallbackFont, pixelSize);
+        FontAsset asset = text.Font ?? fallbackFont;
+        text.EnsureCoveredBy(asset);
+        Font font = GpuFonts.Get(asset, pixelSize);
         fixed (byte* utf8 = text.Utf8)
         {
             Vector2 size = Raylib.MeasureTextEx(font, (sbyte*)utf8, pixelSize, 0);
