@@ -1,7 +1,13 @@
+using Zephlon.Engine.Mathematics;
+
 namespace Zephlon.Engine.Rendering;
 
-/// <summary>Draws a mesh with a material at its object's pose while active and enabled.</summary>
-public sealed class MeshRenderer : Scene.Component
+/// <summary>
+/// Draws a mesh with a material at its object's pose while active and enabled. An animation
+/// clip tints it through its material's colour: give the object a <see cref="Material.Clone"/>
+/// of its own first when the material is shared.
+/// </summary>
+public sealed class MeshRenderer : Scene.Component, Animation.IColorTarget
 {
     public MeshRenderer() { }
 
@@ -14,6 +20,15 @@ public sealed class MeshRenderer : Scene.Component
     public Mesh? Mesh { get; set; }
 
     public Material? Material { get; set; }
+
+    Rgba Animation.IColorTarget.Color
+    {
+        get => Material?.Color ?? Rgba.White;
+        set
+        {
+            if (Material is not null) Material.Color = value;
+        }
+    }
 
     protected override void OnEnable() => RenderWorld.Join(RenderWorld.Of(Scene).Meshes, this);
 

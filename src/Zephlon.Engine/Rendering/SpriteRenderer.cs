@@ -9,7 +9,7 @@ namespace Zephlon.Engine.Rendering;
 /// both sides. Sprites draw after the opaque world; a higher <see cref="SortingOrder"/> draws
 /// later, so on top.
 /// </summary>
-public sealed class SpriteRenderer : Scene.Component
+public sealed class SpriteRenderer : Scene.Component, Animation.IColorTarget
 {
     public Texture? Texture { get; set; }
 

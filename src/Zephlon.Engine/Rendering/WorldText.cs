@@ -9,7 +9,7 @@ public enum TextAnchor { Left, Center, Right }
 /// A label at its object's position in the world (level numbers, section labels), drawn
 /// facing the screen on top of the world, <see cref="Size"/> world units tall at its distance.
 /// </summary>
-public sealed class WorldText : Scene.Component
+public sealed class WorldText : Scene.Component, Animation.IColorTarget
 {
     private string text = "";
     private byte[] utf8 = [0];
