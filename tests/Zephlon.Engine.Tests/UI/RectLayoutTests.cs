@@ -18,6 +18,8 @@ public class RectLayoutTests
         { "top band", 2560, 960, new(50, 400, 1180, 80), new(100, 0, 2360, 160) },
         { "corner pivot at centre anchor", 1280, 720, new(640, 360, 100, 100), new(640, 260, 100, 100) },
         { "corner pivot at centre anchor", 2560, 960, new(640, 240, 100, 100), new(1280, 280, 200, 200) },
+        { "stretch with corner pivot", 1280, 720, new(10, 20, 1180, 670), new(10, 30, 1180, 670) },
+        { "stretch with corner pivot", 2560, 960, new(10, 20, 1180, 430), new(20, 60, 2360, 860) },
     };
 
     [Theory]
@@ -45,6 +47,10 @@ public class RectLayoutTests
             case "corner pivot at centre anchor":
                 UiPlacement.Centre(new Vector2(100, 100)).ApplyTo(rt);
                 rt.Pivot = Vector2.Zero;
+                break;
+            case "stretch with corner pivot":
+                rt.Pivot = Vector2.Zero;
+                rt.SetPlacement(Vector2.Zero, Vector2.One, new Vector2(10, 20), new Vector2(-100, -50));
                 break;
         }
 

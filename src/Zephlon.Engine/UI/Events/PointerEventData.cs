@@ -37,9 +37,6 @@ public sealed class PointerEventData
 
     public bool Dragging { get; internal set; }
 
-    /// <summary>Whether releasing on the pressed object still counts as a click.</summary>
-    public bool EligibleForClick { get; internal set; }
-
     /// <summary>A drag handler may clear this when the press begins, to drag from the first pixel (scroll bar handles do).</summary>
     public bool UseDragThreshold { get; set; } = true;
 }

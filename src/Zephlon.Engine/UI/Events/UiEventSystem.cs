@@ -100,7 +100,6 @@ public sealed class UiEventSystem
         PressStartedOverUi = target is not null;
         data.PressPosition = data.Position;
         data.Delta = Vector2.Zero;
-        data.EligibleForClick = true;
         data.Dragging = false;
         data.UseDragThreshold = true;
         data.RawPointerPress = target;
@@ -129,7 +128,6 @@ public sealed class UiEventSystem
         if (data.PointerPress is { } press && !ReferenceEquals(press, drag))
         {
             UiEvents.Execute(press, data, UiEvents.Up);
-            data.EligibleForClick = false;
             data.PointerPress = null;
             data.RawPointerPress = null;
         }
@@ -141,7 +139,7 @@ public sealed class UiEventSystem
         GameObject? press = data.PointerPress;
         UiEvents.Execute(press, data, UiEvents.Up);
         GameObject? clickHandler = UiEvents.FindHandler<IPointerClickHandler>(target);
-        if (press is not null && ReferenceEquals(press, clickHandler) && data.EligibleForClick)
+        if (press is not null && ReferenceEquals(press, clickHandler))
             UiEvents.Execute(press, data, UiEvents.Click);
         if (data.Dragging) UiEvents.Execute(data.PointerDrag, data, UiEvents.EndDrag);
 
@@ -149,7 +147,6 @@ public sealed class UiEventSystem
         data.RawPointerPress = null;
         data.PointerDrag = null;
         data.Dragging = false;
-        data.EligibleForClick = false;
         pressActive = false;
         PressStartedOverUi = false;
     }

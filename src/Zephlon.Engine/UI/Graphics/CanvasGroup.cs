@@ -1,3 +1,4 @@
+using Zephlon.Engine.Animation;
 using Zephlon.Engine.Scene;
 
 namespace Zephlon.Engine.UI;
@@ -6,9 +7,9 @@ namespace Zephlon.Engine.UI;
 /// Fades and switches a whole branch of the UI: its alpha multiplies into every graphic below
 /// it (groups below multiply again), a non-interactable group makes every control below it
 /// ignore the player, and a group that does not block raycasts lets the pointer pass through
-/// its whole branch to whatever lies beneath.
+/// its whole branch to whatever lies beneath. Animation clips fade it through its alpha.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IOpacityTarget
 {
     private float alpha = 1f;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zephlon.Engine.Animation;
 using Zephlon.Engine.Mathematics;
 using Zephlon.Engine.Scene;
 
@@ -8,9 +9,9 @@ namespace Zephlon.Engine.UI;
 /// Something a canvas draws in its object's rectangle: an image or a text. Graphics draw in
 /// hierarchy order (an object before its children, siblings in order) and are what the
 /// pointer hits when <see cref="RaycastTarget"/> is on. The object gets a
-/// <see cref="UI.RectTransform"/> if it has none.
+/// <see cref="UI.RectTransform"/> if it has none. Animation clips tint it through its colour.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IColorTarget
 {
     private RectTransform? rect;
 
