@@ -118,7 +118,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     {
         if (!CanScroll()) return;
         UpdateBounds();
-        if (!Viewport.TryScreenToLocal(data.Position, out pointerStartLocal)) return;
+        // From where the press began, so the content stays under the finger through the threshold.
+        if (!Viewport.TryScreenToLocal(data.PressPosition, out pointerStartLocal)) return;
         contentStartPosition = Content!.AnchoredPosition;
         IsDragging = true;
     }

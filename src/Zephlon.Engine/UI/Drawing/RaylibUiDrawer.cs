@@ -66,13 +66,16 @@ internal sealed class RaylibUiDrawer : IUiDrawer
         uint id = texture is null ? Rlgl.GetTextureIdDefault() : GpuTextures.Get(texture).Id;
         Color c = ToColor(colour);
         Push();
+        // Quads with the last corner doubled, as raylib draws its own textured polygons: the
+        // batch keeps quads aligned, and switching it to triangles would drop the texture.
         Rlgl.SetTexture(id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 1; i + 1 < points.Length; i++)
         {
             Vertex(points[0], texture is null ? Vector2.Zero : uvs[0]);
             Vertex(points[i], texture is null ? Vector2.Zero : uvs[i]);
+            Vertex(points[i + 1], texture is null ? Vector2.Zero : uvs[i + 1]);
             Vertex(points[i + 1], texture is null ? Vector2.Zero : uvs[i + 1]);
         }
         Rlgl.End();
