@@ -1,0 +1,12 @@
+using Zephlon;
+using Zephlon.Demo;
+
+if (!CommandLine.TryParse(args, out CommandLine flags, out string? error))
+{
+    Console.Error.WriteLine("Zephlon: " + error + Environment.NewLine + CommandLine.Usage);
+    return 2;
+}
+using var session = new DesktopSession(flags);
+session.Run(EngineDemoScene.Build());
+if (flags.ScreenshotPath is not null || flags.Frames > 0) Console.WriteLine(session.Host.RunSummary);
+return 0;
