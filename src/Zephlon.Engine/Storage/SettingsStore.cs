@@ -87,6 +87,20 @@ public sealed class SettingsStore : IDisposable
         Set(key, SettingsValue.Of(value));
     }
 
+    /// <summary>A snapshot of every key with its value as text, in ordinal key order (for tools and logs).</summary>
+    public IReadOnlyList<(string Key, string Value)> Snapshot()
+    {
+        lock (gate)
+            return values.OrderBy(kv => kv.Key, StringComparer.Ordinal)
+                .Select(kv => (kv.Key, kv.Value.Kind switch
+                {
+                    SettingsKind.Int => kv.Value.Int.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    SettingsKind.Float => kv.Value.Float.ToString("R", System.Globalization.CultureInfo.InvariantCulture),
+                    _ => "\"" + kv.Value.String + "\"",
+                }))
+                .ToArray();
+    }
+
     public bool HasKey(string key)
     {
         lock (gate) return values.ContainsKey(key);

@@ -1,0 +1,150 @@
+using Raylib_cs;
+using Zephlon.Engine.Diagnostics;
+using Zephlon.Engine.Rendering;
+
+namespace Zephlon.Engine.Hosts;
+
+/// <summary>
+/// Runs a scene in a raylib window. Each frame: input into the scene, one tick of the loop
+/// (none while the window is minimised), the scene drawn, the frame shown. Escape is left to
+/// the game (it is the back key); F11 and Alt+Enter toggle borderless fullscreen, which also
+/// works where there is no window manager; F12 saves a picture.
+/// </summary>
+public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
+{
+    private ScreenCapture capture = new(null);
+    private StatsOverlay? overlay;
+    private bool focused = true;
+    private bool closeRequested;
+
+    public WindowHostOptions Options { get; } = options ?? new WindowHostOptions();
+
+    public SceneRenderer Renderer { get; } = new();
+
+    public bool IsOpen { get; private set; }
+
+    /// <summary>Raised when the window loses the keyboard focus; the game pauses active play.</summary>
+    public event Action? FocusLost;
+
+    public event Action? FocusGained;
+
+    public bool IsFullscreen => IsOpen && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Frame time and allocation figures of the last run (capture mode prints them).</summary>
+    public string? RunSummary { get; private set; }
+
+    /// <summary>Opens the window (once). Scenes can be built before or after.</summary>
+    public void Open()
+    {
+        if (IsOpen) return;
+        PrepareScreenshotFolder();
+
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (Options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (Options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "quit"
+        Raylib.SetTargetFPS(Options.TargetFps);
+        IsOpen = true;
+        if (Options.Fullscreen) ToggleFullscreen();
+        focused = Raylib.IsWindowFocused();
+        if (Options.ShowStats) overlay = new StatsOverlay();
+    }
+
+    /// <summary>Asks the loop to end after the current frame (the game's quit).</summary>
+    public void RequestClose() => closeRequested = true;
+
+    public void ToggleFullscreen()
+    {
+        if (IsOpen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Runs <paramref name="scene"/> until the window closes or the frame count of the options is reached.</summary>
+    public void Run(Scene.Scene scene)
+    {
+        Open();
+        var meter = new FrameMeter();
+        string? shotPath = Options.ScreenshotPath is { } p ? Path.GetFullPath(p) : null;
+        int frames = Options.Frames > 0 ? Options.Frames : shotPath is not null ? 1 : 0;
+        closeRequested = false;
+
+        for (int frame = 1; !closeRequested && !Raylib.WindowShouldClose(); frame++)
+        {
+            bool last = frames > 0 && frame >= frames;
+            if (last) meter.Stop(); // the capture frame does extra work; measure the frames before it
+            HandleWindowEvents();
+            bool minimised = Raylib.IsWindowMinimized();
+            if (!minimised)
+            {
+                WindowInput.Read(scene.Input);
+                scene.Tick(Options.FixedFrameSeconds > 0 ? Options.FixedFrameSeconds : Raylib.GetFrameTime());
+            }
+
+            Raylib.BeginDrawing();
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            if (!minimised)
+            {
+                Renderer.Draw(scene, width, height);
+                overlay?.Draw(Renderer.Stats);
+            }
+            bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+            Image? shot = (last && shotPath is not null) || f12 ? ScreenCapture.Grab() : null;
+            Raylib.EndDrawing();
+            meter.FrameDone();
+
+            if (f12)
+            {
+                capture.RemoveRaylibCopy();
+                if (!(last && shotPath is not null)) capture.SaveTimestamped(shot!.Value);
+            }
+            if (last && shotPath is not null && shot is { } image && ScreenCapture.Save(image, shotPath))
+                Log.Debug("Screenshot " + shotPath);
+            if (last) break;
+        }
+        RunSummary = meter.Summary();
+    }
+
+    private void HandleWindowEvents()
+    {
+        bool altEnter = (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) ToggleFullscreen();
+
+        // The fullscreen size is the monitor's, not a size to come back to.
+        if (Raylib.IsWindowResized() && !IsFullscreen) Options.SizeChanged?.Invoke(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused == focused) return;
+        focused = nowFocused;
+        if (focused) FocusGained?.Invoke();
+        else FocusLost?.Invoke();
+    }
+
+    private void PrepareScreenshotFolder()
+    {
+        if (Options.DataFolder is not { } data) return;
+        try
+        {
+            Directory.CreateDirectory(data.Screenshots);
+            // Every path the program uses is absolute by now (assets, data folder, the capture
+            // path), so the working directory is free: raylib's built-in F12 copy lands in the
+            // screenshots folder, where ScreenCapture tidies it away, instead of wherever the
+            // game was started from.
+            _ = Resources.AssetPaths.Root;
+            Directory.SetCurrentDirectory(data.Screenshots);
+            capture = new ScreenCapture(data.Screenshots);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("No screenshots folder " + data.Screenshots + ": " + e.Message);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!IsOpen) return;
+        Renderer.Dispose();
+        Raylib.CloseWindow();
+        IsOpen = false;
+    }
+}

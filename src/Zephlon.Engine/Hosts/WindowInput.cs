@@ -1,0 +1,43 @@
+using Raylib_cs;
+using Zephlon.Engine.Input;
+
+namespace Zephlon.Engine.Hosts;
+
+/// <summary>Copies raylib's input of this frame into the scene's <see cref="InputState"/>.</summary>
+internal static class WindowInput
+{
+    public static void Read(InputState input)
+    {
+        input.NewFrame();
+        for (Key k = Key.None + 1; k < Key.Count; k++) input.SetKey(k, Raylib.IsKeyDown(KeyMap.Raylib(k)));
+
+        // A key that went down and up between two frames shows only in raylib's key queue.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            Key key = KeyMap.Game(code);
+            if (key != Key.None && !input.IsDown(key)) input.TapKey(key);
+        }
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c < 0x10000)
+            {
+                input.Type((char)c);
+            }
+            else if (c <= 0x10FFFF)
+            {
+                input.Type((char)(0xD800 + ((c - 0x10000) >> 10)));
+                input.Type((char)(0xDC00 + ((c - 0x10000) & 0x3FF)));
+            }
+        }
+        input.ScrollDelta = Raylib.GetMouseWheelMove();
+
+        bool mouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // On the desktop a held mouse button may or may not also show as a touch point,
+        // depending on raylib's build; never count the mouse twice.
+        int touches = Raylib.GetTouchPointCount();
+        if (mouseHeld && touches > 0) touches--;
+        input.SetPointer(Raylib.GetMousePosition(), mouseHeld || touches > 0);
+        bool gamepadA = Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+        input.SetFingers(mouseHeld, touches, gamepadA);
+    }
+}

@@ -1,0 +1,57 @@
+namespace Zephlon.Engine.Rendering;
+
+/// <summary>
+/// The renderers, cameras and lights of one scene that are active and enabled right now.
+/// Components join in their enable callback and leave in their disable callback, so the
+/// renderer never walks the hierarchy and never sees an inactive object or a disabled one.
+/// </summary>
+public sealed class RenderWorld
+{
+    internal readonly List<Camera> Cameras = [];
+    internal readonly List<MeshRenderer> Meshes = [];
+    internal readonly List<SpriteRenderer> Sprites = [];
+    internal readonly List<TrailRenderer> Trails = [];
+    internal readonly List<WorldText> Texts = [];
+    internal readonly List<Background> Backgrounds = [];
+    internal readonly List<DirectionalLight> Lights = [];
+
+    /// <summary>The scene's registry, created on first use.</summary>
+    public static RenderWorld Of(Scene.Scene scene)
+    {
+        RenderWorld? world = scene.GetService<RenderWorld>();
+        if (world is null)
+        {
+            world = new RenderWorld();
+            scene.SetService(world);
+        }
+        return world;
+    }
+
+    /// <summary>The camera the scene is seen through: the first enabled one marked main, else the first enabled one.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (Camera c in Cameras)
+                if (c.IsMain) return c;
+            return Cameras.Count > 0 ? Cameras[0] : null;
+        }
+    }
+
+    public Background? Background => Backgrounds.Count > 0 ? Backgrounds[0] : null;
+
+    public DirectionalLight? KeyLight => Lights.Count > 0 ? Lights[0] : null;
+
+    public int MeshRendererCount => Meshes.Count;
+
+    public int SpriteCount => Sprites.Count;
+
+    public int TrailCount => Trails.Count;
+
+    public int TextCount => Texts.Count;
+
+    internal static void Join<T>(List<T> list, T item) where T : class
+    {
+        if (!list.Contains(item)) list.Add(item);
+    }
+}

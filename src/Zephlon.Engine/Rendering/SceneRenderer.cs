@@ -1,0 +1,169 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Zephlon.Engine.Mathematics;
+using Zephlon.Engine.Rendering.Gpu;
+
+namespace Zephlon.Engine.Rendering;
+
+/// <summary>
+/// Draws a scene into the current raylib frame: the sky, then the world through the main
+/// camera (opaque meshes, transparent meshes farthest first, sprites by sorting order, trails),
+/// then world texts, then every screen painter. Needs an open window; allocates nothing per
+/// frame once every mesh, texture and font has been uploaded.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly List<TransparentMesh> transparent = [];
+    private readonly SpritePass sprites = new();
+    private readonly TrailPass trails = new();
+    private MeshPass? meshes;
+    private RenderStats stats;
+
+    /// <summary>The font of world texts that name none.</summary>
+    public FontAsset DefaultFont { get; set; } = new("Nunito ExtraBold", Resources.AssetPaths.Combine("fonts", "Nunito_800ExtraBold.ttf"));
+
+    /// <summary>What the last <see cref="Draw"/> drew.</summary>
+    public RenderStats Stats => stats;
+
+    public void Draw(Scene.Scene scene, int width, int height)
+    {
+        meshes ??= new MeshPass();
+        stats = default;
+        RenderWorld world = RenderWorld.Of(scene);
+
+        DrawSky(world.Background, width, height);
+        Camera? camera = world.MainCamera;
+        if (camera is not null && width > 0 && height > 0) DrawWorld(scene, world, camera, width, height);
+
+        ScreenPainters? painters = scene.GetService<ScreenPainters>();
+        if (painters is not null)
+        {
+            painters.PaintAll(scene, width, height);
+            stats.Painters = painters.Count;
+        }
+    }
+
+    private void DrawSky(Background? background, int width, int height)
+    {
+        Rgba top = background?.TopColor ?? Background.DefaultTop;
+        Rgba bottom = background?.BottomColor ?? Background.DefaultBottom;
+        Raylib.ClearBackground(bottom.ToColor());
+        Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToColor(), bottom.ToColor());
+        stats.DrawCalls++;
+        stats.Vertices += 4;
+    }
+
+    private unsafe void DrawWorld(Scene.Scene scene, RenderWorld world, Camera camera, int width, int height)
+    {
+        float aspect = (float)width / height;
+        Matrix4x4 view = camera.View();
+        Matrix4x4 projection = RaylibSpace.Projection(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+        var frustum = new ViewFrustum(view, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+
+        // What BeginMode3D does, with our own matrices (the row-vector layout is what rlMultMatrixf reads).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(&projection.M11);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(&view.M11);
+        Rlgl.EnableDepthTest();
+
+        DirectionalLight? light = world.KeyLight;
+        meshes!.SetLight(
+            light?.Direction ?? DirectionalLight.DefaultDirection,
+            light?.Color ?? Rgba.White,
+            light?.Intensity ?? 0.6f,
+            light?.Ambient ?? DirectionalLight.DefaultAmbient);
+
+        DrawMeshes(world.Meshes, view, frustum);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        if (world.Sprites.Count > 0)
+        {
+            stats.DrawCalls += sprites.Draw(world.Sprites, view);
+            stats.Sprites = world.Sprites.Count;
+            stats.Vertices += 4 * world.Sprites.Count;
+        }
+        Vector3 eye = camera.Transform.Position;
+        foreach (TrailRenderer trail in world.Trails)
+        {
+            int vertices = trails.Draw(trail, eye, scene.Time.Time);
+            if (vertices == 0) continue;
+            stats.Trails++;
+            stats.Vertices += vertices;
+        }
+        if (stats.Trails > 0) stats.DrawCalls++;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+
+        foreach (WorldText text in world.Texts)
+            if (WorldTextPass.Draw(text, DefaultFont, view, projection, camera.NearClip, width, height)) stats.Texts++;
+        if (stats.Texts > 0) stats.DrawCalls++;
+    }
+
+    private void DrawMeshes(List<MeshRenderer> renderers, Matrix4x4 view, ViewFrustum frustum)
+    {
+        transparent.Clear();
+        foreach (MeshRenderer r in renderers)
+        {
+            if (r.Mesh is not { VertexCount: > 0 } mesh || r.Material is not { } material) continue;
+            Matrix4x4 m = r.Transform.LocalToWorldMatrix;
+            MeshBounds bounds = mesh.Bounds;
+            Vector3 centre = Vector3.Transform(bounds.Center, m);
+            Vector3 scale = r.Transform.LossyScale;
+            float radius = bounds.Extents.Length() * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            if (!frustum.IntersectsSphere(centre, radius))
+            {
+                stats.Culled++;
+                continue;
+            }
+            if (material.Transparent)
+            {
+                float depth = -Vector3.Transform(RaylibSpace.ToRaylib(centre), view).Z;
+                transparent.Add(new TransparentMesh(depth, transparent.Count, r));
+                continue;
+            }
+            Count(mesh, meshes!.Draw(r, mesh, material));
+        }
+
+        if (transparent.Count == 0) return;
+        CollectionsMarshal.AsSpan(transparent).Sort();
+        Rlgl.DisableDepthMask();
+        foreach (TransparentMesh t in CollectionsMarshal.AsSpan(transparent))
+            Count(t.Renderer.Mesh!, meshes!.Draw(t.Renderer, t.Renderer.Mesh!, t.Renderer.Material!));
+        Rlgl.EnableDepthMask();
+    }
+
+    private void Count(Mesh mesh, int vertices)
+    {
+        stats.DrawCalls++;
+        stats.Meshes++;
+        stats.Vertices += vertices;
+        stats.Triangles += mesh.TriangleCount;
+    }
+
+    /// <summary>Frees the GPU copies of every mesh, texture and font and the renderer's shader.</summary>
+    public void Dispose()
+    {
+        meshes?.Dispose();
+        meshes = null;
+        GpuMeshes.UnloadAll();
+        GpuTextures.UnloadAll();
+        GpuFonts.UnloadAll();
+    }
+
+    private readonly record struct TransparentMesh(float Depth, int Sequence, MeshRenderer Renderer) : IComparable<TransparentMesh>
+    {
+        // Farthest first; ties keep the order the renderers were found in.
+        public int CompareTo(TransparentMesh other) =>
+            Depth != other.Depth ? other.Depth.CompareTo(Depth) : Sequence.CompareTo(other.Sequence);
+    }
+}

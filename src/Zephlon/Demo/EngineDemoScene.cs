@@ -1,0 +1,106 @@
+using System.Numerics;
+using Zephlon.Engine.Mathematics;
+using Zephlon.Engine.Rendering;
+using Zephlon.Engine.Scene;
+
+namespace Zephlon.Demo;
+
+/// <summary>
+/// A small scene that shows every part of the world renderer at once: the sky, lit and unlit
+/// meshes of each primitive shape, a transparent one, a sprite, a trail and a world label.
+/// The pure red unlit cube at x = +3 is the window tests' marker: it must appear right of centre.
+/// </summary>
+public static class EngineDemoScene
+{
+    public static readonly Vector3 MarkerPosition = new(3, -1.4f, -0.5f);
+
+    public static Scene Build()
+    {
+        var scene = new Scene();
+        using (scene.Loading())
+        {
+            GameObject camera = scene.CreateObject("Main Camera");
+            camera.Transform.Position = new Vector3(0, 1.2f, -10);
+            camera.Transform.EulerAngles = new Vector3(5, 0, 0);
+            camera.AddComponent(new Camera { FieldOfView = 60 });
+
+            scene.CreateObject("Sky").AddComponent<Background>();
+
+            GameObject sun = scene.CreateObject("Key Light");
+            sun.AddComponent<DirectionalLight>().Direction = new Vector3(0.35f, -0.8f, 0.5f);
+
+            AddMesh(scene, "Ground", MeshShapes.Box(new Vector3(15, 0.6f, 5)), Material.LitColor("Ground", new Rgba(0.93f, 0.94f, 0.97f)), new Vector3(0, -2.3f, 1));
+
+            GameObject box = AddMesh(scene, "Box", MeshShapes.Cube(2), Material.LitColor("Box", new Rgba(1f, 0.78f, 0.22f)), new Vector3(0, -0.6f, 0.5f));
+            box.Transform.EulerAngles = new Vector3(-15, 30, 0);
+            box.AddComponent(new Spin { DegreesPerSecond = 25 });
+
+            AddMesh(scene, "Marker", MeshShapes.Cube(0.8f), Material.Unlit("Marker", new Rgba(1, 0, 0)), MarkerPosition);
+
+            AddHook(scene, new Vector3(5.5f, 2.2f, 0));
+
+            Material glass = Material.LitColor("Glass", new Rgba(0.35f, 0.55f, 1f));
+            glass.Transparent = true;
+            glass.Opacity = 0.55f;
+            AddMesh(scene, "Bubble", MeshShapes.Sphere(0.85f, 32, 20), glass, new Vector3(-4.4f, -1.1f, 0));
+
+            GameObject sprite = scene.CreateObject("Star");
+            sprite.Transform.Position = new Vector3(-4.6f, 1.9f, 0);
+            sprite.AddComponent(new SpriteRenderer { Texture = SoftDisc(64), Size = new Vector2(1.6f, 1.6f), Color = new Rgba(1f, 0.95f, 0.45f) });
+
+            GameObject comet = AddMesh(scene, "Comet", MeshShapes.Sphere(0.25f), Material.LitColor("Comet", Rgba.White), Vector3.Zero);
+            comet.AddComponent(new Orbit { Centre = new Vector3(0, -0.3f, -1.8f), Radii = new Vector2(3.4f, 1.9f), TurnsPerSecond = 0.3f, Phase = 0.1f });
+            comet.AddComponent(new TrailRenderer
+            {
+                Time = 0.9f,
+                StartWidth = 0.4f,
+                EndWidth = 0,
+                StartColor = new Rgba(1f, 0.3f, 0.8f),
+                EndColor = new Rgba(1f, 1f, 1f, 0f),
+                MinVertexDistance = 0.05f,
+            });
+
+            GameObject label = scene.CreateObject("Title");
+            label.Transform.Position = new Vector3(0, 2.5f, 0);
+            label.AddComponent(new WorldText { Text = "Zephlon", Size = 1.3f, Color = Rgba.White });
+        }
+        return scene;
+    }
+
+    private static GameObject AddMesh(Scene scene, string name, Mesh mesh, Material material, Vector3 position, Transform? parent = null)
+    {
+        GameObject obj = scene.CreateObject(name, parent);
+        obj.Transform.LocalPosition = position;
+        obj.AddComponent(new MeshRenderer(mesh, material));
+        return obj;
+    }
+
+    /// <summary>A metal post with a ring facing the camera, the shape the game's hooks have.</summary>
+    private static void AddHook(Scene scene, Vector3 position)
+    {
+        GameObject hook = scene.CreateObject("Hook");
+        hook.Transform.Position = position;
+        AddMesh(scene, "Post", MeshShapes.Cylinder(0.12f, 1.4f), Material.LitColor("Metal", new Rgba(0.7f, 0.74f, 0.8f)), new Vector3(0, 0.7f, 0), hook.Transform);
+        GameObject ring = AddMesh(scene, "Ring", MeshShapes.Torus(0.45f, 0.1f), Material.Unlit("Glow", new Rgba(0.3f, 1f, 0.6f)), Vector3.Zero, hook.Transform);
+        ring.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+    }
+
+    /// <summary>A white disc with a soft edge, for tinted sprites.</summary>
+    private static Texture SoftDisc(int size)
+    {
+        byte[] rgba = new byte[size * size * 4];
+        float r = size * 0.5f;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r)) / r;
+                float alpha = Math.Clamp((1f - d) * 6f, 0f, 1f);
+                int i = (y * size + x) * 4;
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
+                rgba[i + 3] = (byte)(alpha * 255);
+            }
+        }
+        return new Texture("SoftDisc", size, size, rgba);
+    }
+}

@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Zephlon.Window.Tests;
+
+/// <summary>
+/// Runs the real program once in capture mode under the current display and keeps what it
+/// left: the picture's pixels, its output and its exit code. The program is the build output
+/// that lands beside this assembly (the test project references it).
+/// </summary>
+public sealed class DemoCapture : IDisposable
+{
+    public const int Frames = 20;
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "zephlon-window-tests-" + Guid.NewGuid().ToString("N"));
+
+    public DemoCapture()
+    {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            Problem = Environment.GetEnvironmentVariable("CI") == "true"
+                ? "DISPLAY is not set on CI: the window tests must run under xvfb-run (xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet test tests/Zephlon.Window.Tests)"
+                : "DISPLAY is not set: run the window tests under xvfb-run: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet test tests/Zephlon.Window.Tests";
+            return;
+        }
+
+        // A folder that does not exist yet: the capture must create it and keep the full path.
+        PicturePath = Path.Combine(folder, "nested", "demo.png");
+        string program = Path.Combine(AppContext.BaseDirectory, "Zephlon.dll");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (string arg in new[] { program, "--screenshot", PicturePath, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, "data") })
+            start.ArgumentList.Add(arg);
+
+        using Process process = Process.Start(start)!;
+        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            Problem = "the program did not finish its capture within two minutes";
+            return;
+        }
+        Output = stdout.Result + stderr.Result;
+        ExitCode = process.ExitCode;
+        if (File.Exists(PicturePath)) LoadPixels(PicturePath);
+    }
+
+    /// <summary>Why the capture could not be taken at all; null when it ran.</summary>
+    public string? Problem { get; }
+
+    public string PicturePath { get; } = "";
+
+    public string Output { get; } = "";
+
+    public int ExitCode { get; } = -1;
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    /// <summary>RGBA, row by row from the top.</summary>
+    public byte[] Pixels { get; private set; } = [];
+
+    public (byte R, byte G, byte B) At(int x, int y)
+    {
+        int i = (y * Width + x) * 4;
+        return (Pixels[i], Pixels[i + 1], Pixels[i + 2]);
+    }
+
+    private unsafe void LoadPixels(string path)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Image image = Raylib.LoadImage(path);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Width = image.Width;
+            Height = image.Height;
+            Pixels = new ReadOnlySpan<byte>(image.Data, Width * Height * 4).ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, recursive: true); }
+        catch (DirectoryNotFoundException) { }
+    }
+}

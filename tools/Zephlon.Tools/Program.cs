@@ -1,0 +1,3 @@
+using Zephlon.Tools;
+
+return ToolCommands.Run(args);

@@ -1,0 +1,54 @@
+using Zephlon.Engine.Storage;
+
+namespace Zephlon.Tools;
+
+/// <summary>The developer command line: one verb per tool.</summary>
+public static class ToolCommands
+{
+    public static int Run(string[] args)
+    {
+        if (args.Length == 0 || args[0] is "help" or "--help" or "-h")
+        {
+            Console.WriteLine("""
+                zephlon-tools VERB [ARGS]
+
+                  settings [FILE]   print a save file's keys and values (default: the player's own);
+                                    the file is read from a copy, so a damaged one stays as it is
+                """);
+            return args.Length == 0 ? 2 : 0;
+        }
+        return args[0] switch
+        {
+            "settings" => DumpSettings(args.Length > 1 ? args[1] : new DataFolder().SettingsFile),
+            _ => Unknown(args[0]),
+        };
+    }
+
+    private static int DumpSettings(string path)
+    {
+        if (!File.Exists(path))
+        {
+            Console.Error.WriteLine("no such file: " + path);
+            return 1;
+        }
+        string scratch = Directory.CreateTempSubdirectory("zephlon-settings-").FullName;
+        try
+        {
+            string copy = Path.Combine(scratch, "settings.json");
+            File.Copy(path, copy);
+            using var store = new SettingsStore(copy);
+            foreach ((string key, string value) in store.Snapshot()) Console.WriteLine($"{key} = {value}");
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    private static int Unknown(string verb)
+    {
+        Console.Error.WriteLine($"unknown verb '{verb}'; try 'help'");
+        return 2;
+    }
+}
