@@ -19,6 +19,7 @@ public static class ToolCommands
         }
         return args[0] switch
         {
+            "scratch" => Simulation.Scratch.Run(args),
             "settings" => DumpSettings(args.Length > 1 ? args[1] : new DataFolder().SettingsFile),
             _ => Unknown(args[0]),
         };

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Zephlon.Engine.Hosts;
+using Zephlon.Engine.Scene;
+using Zephlon.Engine.Storage;
+using Zephlon.Game.Content;
+using Zephlon.Game.Core;
+
+namespace Zephlon.Tools.Simulation;
+
+/// <summary>
+/// One level in a headless scene of the real game, played one fixed step at a time with the
+/// finger held or lifted. The search runs the controller's fixed step alone (the frame only
+/// poses and draws); <see cref="FullFrames"/> switches to whole scene frames for the final proof.
+/// </summary>
+public sealed class LevelSession : IDisposable
+{
+    public const float StepSeconds = CoreSceneBuilder.FixedStep;
+
+    private readonly SettingsStore store;
+    private readonly string storeFolder;
+    private readonly SimulationState probe = new();
+
+    public LevelSession(LevelDescription level, int seed = 1)
+    {
+        storeFolder = Directory.CreateTempSubdirectory("zephlon-solver-").FullName;
+        store = new SettingsStore(Path.Combine(storeFolder, "settings.json"));
+        Scene = new Scene(seed);
+        Built = CoreSceneBuilder.Build(Scene, store, [(1, level)]);
+        Host = new HeadlessHost(Scene);
+        Host.Frame();
+        Level = level;
+        Game.StartLevel(false);
+        Game.PopEnd();
+        Start = new SimulationState();
+        Game.CaptureState(Start);
+        Hooks = Game.Hooks.Select(h => new Vector2(h.Transform.Position.X, h.Transform.Position.Y)).ToArray();
+    }
+
+    public LevelDescription Level { get; }
+    public Scene Scene { get; }
+    public CoreScene Built { get; }
+    public HeadlessHost Host { get; }
+    public GameData Game => Built.Game;
+
+    /// <summary>The first state of play: the character has just appeared at the start point.</summary>
+    public SimulationState Start { get; }
+
+    /// <summary>World positions of the hooks, in the controller's list order.</summary>
+    public IReadOnlyList<Vector2> Hooks { get; }
+
+    /// <summary>Runs whole scene frames (fixed step, frame, routines) instead of the controller's fixed step alone.</summary>
+    public bool FullFrames { get; set; }
+
+    public void Restore(SimulationState state) => Game.RestoreState(state);
+
+    public void Capture(SimulationState into) => Game.CaptureState(into);
+
+    /// <summary>One fixed step with the finger held or lifted; the outcome of the step.</summary>
+    public StepOutcome Step(bool hold)
+    {
+        Scene.Input.SetTouchCount(hold ? 1 : 0);
+        if (FullFrames) Host.Frame();
+        else Game.FixedStep();
+        if (Game._game_state == GameData.GameState.FinishLevel) return StepOutcome.Finished;
+        if (Game._character_state == GameData.CharacterState.Dead) return StepOutcome.Failed;
+        // A restart (out of bounds) puts the character back on the appear effect.
+        Game.CaptureState(probe);
+        return probe.Controller.IsPopping || probe.Controller.LevelTries != Start.Controller.LevelTries ? StepOutcome.Failed : StepOutcome.Playing;
+    }
+
+    public ControllerSnapshot Snapshot()
+    {
+        Game.CaptureState(probe);
+        return probe.Controller;
+    }
+
+    public void Dispose()
+    {
+        store.Dispose();
+        try { Directory.Delete(storeFolder, recursive: true); }
+        catch (IOException) { }
+    }
+}
+
+public enum StepOutcome
+{
+    Playing,
+    Finished,
+    Failed,
+}
