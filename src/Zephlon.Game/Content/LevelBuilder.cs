@@ -22,6 +22,8 @@ public static class LevelBuilder
         Marker(root, "Start", level.Start);
         Marker(root, "End", level.End);
         Marker(root, "Bound", level.Bound);
+        for (int i = 0; i < level.StartSlots.Count; i++)
+            Marker(root, "Start" + (i + 1).ToString(CultureInfo.InvariantCulture), level.StartSlots[i]);
 
         for (int i = 0; i < level.Hooks.Count; i++)
         {
@@ -69,7 +71,7 @@ public static class LevelBuilder
             spike.Layer = spikes;
             spike.Transform.LocalPosition = new Vector3(spec.Position, 0);
             spike.Transform.LocalRotation = Euler.ToQuaternion(0, 0, spec.Rotation);
-            spike.AddComponent(new BoxCollider2D { Size = spec.Size });
+            spike.AddComponent(SpikeCollider(spec));
         }
         return root;
     }
@@ -84,6 +86,13 @@ public static class LevelBuilder
             new SplinePoint(new Vector3(b, 0), -third, third),
         ], bounceMultiplier);
     }
+
+    private static Collider2D SpikeCollider(SpikeSpec spec) => spec.Shape switch
+    {
+        SpikeShape.Circle => new CircleCollider2D { Radius = spec.Radius },
+        SpikeShape.Polygon => new PolygonCollider2D { Points = [.. spec.Points ?? []] },
+        _ => new BoxCollider2D { Size = spec.Size },
+    };
 
     private static void Marker(GameObject level, string name, Vector2 at) =>
         level.CreateChild(name).Transform.LocalPosition = new Vector3(at, 0);

@@ -11,7 +11,15 @@ public sealed record BlockSpec(Vector2 Position, Vector2 Size, float Rotation, f
 
 public sealed record WallSpec(Vector2 Position, IReadOnlyList<SplinePoint> Points, float BounceMultiplier);
 
-public sealed record SpikeSpec(Vector2 Position, Vector2 Size, float Rotation = 0);
+/// <summary>The outline a spike's collider takes.</summary>
+public enum SpikeShape { Box, Circle, Polygon }
+
+/// <summary>
+/// A spike: a box of <see cref="Size"/> by default, or a circle of <see cref="Radius"/>, or a
+/// polygon of <see cref="Points"/> (local, before the rotation), all turned by <see cref="Rotation"/> degrees.
+/// </summary>
+public sealed record SpikeSpec(Vector2 Position, Vector2 Size, float Rotation = 0, SpikeShape Shape = SpikeShape.Box,
+    float Radius = 0, IReadOnlyList<Vector2>? Points = null);
 
 /// <summary>What a level object holds: markers, hooks, blocks, walls and spikes.</summary>
 public sealed record LevelDescription(Vector2 Start, Vector2 End, Vector2 Bound)
@@ -20,4 +28,7 @@ public sealed record LevelDescription(Vector2 Start, Vector2 End, Vector2 Bound)
     public List<BlockSpec> Blocks { get; init; } = [];
     public List<WallSpec> Walls { get; init; } = [];
     public List<SpikeSpec> Spikes { get; init; } = [];
+
+    /// <summary>The six start slots of a race level ("Start1" … "Start6"); empty for the other kinds.</summary>
+    public List<Vector2> StartSlots { get; init; } = [];
 }

@@ -4,6 +4,7 @@ using System.Numerics;
 using Zephlon.Engine.Physics2D;
 using Zephlon.Engine.Routines;
 using Zephlon.Engine.Scene;
+using Zephlon.Game.Levels;
 using Zephlon.Game.Presentation;
 using Zephlon.Game.Services;
 using Zephlon.Game.World;
@@ -17,28 +18,36 @@ public sealed partial class GameData
     public int GetLevel() => Progress.GetLevel();
 
     /// <summary>Levels 21 … 200 repeat forever after 200; the A/B group 1 plays the alternative levels 306 … 325 for 6 … 25.</summary>
-    public int GetRealLevel()
+    public int GetRealLevel() => RealLevel(Progress.GetLevel(), Pelmor.ABTestValue("LEVELS_V2"), MAX_LEVEL, MIN_REPEAT_LEVEL);
+
+    /// <summary>The level object a saved level number plays; the cycle's phase follows the number modulo its length.</summary>
+    public static int RealLevel(int level, int levelsTestValue, int maxLevel, int minRepeatLevel)
     {
-        int level = Progress.GetLevel();
-        if (level >= 6 && level <= 25 && Pelmor.ABTestValue("LEVELS_V2") == 1) return level + 300;
-        if (level <= MAX_LEVEL) return level;
-        return level % (MAX_LEVEL - MIN_REPEAT_LEVEL + 1) + MIN_REPEAT_LEVEL;
+        if (level >= 6 && level <= 25 && levelsTestValue == 1) return level + 300;
+        if (level <= maxLevel) return level;
+        return level % (maxLevel - minRepeatLevel + 1) + minRepeatLevel;
     }
 
-    public int GetRealRaceLevel() => Progress.GetRaceLevel() % (MAX_RACE_LEVEL - 1) + 2;
+    public int GetRealRaceLevel() => RealRaceLevel(Progress.GetRaceLevel(), MAX_RACE_LEVEL);
+
+    /// <summary>Race levels 2 … 10 in turn; the first race plays level 3.</summary>
+    public static int RealRaceLevel(int raceLevel, int maxRaceLevel) => raceLevel % (maxRaceLevel - 1) + 2;
 
     public int GetChallengeLevel() => Progress.GetChallengeLevel();
 
+    /// <summary>The level object of the current game type; a level opened for the first time is built from its file now.</summary>
     public GameObject? GetLevelObject()
     {
-        string? path = _game_type switch
+        int number = _game_type switch
         {
-            GameType.Normal => "Levels/Level" + Text(GetRealLevel()),
-            GameType.Race => "Race/RaceLevels/Level" + Text(GetRealRaceLevel()),
-            GameType.Challenge => "Challenge/Levels/Level" + Text(GetChallengeLevel()),
-            _ => null,
+            GameType.Normal => GetRealLevel(),
+            GameType.Race => GetRealRaceLevel(),
+            GameType.Challenge => GetChallengeLevel(),
+            _ => 0,
         };
-        return path is null ? null : _game.Transform.Find(path)?.GameObject;
+        if (number == 0) return null;
+        GameObject? built = _game.Transform.Find(LevelCatalog.GroupPath(_game_type) + "/" + LevelCatalog.ObjectName(number))?.GameObject;
+        return built ?? Scene.GetService<LevelCatalog>()?.Open(_game, _game_type, number);
     }
 
     public void InitLevel()
@@ -113,10 +122,11 @@ public sealed partial class GameData
             _start_point = MarkerPosition("Start");
         }
 
-        _character_rope_thread?.SetTexture("Ropes/Rope" + Text(Progress.GetCurrentRope()));
+        _character_rope_thread?.SetTexture(Scene.GetService<Engine.Resources.ResourceRegistry>()?.Load<Engine.Rendering.Texture>("Ropes/Rope" + Text(Progress.GetCurrentRope())));
         _character_rope_thread?.SetLayer(1000);
         _finishline_script.InitLevel(_end_point.X);
         _trail_start_colour = SkinTrail[Progress.GetCurrentSkin()];
+        ApplyTrailColour();
         LoadInterstitialAd();
 
         _character_position = _start_point;
@@ -158,6 +168,7 @@ public sealed partial class GameData
     public void StartLevel(bool restart)
     {
         if (_is_popping_to_level) return;
+        StopCharacterTrail();
         _start_level_time = Time.Time;
         _character_position = _start_point;
         _character_dimed?.SetActive(false);
@@ -209,6 +220,7 @@ public sealed partial class GameData
         _character_position = _start_point;
         _character_velocity = Vector2.Zero;
         PlaceCharacter();
+        RestartTrails();
         _trail_renderer?.Transform.SetLocalPositionAndRotation(new Vector3(_start_point, 0), Quaternion.Identity);
         _game_state = GameState.PlayLevel;
         _is_popping_to_level = false;
@@ -260,9 +272,13 @@ public sealed partial class GameData
     /// <summary>Granted by the skip-level advertisement's reward.</summary>
     public void GrantSkipLevel() => _skip_level_award = true;
 
+    /// <summary>
+    /// Carries out an earned skip. Only while a level is played: a reward that arrives on the
+    /// result panel or the home screen waits, so a finished level is not booked a second time.
+    /// </summary>
     public void CheckSkipLevel()
     {
-        if (!_skip_level_award || _game_type == GameType.Race) return;
+        if (!_skip_level_award || _game_type == GameType.Race || _game_state != GameState.PlayLevel) return;
         Pelmor.Analytics("RewardSkipLevel", true);
         _skip_level_award = false;
         if (_game_type == GameType.Challenge) Pelmor.Analytics("SkipChallengeLevel", Text(GetChallengeLevel()));
@@ -332,7 +348,7 @@ public sealed partial class GameData
 
     public void LevelEnd() => GoToNextLevel();
 
-    public void GoToNextLevel() => GameFade.FadeIn(GoToNextLevelFadeIn);
+    public void GoToNextLevel() => GameFade.FadeIn(GameFade.Black, GoToNextLevelFadeIn);
 
     public void GoToNextLevelFadeIn()
     {

@@ -1,0 +1,156 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+
+namespace Zephlon.Game.Levels;
+
+/// <summary>
+/// One JSON object of a level file, read field by field. Every read checks the field's type and
+/// range and names the field's full path when it fails; <see cref="RejectUnknown"/> then catches
+/// fields nobody read, so a misspelt key is an error instead of a silently ignored value.
+/// </summary>
+internal sealed class CheckedObject
+{
+    /// <summary>Coordinates beyond this are a typo, not a level (and would lose float precision).</summary>
+    private const float CoordinateLimit = 100_000f;
+
+    private readonly JsonElement element;
+    private readonly HashSet<string> read = new(StringComparer.Ordinal);
+
+    public CheckedObject(JsonElement element, string path)
+    {
+        Path = path;
+        if (element.ValueKind != JsonValueKind.Object) throw new LevelFileException(path, "expected an object");
+        this.element = element;
+    }
+
+    public string Path { get; }
+
+    public bool Has(string name) => element.TryGetProperty(name, out _);
+
+    public float Number(string name, float min = float.MinValue, float max = float.MaxValue, float? fallback = null)
+    {
+        if (!TryTake(name, out JsonElement value))
+            return fallback ?? throw Missing(name);
+        return NumberOf(value, FieldPath(name), min, max);
+    }
+
+    public int Integer(string name, int min, int max)
+    {
+        if (!TryTake(name, out JsonElement value)) throw Missing(name);
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int n))
+            throw new LevelFileException(FieldPath(name), "expected a whole number");
+        if (n < min || n > max) throw new LevelFileException(FieldPath(name), $"must lie in {min} … {max}, not {n}");
+        return n;
+    }
+
+    public bool Boolean(string name, bool fallback)
+    {
+        if (!TryTake(name, out JsonElement value)) return fallback;
+        return value.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw new LevelFileException(FieldPath(name), "expected true or false"),
+        };
+    }
+
+    public string Choice(string name, string fallback, params string[] allowed)
+    {
+        if (!TryTake(name, out JsonElement value)) return fallback;
+        string? text = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+        if (text is null || Array.IndexOf(allowed, text) < 0)
+            throw new LevelFileException(FieldPath(name), "expected one of " + string.Join(", ", allowed.Select(a => "\"" + a + "\"")));
+        return text;
+    }
+
+    public Vector2 Point(string name, Vector2? fallback = null)
+    {
+        if (!TryTake(name, out JsonElement value)) return fallback ?? throw Missing(name);
+        return PointOf(value, FieldPath(name));
+    }
+
+    public Vector2? OptionalPoint(string name) => TryTake(name, out JsonElement value) ? PointOf(value, FieldPath(name)) : null;
+
+    /// <summary>A size: a point whose two numbers are both above zero.</summary>
+    public Vector2 Size(string name)
+    {
+        Vector2 size = Point(name);
+        if (size.X <= 0 || size.Y <= 0) throw new LevelFileException(FieldPath(name), "both sides must be above 0");
+        return size;
+    }
+
+    /// <summary>The objects of an array field (an absent field is an empty array).</summary>
+    public List<CheckedObject> Objects(string name)
+    {
+        var list = new List<CheckedObject>();
+        if (!TryTake(name, out JsonElement value)) return list;
+        if (value.ValueKind != JsonValueKind.Array) throw new LevelFileException(FieldPath(name), "expected an array");
+        int i = 0;
+        foreach (JsonElement item in value.EnumerateArray()) list.Add(new CheckedObject(item, ItemPath(name, i++)));
+        return list;
+    }
+
+    public List<Vector2> Points(string name)
+    {
+        if (!TryTake(name, out JsonElement value)) throw Missing(name);
+        if (value.ValueKind != JsonValueKind.Array) throw new LevelFileException(FieldPath(name), "expected an array of [x, y] points");
+        var list = new List<Vector2>();
+        int i = 0;
+        foreach (JsonElement item in value.EnumerateArray()) list.Add(PointOf(item, ItemPath(name, i++)));
+        return list;
+    }
+
+    public CheckedObject Child(string name)
+    {
+        if (!TryTake(name, out JsonElement value)) throw Missing(name);
+        return new CheckedObject(value, FieldPath(name));
+    }
+
+    /// <summary>Fails on the first field that no read asked for.</summary>
+    public void RejectUnknown()
+    {
+        foreach (JsonProperty property in element.EnumerateObject())
+            if (!read.Contains(property.Name)) throw new LevelFileException(FieldPath(property.Name), "unknown field");
+    }
+
+    public string FieldPath(string name) => Path.Length == 0 ? name : Path + "." + name;
+
+    public LevelFileException Error(string name, string problem) => new(FieldPath(name), problem);
+
+    private string ItemPath(string name, int index) => FieldPath(name) + "[" + index.ToString(CultureInfo.InvariantCulture) + "]";
+
+    private bool TryTake(string name, out JsonElement value)
+    {
+        read.Add(name);
+        return element.TryGetProperty(name, out value) && value.ValueKind != JsonValueKind.Null;
+    }
+
+    private LevelFileException Missing(string name) => new(FieldPath(name), "missing");
+
+    private static float NumberOf(JsonElement value, string path, float min, float max)
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out double d))
+            throw new LevelFileException(path, "expected a number");
+        if (!double.IsFinite(d) || System.Math.Abs(d) > CoordinateLimit)
+            throw new LevelFileException(path, "must be a finite number within ±100000");
+        float f = (float)d;
+        if (f < min || f > max)
+            throw new LevelFileException(path, "must lie in " + Text(min) + " … " + Text(max) + ", not " + Text(f));
+        return f;
+    }
+
+    private static Vector2 PointOf(JsonElement value, string path)
+    {
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2)
+            throw new LevelFileException(path, "expected [x, y] with two numbers");
+        return new Vector2(NumberOf(value[0], path + "[0]", float.MinValue, float.MaxValue), NumberOf(value[1], path + "[1]", float.MinValue, float.MaxValue));
+    }
+
+    private static string Text(float f) => f switch
+    {
+        float.MinValue => "-∞",
+        float.MaxValue => "∞",
+        _ => f.ToString(CultureInfo.InvariantCulture),
+    };
+}
