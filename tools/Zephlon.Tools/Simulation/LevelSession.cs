@@ -26,6 +26,7 @@ public sealed class LevelSession : IDisposable
         store = new SettingsStore(Path.Combine(storeFolder, "settings.json"));
         Scene = new Scene(seed);
         Built = CoreSceneBuilder.Build(Scene, store, [(1, level)]);
+        EnsureRopeTemplate();
         Host = new HeadlessHost(Scene);
         Host.Frame();
         Level = level;
@@ -72,6 +73,13 @@ public sealed class LevelSession : IDisposable
     {
         Game.CaptureState(probe);
         return probe.Controller;
+    }
+
+    /// <summary>The core scene alone may lack the rope's template segment that the full scene dresses; the solver draws no rope.</summary>
+    private void EnsureRopeTemplate()
+    {
+        Transform? rope = Scene.FindIncludingInactive("Game")?.Transform.Find("LongRope");
+        if (rope is not null && rope.Find("RopePart-1") is null) rope.GameObject.CreateChild("RopePart-1");
     }
 
     public void Dispose()

@@ -32,8 +32,11 @@ public sealed record SolverSettings
     /// <summary>The timing slack every press and release must bear (steps either way); the beam keeps ropes that bear it.</summary>
     public int Tolerance { get; init; } = 3;
 
-    /// <summary>How much less far a shifted press or release may get than the planned one and still count as the same move.</summary>
-    public float ProgressMargin { get; init; } = 4f;
+    /// <summary>Give up as soon as no candidate bears the tolerance (generation: the level is redrawn from there).</summary>
+    public bool Strict { get; init; }
+
+    /// <summary>Progress (units of x) a candidate gives up per unit its shifted releases end apart.</summary>
+    public float SpreadWeight { get; init; } = 1f;
 }
 
 /// <summary>
@@ -54,8 +57,11 @@ public sealed class BeamSolver(LevelSession session, SolverSettings settings)
         public int PressStep { get; init; } = -1;
         public SimulationState? PressState { get; init; }
         public GameObject? Hook { get; init; }
-        public double Score { get; init; }
+        public double Score { get; set; }
         public float Reach { get; init; }
+
+        /// <summary>Where the rating flight ended.</summary>
+        public Vector2 End { get; init; }
 
         /// <summary>The step at which the rating flight died, or after its end.</summary>
         public int AliveUntil { get; init; } = int.MaxValue;
@@ -75,6 +81,15 @@ public sealed class BeamSolver(LevelSession session, SolverSettings settings)
 
     public bool Trace { get; init; }
 
+    /// <summary>The furthest x a kept candidate reached in its rating flight.</summary>
+    public float Frontier { get; private set; } = float.NegativeInfinity;
+
+    /// <summary>The furthest x a candidate reached while every candidate before it bore the tolerance: where the level stops being forgiving.</summary>
+    public float RobustFrontier { get; private set; } = float.NegativeInfinity;
+
+    private bool allRobust = true;
+    private int traced;
+
     private int Robust;
 
     public IReadOnlyList<Solution> Solve()
@@ -87,7 +102,9 @@ public sealed class BeamSolver(LevelSession session, SolverSettings settings)
             var children = new List<Node>();
             foreach (Node node in beam) Expand(node, children);
             if (solutions.Count >= settings.Solutions) break;
+            traced = 0;
             beam = Select(children);
+            if (settings.Strict && Robust == 0) { beam.Clear(); solutions.Clear(); }
             if (Trace) Console.WriteLine($"layer {layer}: {children.Count} children, beam {beam.Count} ({Robust} robust), best {(beam.Count > 0 ? beam[0].Score : 0):F1}, variants {(beam.Count > 0 ? beam.Average(n => n.Variants.Count) : 0):F1}, solutions {solutions.Count}");
         }
         solutions.Sort((a, b) => a.Steps.CompareTo(b.Steps));
@@ -110,10 +127,14 @@ public sealed class BeamSolver(LevelSession session, SolverSettings settings)
         }
 
         int lastAttach = -1;
+        int released = node.PressStep >= 0 ? node.State.Controller.RopeHook : -1;
         foreach ((int press, SimulationState pressState) in presses)
         {
+            // Grabbing the rope just let go of again only swings back.
+            if (released >= 0 && pressState.Controller.ClosestHook == released) continue;
             session.Restore(pressState);
-            int attachedAt = -1;
+            int attachedAt = -1, reversals = 0;
+            float lastSwing = 0, turnedAt = 0;
             for (int u = press; u <= press + settings.MaxHold && u < settings.MaxSteps; u++)
             {
                 if (u >= press + InputPlan.MinimumGap && (u - press - InputPlan.MinimumGap) % settings.Grid == 0 && attachedAt >= 0)
@@ -121,21 +142,34 @@ public sealed class BeamSolver(LevelSession session, SolverSettings settings)
                     SimulationState at = Capture();
                     GameObject? hook = session.Game._rope_hook;
                     InputPlan plan = node.Plan.Append(press, u);
-                    (double score, float reach, int aliveUntil) = Rate(at, plan);
-                    if (!double.IsNegativeInfinity(score))
+                    Rating rating = Rate(at, plan);
+                    if (!double.IsNegativeInfinity(rating.Score))
                         children.Add(new Node
                         {
                             Plan = plan, Parent = node, ReleaseStep = u, State = at, PressStep = press, PressState = pressState,
-                            Hook = hook, Score = score, Reach = reach, AliveUntil = aliveUntil,
+                            Hook = hook, Score = rating.Score, Reach = rating.Reach, AliveUntil = rating.AliveUntil, End = rating.End,
                         });
                     session.Restore(at);
                 }
                 StepOutcome outcome = Step(true);
                 if (outcome == StepOutcome.Finished) { AddSolution(node.Plan.Append(press), u + 1); break; }
                 if (outcome == StepOutcome.Failed) break;
+                if (attachedAt >= 0)
+                {
+                    // After a whole swing there and back, holding on only repeats it. Bumps against a
+                    // wall also turn the swing round; they do not count.
+                    ControllerSnapshot now = session.Snapshot();
+                    if (now.RopeAngularVelocity * lastSwing < 0 && MathF.Abs(now.RopeRotation - turnedAt) > 0.3f)
+                    {
+                        turnedAt = now.RopeRotation;
+                        if (++reversals >= 2) break;
+                    }
+                    lastSwing = now.RopeAngularVelocity;
+                }
                 if (attachedAt < 0 && session.Game._character_state == GameData.CharacterState.Rope)
                 {
                     attachedAt = u;
+                    turnedAt = session.Snapshot().RopeRotation;
                     // A press held before any hook is in reach attaches when one comes in reach: the same rope as an earlier press.
                     if (attachedAt == lastAttach) break;
                     lastAttach = attachedAt;
@@ -145,53 +179,99 @@ public sealed class BeamSolver(LevelSession session, SolverSettings settings)
     }
 
     /// <summary>How far right the character gets in a short free flight after the release; −∞ when it cannot go on.</summary>
-    private (double Score, float Reach, int AliveUntil) Rate(SimulationState released, InputPlan plan)
+    private readonly record struct Rating(double Score, float Reach, int AliveUntil, Vector2 End);
+
+    private Rating Rate(SimulationState released, InputPlan plan)
     {
         session.Restore(released);
         float best = float.NegativeInfinity;
         int alive = 0;
+        Vector2 end = Vector2.Zero;
         for (int t = 0; t < settings.Evaluation; t++)
         {
             StepOutcome outcome = Step(false);
             if (outcome == StepOutcome.Finished)
             {
                 AddSolution(plan, plan.Changes[^1] + t + 1);
-                return (double.NegativeInfinity, 0, 0);
+                return new Rating(double.NegativeInfinity, 0, 0, end);
             }
             if (outcome == StepOutcome.Failed) break;
             alive++;
-            best = MathF.Max(best, session.Game._character_position.X);
+            end = session.Game._character_position;
+            best = MathF.Max(best, end.X);
         }
-        if (alive < InputPlan.MinimumGap + settings.Grid) return (double.NegativeInfinity, 0, 0);
+        if (alive < InputPlan.MinimumGap + settings.Grid) return new Rating(double.NegativeInfinity, 0, 0, end);
         int release = plan.Changes[^1];
-        return (best - (alive < settings.Evaluation ? 3.0 : 0.0), best, alive < settings.Evaluation ? release + alive + 1 : int.MaxValue);
+        return new Rating(best - (alive < settings.Evaluation ? 3.0 : 0.0), best, alive < settings.Evaluation ? release + alive + 1 : int.MaxValue, end);
     }
 
     private List<Node> Select(List<Node> children)
     {
         children.Sort((a, b) => (b.Parent!.Robust, b.Score).CompareTo((a.Parent!.Robust, a.Score)));
-        var kept = new List<Node>();
-        var fallback = new List<Node>();
-        var seen = new HashSet<(int, int, int, int, int)>();
-        int checks = 0;
+        var distinct = new List<Node>();
+        var seen = new HashSet<(int, int, int, int, int, int)>();
         foreach (Node child in children)
         {
             ControllerSnapshot s = child.State.Controller;
-            var key = ((int)MathF.Round(s.Position.X * 4), (int)MathF.Round(s.Position.Y * 4),
-                (int)MathF.Round(s.Velocity.X * 2), (int)MathF.Round(s.Velocity.Y * 2), (int)s.CharacterState);
+            var key = ((int)MathF.Round(s.Position.X * 2), (int)MathF.Round(s.Position.Y * 2),
+                (int)MathF.Round(s.Velocity.X), (int)MathF.Round(s.Velocity.Y), (int)s.CharacterState, s.RopeHook);
             if (!seen.Add(key)) continue;
-            if (++checks > settings.BeamWidth * 10) break;
+            distinct.Add(child);
+            if (distinct.Count >= settings.BeamWidth * 6) break;
+        }
+
+        // A release whose neighbours fly somewhere else is one a player cannot repeat: rank by progress less that spread.
+        var ranked = new List<Node>();
+        foreach (Node child in distinct)
+        {
+            float spread = ReleaseSpread(child);
+            if (float.IsPositiveInfinity(spread)) continue;
+            child.Score -= settings.SpreadWeight * spread;
+            ranked.Add(child);
+        }
+        ranked.Sort((a, b) => (b.Parent!.Robust, b.Score).CompareTo((a.Parent!.Robust, a.Score)));
+
+        var kept = new List<Node>();
+        var fallback = new List<Node>();
+        int checks = 0;
+        foreach (Node child in ranked)
+        {
+            if (++checks > settings.BeamWidth * 4) break;
             if (BearsShifts(child)) kept.Add(child);
             else if (fallback.Count < settings.BeamWidth / 3) fallback.Add(child);
             if (kept.Count >= settings.BeamWidth) break;
         }
         Robust = kept.Count;
+        foreach (Node node in kept) Frontier = MathF.Max(Frontier, node.Reach);
+        if (kept.Count == 0) allRobust = false;
+        if (allRobust) foreach (Node node in kept) RobustFrontier = MathF.Max(RobustFrontier, node.Reach);
+        if (fallback.Count == 0 && kept.Count == 0)
+            for (int i = 0; i < System.Math.Min(settings.BeamWidth / 3, distinct.Count); i++) fallback.Add(distinct[i]);
         for (int i = 0; kept.Count < settings.BeamWidth / 3 && i < fallback.Count; i++)
         {
             fallback[i].Robust = false;
             kept.Add(fallback[i]);
         }
         return kept;
+    }
+
+    /// <summary>How far apart the rating flight ends when the child's release is moved by the tolerance either way; ∞ when one of them dies.</summary>
+    private float ReleaseSpread(Node child)
+    {
+        int k = settings.Tolerance, release = child.ReleaseStep;
+        int index = child.Plan.Count - 1;
+        int until = System.Math.Min(release + settings.Evaluation, child.AliveUntil - 1);
+        SimulationState early = runner.StateBefore(child.Plan, child.PressState!, child.PressStep, release - k);
+        float late = EndDistance(child.Plan.Moved(index, k), child.State, release);
+        if (float.IsPositiveInfinity(late)) return late;
+        return MathF.Max(late, EndDistance(child.Plan.Moved(index, -k), early, release - k));
+
+        float EndDistance(InputPlan variant, SimulationState from, int fromStep)
+        {
+            PlayResult result = runner.Play(variant, from, fromStep, until: until);
+            if (result.Outcome == StepOutcome.Failed) return float.PositiveInfinity;
+            return result.Finished ? 0 : Vector2.Distance(session.Game._character_position, child.End);
+        }
     }
 
     /// <summary>
@@ -246,7 +326,12 @@ public sealed class BeamSolver(LevelSession session, SolverSettings settings)
             {
                 if (step == release - 1) session.Capture(atRelease = new SimulationState());
             }, until: horizon);
-            if (result.Outcome == StepOutcome.Failed && result.Steps < child.AliveUntil) return false;
+            if (result.Outcome == StepOutcome.Failed && result.Steps < child.AliveUntil)
+            {
+                if (Trace && traced++ < 12)
+                    Console.WriteLine($"    child {child.Plan} variant {plan} from {startStep}: fails at {result.Steps} at ({session.Game._character_position.X:F1},{session.Game._character_position.Y:F1}) {session.Game._character_state}");
+                return false;
+            }
             if (!result.Finished && atRelease is not null && !SameAs(atRelease.Controller, child.State.Controller)) carried.Add(atRelease);
             return true;
         }

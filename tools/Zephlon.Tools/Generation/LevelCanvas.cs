@@ -1,0 +1,117 @@
+using System.Numerics;
+using Zephlon.Game.Content;
+using Zephlon.Game.World;
+
+namespace Zephlon.Tools.Generation;
+
+/// <summary>
+/// A level being drawn left to right: the parts placed so far, and the cursor, the x where the
+/// next section begins. Sizes follow the game: walls are bands 0.4 thick centred on their curve,
+/// the camera shows heights −5.2 … 5.2, and the character dies below −7.
+/// </summary>
+public sealed class LevelCanvas
+{
+    /// <summary>Highest hook that is still fully on screen.</summary>
+    public const float HookCeiling = 4.8f;
+
+    /// <summary>Lowest floor line that is still on screen with its band.</summary>
+    public const float FloorBottom = -4.7f;
+
+    /// <summary>Height of the floor at the bottom of the screen that catches a fall on easy stretches.</summary>
+    public const float GroundLevel = -4.6f;
+
+    /// <summary>Half the thickness of every wall band.</summary>
+    public const float WallHalf = 0.2f;
+
+    public LevelCanvas(Vector2 start)
+    {
+        Start = start;
+        Cursor = start.X;
+    }
+
+    public Vector2 Start { get; }
+
+    public float Cursor { get; set; }
+
+    /// <summary>About the height at which the character leaves the last section (a floor's height, or 0 from a swing).</summary>
+    public float ExitHeight { get; set; }
+
+    public List<HookSpec> Hooks { get; } = [];
+    public List<BlockSpec> Blocks { get; } = [];
+    public List<WallSpec> Walls { get; } = [];
+    public List<SpikeSpec> Spikes { get; } = [];
+
+    /// <summary>Where each section begins, in order: the generator regenerates from a section on.</summary>
+    public List<float> SectionStarts { get; } = [];
+
+    public void Hook(float x, float y) => Hooks.Add(new HookSpec(Round(new Vector2(x, MathF.Min(y, HookCeiling)))));
+
+    /// <summary>A straight band from a to b.</summary>
+    public void Line(Vector2 a, Vector2 b, float bounce)
+    {
+        a = Round(a);
+        b = Round(b);
+        Vector3 third = new(Round((b - a) / 3f), 0);
+        Walls.Add(new WallSpec(Vector2.Zero,
+        [
+            new SplinePoint(new Vector3(a, 0), -third, third),
+            new SplinePoint(new Vector3(b, 0), -third, third),
+        ], Round(bounce)));
+    }
+
+    /// <summary>A smooth band through the points, tangents from the neighbours (a Catmull-Rom curve drawn as a spline).</summary>
+    public void Curve(IReadOnlyList<Vector2> points, float bounce)
+    {
+        var spline = new List<SplinePoint>(points.Count);
+        for (int i = 0; i < points.Count; i++)
+        {
+            Vector2 before = Round(points[System.Math.Max(0, i - 1)]), after = Round(points[System.Math.Min(points.Count - 1, i + 1)]);
+            Vector2 tangent = Round((after - before) / 6f);
+            spline.Add(new SplinePoint(new Vector3(Round(points[i]), 0), new Vector3(-tangent, 0), new Vector3(tangent, 0)));
+        }
+        Walls.Add(new WallSpec(Vector2.Zero, spline, Round(bounce)));
+    }
+
+    /// <summary>A row of spikes standing on the line from a to b (on its upper side), <paramref name="height"/> tall.</summary>
+    public void SpikesOn(Vector2 a, Vector2 b, float height = 0.5f)
+    {
+        Vector2 along = b - a;
+        float length = along.Length();
+        Vector2 up = new Vector2(-along.Y, along.X) / length;
+        Vector2 centre = (a + b) / 2 + up * (WallHalf + height / 2 - 0.05f);
+        float angle = MathF.Atan2(along.Y, along.X) * 180f / MathF.PI;
+        Spikes.Add(new SpikeSpec(Round(centre), Round(new Vector2(length, height)), Round(angle)));
+    }
+
+    /// <summary>A free block of spikes centred at a point.</summary>
+    public void SpikeBox(Vector2 centre, Vector2 size, float rotation = 0) => Spikes.Add(new SpikeSpec(Round(centre), Round(size), Round(rotation)));
+
+    public void Block(BlockSpec block) => Blocks.Add(block with
+    {
+        Position = Round(block.Position),
+        Size = Round(block.Size),
+        Rotation = Round(block.Rotation),
+        Multiplier = Round(block.Multiplier),
+        PerpendicularMultiplier = Round(block.PerpendicularMultiplier),
+        Boost = Round(block.Boost),
+        Aim = block.Aim is { } aim ? Round(aim) : null,
+    });
+
+    public LevelDescription ToLevel(float end, IReadOnlyList<Vector2>? startSlots = null)
+    {
+        var level = new LevelDescription(Start, new Vector2(end, 0), new Vector2(Start.X - 4, 0))
+        {
+            Hooks = [.. Hooks.OrderBy(h => h.Position.X)],
+            Blocks = [.. Blocks],
+            Walls = [.. Walls],
+            Spikes = [.. Spikes],
+        };
+        if (startSlots is not null) level.StartSlots.AddRange(startSlots);
+        return level;
+    }
+
+    /// <summary>Level files keep a few decimals: the same numbers every run, and files that read well.</summary>
+    public static float Round(float value) => MathF.Round(value * 100f) / 100f;
+
+    public static Vector2 Round(Vector2 v) => new(Round(v.X), Round(v.Y));
+}

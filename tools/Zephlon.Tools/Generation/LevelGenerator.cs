@@ -1,0 +1,212 @@
+using System.Numerics;
+using Zephlon.Engine.Mathematics;
+using Zephlon.Game.Content;
+using Zephlon.Tools.Solving;
+using GameType = Zephlon.Game.Core.GameData.GameType;
+
+namespace Zephlon.Tools.Generation;
+
+/// <summary>What to generate: a level slot, its seed, how hard (0 … 1), and whether it leans on floors rather than ropes.</summary>
+public sealed record LevelRequest(LevelSlot Slot, int Seed, float Difficulty, bool FloorStyle);
+
+/// <summary>A generated level with its proofs (one per start point) and how it was made.</summary>
+public sealed record GeneratedLevel(LevelRequest Request, LevelDescription Level, IReadOnlyList<Proof> Proofs, IReadOnlyList<SectionKind> Sections, int Attempts)
+{
+    public bool Holds => Proofs.All(p => p.Holds(Request.Slot.Tolerance)) && Proofs.All(p => Fits(p.Seconds));
+
+    private bool Fits(double seconds) => seconds >= Request.Slot.MinSeconds && seconds <= Request.Slot.MaxSeconds;
+}
+
+/// <summary>
+/// Draws a level section by section from a seed, proves it with the solver, and redraws the
+/// section where it breaks (where the search stopped, or where the least tolerant change
+/// lies) until the level can be finished with the slack its slot asks, in the time it should take.
+/// </summary>
+public sealed class LevelGenerator
+{
+    /// <summary>Race start points side by side, one unit apart.</summary>
+    public static readonly Vector2[] RaceStarts = [.. Enumerable.Range(0, 6).Select(i => new Vector2(-2.5f + i, 1.5f))];
+
+    public int MaxAttempts { get; init; } = 10;
+
+    /// <summary>Stop each proof at the first stretch that does not bear the tolerance (faster; the repair starts there).</summary>
+    public static bool Strict { get; set; } = true;
+
+    public static bool Trace { get; set; }
+
+    public Action<LevelDescription, IReadOnlyList<Proof>>? Observer { get; init; }
+
+    private const float LookAhead = 5f;
+
+    /// <summary>Rough speed of a good run, to turn the planned seconds into a length.</summary>
+    private const float RunSpeed = 11f;
+
+    private readonly record struct Section(SectionKind Kind, int Seed);
+
+
+    public GeneratedLevel Generate(LevelRequest request)
+    {
+        var random = new GameRandom(request.Seed);
+        LevelSlot slot = request.Slot;
+        double seconds = random.Range((float)slot.MinSeconds + 2, (float)slot.MaxSeconds - 4);
+        var sections = new List<Section>();
+        while (Draw(sections, request).Cursor < seconds * RunSpeed) sections.Add(NewSection(random, request, sections, sections.Count));
+
+        GeneratedLevel? best = null;
+        var failures = new Dictionary<int, int>();
+        for (int attempt = 1; attempt <= MaxAttempts; attempt++)
+        {
+            LevelCanvas canvas = Draw(sections, request);
+            LevelDescription level = ToLevel(canvas, slot);
+            var proofs = Prove(level, slot);
+            var made = new GeneratedLevel(request, level, proofs, [.. sections.Select(s => s.Kind)], attempt);
+            Observer?.Invoke(level, proofs);
+            if (made.Holds) return made;
+            if (best is null || Score(made) > Score(best)) best = made;
+            Repair(sections, canvas, proofs, random, request, failures);
+        }
+        return best!;
+    }
+
+    private static double Score(GeneratedLevel level) =>
+        level.Proofs.Sum(p => p.Solved ? 1000 + System.Math.Min(p.Tolerance, 20) : p.Frontier);
+
+    private static List<Proof> Prove(LevelDescription level, LevelSlot slot)
+    {
+        var settings = new ProofSettings
+        {
+            Tolerance = slot.Tolerance,
+            MaxSteps = (int)((slot.MaxSeconds + 10) / Simulation.LevelSession.StepSeconds),
+            Strict = Strict,
+        };
+        if (slot.Kind != GameType.Race) return [LevelProof.Prove(level, settings)];
+        var proofs = new List<Proof>();
+        foreach (Vector2 start in level.StartSlots)
+        {
+            Proof proof = LevelProof.Prove(level with { Start = start }, settings);
+            proofs.Add(proof);
+            if (!proof.Holds(slot.Tolerance)) break;
+        }
+        return proofs;
+    }
+
+    /// <summary>Redraws the section where the level breaks; a level of the wrong length gains or loses its last section.</summary>
+    private static void Repair(List<Section> sections, LevelCanvas canvas, List<Proof> proofs, GameRandom random, LevelRequest request, Dictionary<int, int> failures)
+    {
+        Proof? broken = proofs.FirstOrDefault(p => !p.Holds(request.Slot.Tolerance));
+        if (broken is null)
+        {
+            double seconds = proofs.Max(p => p.Seconds);
+            if (seconds > request.Slot.MaxSeconds && sections.Count > 1) sections.RemoveAt(sections.Count - 1);
+            else sections.Add(NewSection(random, request, sections, sections.Count));
+            return;
+        }
+        // The search stops a little before what defeats it: its candidates' flights look a few units ahead.
+        float at = broken.Solved ? WeakestChangeX(broken) : broken.Frontier + LookAhead;
+        int index = SectionAt(canvas, at);
+        int tries = failures[index] = failures.GetValueOrDefault(index) + 1;
+        if (Trace) Console.WriteLine($"    repair at x={at:F1}: section {index} ({sections[index].Kind}) of {sections.Count}, try {tries}");
+        sections[index] = NewSection(random, request, sections, index);
+        // A stretch that keeps failing may be set up to fail by what comes before it.
+        if (tries % 2 == 0 && index > 0) sections[index - 1] = NewSection(random, request, sections, index - 1);
+    }
+
+    private static float WeakestChangeX(Proof proof)
+    {
+        ChangeWindow weakest = proof.Windows.MinBy(w => w.Tolerance);
+        int step = System.Math.Clamp(weakest.Step, 0, proof.Path.Count - 1);
+        return proof.Path.Count > 0 ? proof.Path[step].Position.X : 0;
+    }
+
+    private static int SectionAt(LevelCanvas canvas, float x)
+    {
+        int index = 0;
+        for (int i = 0; i < canvas.SectionStarts.Count; i++)
+            if (canvas.SectionStarts[i] <= x) index = i;
+        return index;
+    }
+
+    private static Section NewSection(GameRandom random, LevelRequest request, List<Section> sections, int index)
+    {
+        SectionKind? before = index > 0 ? sections[index - 1].Kind : null;
+        SectionKind? after = index + 1 < sections.Count ? sections[index + 1].Kind : null;
+        float total = 0;
+        foreach (SectionKind kind in SectionCatalog.Kinds)
+            if (kind != before && kind != after) total += SectionCatalog.Weight(kind, request.Difficulty, request.FloorStyle);
+        float pick = random.Range(0f, total);
+        SectionKind chosen = SectionKind.Chain;
+        foreach (SectionKind kind in SectionCatalog.Kinds)
+        {
+            if (kind == before || kind == after) continue;
+            float weight = SectionCatalog.Weight(kind, request.Difficulty, request.FloorStyle);
+            if (weight <= 0) continue;
+            chosen = kind;
+            pick -= weight;
+            if (pick <= 0) break;
+        }
+        return new Section(chosen, (int)random.NextUInt());
+    }
+
+    /// <summary>The opening, one section of a kind and the runway: to see how forgiving a kind of section is.</summary>
+    public static LevelDescription Probe(SectionKind kind, int seed, float difficulty, LevelSlot slot) =>
+        ToLevel(Draw([new Section(kind, seed)], new LevelRequest(slot, seed, difficulty, false)), slot);
+
+    private static LevelCanvas Draw(List<Section> sections, LevelRequest request)
+    {
+        var canvas = new LevelCanvas(new Vector2(0, 1.5f));
+        if (request.Slot.Kind == GameType.Race)
+        {
+            canvas.Hook(RaceStarts[^1].X + 2.5f, 4.4f);
+            canvas.Cursor = RaceStarts[^1].X + 5f;
+        }
+        else
+        {
+            Sections.FloorSections.Ramp(canvas, new SectionContext(new GameRandom(request.Seed), request.Difficulty));
+        }
+        foreach (Section section in sections)
+        {
+            float from = canvas.Cursor;
+            canvas.SectionStarts.Add(from);
+            var context = new SectionContext(new GameRandom(section.Seed), request.Difficulty);
+            SectionCatalog.Build(section.Kind, canvas, context);
+            Ground(canvas, section.Kind, context, from, canvas.Cursor);
+        }
+        return canvas;
+    }
+
+    /// <summary>
+    /// What lies at the bottom of a section: on easy levels mostly a floor that catches a missed
+    /// rope, so a slip costs time and not the run, broken by a drop that the ropes carry over;
+    /// the harder the level, the wider the drops and the more often a bed of spikes instead.
+    /// Sections that bring their own floors get none.
+    /// </summary>
+    private static void Ground(LevelCanvas canvas, SectionKind kind, SectionContext c, float from, float to)
+    {
+        if (kind is SectionKind.Flat or SectionKind.Slope or SectionKind.Valley or SectionKind.SpikedFloor) return;
+        float d = c.Difficulty;
+        float length = to - from;
+        float drop = System.Math.Clamp(c.Harder(4f, 16f, 2f), 0f, length);
+        if (!c.Chance(System.Math.Clamp((d - 0.1f) * 1.5f, 0f, 0.9f))) drop = 0;
+        float middle = from + length * c.Range(0.35f, 0.65f);
+        float left = System.Math.Max(from, middle - drop / 2), right = System.Math.Min(to, middle + drop / 2);
+        if (c.Chance((d - 0.2f) * 0.5f))
+        {
+            Sections.HookSections.SpikedBottom(canvas, from, to);
+            return;
+        }
+        float bounce = c.Range(0.2f, 0.5f);
+        if (left - from > 1f) canvas.Line(new Vector2(from, LevelCanvas.GroundLevel), new Vector2(left, LevelCanvas.GroundLevel), bounce);
+        if (to - right > 1f) canvas.Line(new Vector2(right, LevelCanvas.GroundLevel), new Vector2(to, LevelCanvas.GroundLevel), bounce);
+    }
+
+    /// <summary>Every level ends on a runway through the finish line.</summary>
+    private static LevelDescription ToLevel(LevelCanvas canvas, LevelSlot slot)
+    {
+        float runway = canvas.Cursor + 1.5f;
+        canvas.Line(new Vector2(runway, -2.6f), new Vector2(runway + 18f, -2.6f), 0.3f);
+        float end = LevelCanvas.Round(runway + 8f);
+        if (slot.Kind != GameType.Race) return canvas.ToLevel(end);
+        LevelDescription race = canvas.ToLevel(end, RaceStarts);
+        return race with { Start = RaceStarts[0], Bound = new Vector2(RaceStarts[0].X - 4, 0) };
+    }
+}

@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using Zephlon.Game.Content;
+using Zephlon.Tools.Simulation;
+
+namespace Zephlon.Tools.Solving;
+
+/// <summary>What a proof asks: the timing slack each change must bear, the step limit, and the jitter test.</summary>
+public sealed record ProofSettings
+{
+    public required int Tolerance { get; init; }
+
+    public int MaxSteps { get; init; } = 2000;
+
+    /// <summary>Spread of the all-together jitter, in steps either way: a steady player's timing.</summary>
+    public int JitterSpread { get; init; } = 3;
+
+    public int JitterPlays { get; init; } = 200;
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Solutions of the search put through the window check before giving up.</summary>
+    public int Candidates { get; init; } = 4;
+
+    public int SearchMargin { get; init; }
+
+    /// <summary>Stop at the first stretch no candidate gets through with the tolerance.</summary>
+    public bool Strict { get; init; }
+
+    /// <summary>Times are tried on a grid finer than the narrowest window the tolerance allows.</summary>
+    public SolverSettings Solver => new()
+    {
+        Tolerance = Tolerance + SearchMargin,
+        MaxSteps = MaxSteps,
+        Grid = System.Math.Clamp(Tolerance + 1, 3, 6),
+        Strict = Strict,
+    };
+}
+
+/// <summary>A level proven (or not) playable: the winning plan with its centred windows and the share of jittered plays that finish.</summary>
+public sealed record Proof
+{
+    public bool Solved { get; init; }
+    public InputPlan Plan { get; init; } = InputPlan.Empty;
+    public int Steps { get; init; }
+    public IReadOnlyList<ChangeWindow> Windows { get; init; } = [];
+    public double JitterShare { get; init; }
+
+    /// <summary>Furthest x the search got alive: where a level that was not solved breaks off.</summary>
+    public float Frontier { get; init; }
+
+    public long StepsSimulated { get; init; }
+    public TimeSpan Time { get; init; }
+
+    /// <summary>The winning run, step by step.</summary>
+    public IReadOnlyList<PathPoint> Path { get; init; } = [];
+
+    /// <summary>The widest shift every change bears (0 for a plan without changes that finishes by itself).</summary>
+    public int Tolerance => Windows.Count == 0 ? (Solved ? int.MaxValue : 0) : Windows.Min(w => w.Tolerance);
+
+    public bool Holds(int tolerance) => Solved && Tolerance >= tolerance;
+
+    public double Seconds => Steps * LevelSession.StepSeconds;
+}
+
+/// <summary>Where the character is at one step of a run, in which state, and on which hook (−1 for none).</summary>
+public readonly record struct PathPoint(System.Numerics.Vector2 Position, Zephlon.Game.Core.GameData.CharacterState State, int Hook, bool Held)
+{
+    public static IReadOnlyList<PathPoint> Record(PlanRunner runner, InputPlan plan)
+    {
+        var path = new List<PathPoint>();
+        var game = runner.Session.Game;
+        runner.Play(plan, runner.Session.Start, 0, step =>
+        {
+            int hook = game._character_state == Zephlon.Game.Core.GameData.CharacterState.Rope ? IndexOf(runner.Session, game._rope_hook) : -1;
+            path.Add(new PathPoint(game._character_position, game._character_state, hook, plan.IsHeldAt(step)));
+        });
+        return path;
+    }
+
+    private static int IndexOf(LevelSession session, Zephlon.Engine.Scene.GameObject? hook)
+    {
+        for (int i = 0; i < session.Game.Hooks.Count; i++)
+            if (ReferenceEquals(session.Game.Hooks[i], hook)) return i;
+        return -1;
+    }
+}
+
+/// <summary>Solves a level with the search, then keeps the first solution whose changes, moved to the middle of their windows, bear the tolerance.</summary>
+public static class LevelProof
+{
+    public static Proof Prove(LevelDescription level, ProofSettings settings)
+    {
+        var clock = Stopwatch.StartNew();
+        using var session = new LevelSession(level, settings.Seed);
+        var solver = new BeamSolver(session, settings.Solver);
+        IReadOnlyList<BeamSolver.Solution> solutions = solver.Solve();
+        var runner = new PlanRunner(session, settings.MaxSteps);
+        var robustness = new Robustness(runner);
+        Proof? best = null;
+        foreach (BeamSolver.Solution solution in solutions.Take(settings.Candidates))
+        {
+            InputPlan plan = robustness.Centre(solution.Plan);
+            PlayResult played = runner.Play(plan);
+            if (!played.Finished) continue;
+            IReadOnlyList<ChangeWindow> windows = robustness.Measure(plan);
+            var proof = new Proof { Solved = true, Plan = plan, Steps = played.Steps, Windows = windows };
+            if (best is null || proof.Tolerance > best.Tolerance) best = proof;
+            if (proof.Tolerance >= settings.Tolerance) break;
+        }
+        best ??= new Proof { Solved = false };
+        if (best.Solved) best = best with { Path = PathPoint.Record(runner, best.Plan) };
+        double share = best.Solved ? robustness.JitteredShare(best.Plan, settings.JitterSpread, settings.JitterPlays, settings.Seed) : 0;
+        return best with
+        {
+            JitterShare = share,
+            Frontier = solver.Frontier,
+            StepsSimulated = solver.StepsSimulated + runner.StepsSimulated,
+            Time = clock.Elapsed,
+        };
+    }
+}
