@@ -1,4 +1,5 @@
 using Zephlon.Engine.Storage;
+using Zephlon.Tools.Commands;
 
 namespace Zephlon.Tools;
 
@@ -14,15 +15,26 @@ public static class ToolCommands
 
                   settings [FILE]   print a save file's keys and values (default: the player's own);
                                     the file is read from a copy, so a damaged one stays as it is
-                """);
+                """ + "\n" + string.Join("\n", GenerateCommand.Usage, SolveCommand.Usage, ValidateCommand.Usage));
             return args.Length == 0 ? 2 : 0;
         }
-        return args[0] switch
+        try
         {
-            "scratch" => Simulation.Scratch.Run(args),
-            "settings" => DumpSettings(args.Length > 1 ? args[1] : new DataFolder().SettingsFile),
-            _ => Unknown(args[0]),
-        };
+            return args[0] switch
+            {
+                "settings" => DumpSettings(args.Length > 1 ? args[1] : new DataFolder().SettingsFile),
+                "generate" => GenerateCommand.Run(new Options(args.Skip(1))),
+                "solve" => SolveCommand.Run(new Options(args.Skip(1))),
+                "validate" => ValidateCommand.Run(new Options(args.Skip(1)), "zephlon-tools " + string.Join(' ', args)),
+                "scratch" => Simulation.Scratch.Run(args),
+                _ => Unknown(args[0]),
+            };
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
     }
 
     private static int DumpSettings(string path)

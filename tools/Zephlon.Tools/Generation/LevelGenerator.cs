@@ -10,11 +10,13 @@ namespace Zephlon.Tools.Generation;
 public sealed record LevelRequest(LevelSlot Slot, int Seed, float Difficulty, bool FloorStyle);
 
 /// <summary>A generated level with its proofs (one per start point) and how it was made.</summary>
-public sealed record GeneratedLevel(LevelRequest Request, LevelDescription Level, IReadOnlyList<Proof> Proofs, IReadOnlyList<SectionKind> Sections, int Attempts)
+public sealed record GeneratedLevel(LevelRequest Request, Levels.LevelRecord Record, IReadOnlyList<SectionKind> Sections, int Attempts)
 {
-    public bool Holds => Proofs.All(p => p.Holds(Request.Slot.Tolerance)) && Proofs.All(p => Fits(p.Seconds));
+    public LevelDescription Level => Record.Level;
 
-    private bool Fits(double seconds) => seconds >= Request.Slot.MinSeconds && seconds <= Request.Slot.MaxSeconds;
+    public IReadOnlyList<Proof> Proofs => Record.Proofs;
+
+    public bool Holds => Record.Passes;
 }
 
 /// <summary>
@@ -58,47 +60,36 @@ public sealed class LevelGenerator
         {
             LevelCanvas canvas = Draw(sections, request);
             LevelDescription level = ToLevel(canvas, slot);
-            var proofs = Prove(level, slot);
-            var made = new GeneratedLevel(request, level, proofs, [.. sections.Select(s => s.Kind)], attempt);
-            Observer?.Invoke(level, proofs);
+            var record = new Levels.LevelRecord(slot, level, Levels.LevelProver.Solve(slot, level, Strict, stopAtFirstFailure: true));
+            var made = new GeneratedLevel(request, record, [.. sections.Select(s => s.Kind)], attempt);
+            Observer?.Invoke(level, record.Proofs);
             if (made.Holds) return made;
             if (best is null || Score(made) > Score(best)) best = made;
-            Repair(sections, canvas, proofs, random, request, failures);
+            Repair(sections, canvas, record, random, request, failures);
         }
         return best!;
     }
 
+    /// <summary>Of two failed levels the better one: more start points proven, then more slack, then further along.</summary>
     private static double Score(GeneratedLevel level) =>
-        level.Proofs.Sum(p => p.Solved ? 1000 + System.Math.Min(p.Tolerance, 20) : p.Frontier);
-
-    private static List<Proof> Prove(LevelDescription level, LevelSlot slot)
-    {
-        var settings = new ProofSettings
-        {
-            Tolerance = slot.Tolerance,
-            MaxSteps = (int)((slot.MaxSeconds + 10) / Simulation.LevelSession.StepSeconds),
-            Strict = Strict,
-        };
-        if (slot.Kind != GameType.Race) return [LevelProof.Prove(level, settings)];
-        var proofs = new List<Proof>();
-        foreach (Vector2 start in level.StartSlots)
-        {
-            Proof proof = LevelProof.Prove(level with { Start = start }, settings);
-            proofs.Add(proof);
-            if (!proof.Holds(slot.Tolerance)) break;
-        }
-        return proofs;
-    }
+        level.Proofs.Sum(p => p.Solved ? 1000 + System.Math.Min(p.Tolerance, 20) : p.Frontier) + (level.Record.FitsLength ? 100 : 0);
 
     /// <summary>Redraws the section where the level breaks; a level of the wrong length gains or loses its last section.</summary>
-    private static void Repair(List<Section> sections, LevelCanvas canvas, List<Proof> proofs, GameRandom random, LevelRequest request, Dictionary<int, int> failures)
+    private static void Repair(List<Section> sections, LevelCanvas canvas, Levels.LevelRecord record, GameRandom random, LevelRequest request, Dictionary<int, int> failures)
     {
-        Proof? broken = proofs.FirstOrDefault(p => !p.Holds(request.Slot.Tolerance));
+        Proof? broken = record.Proofs.FirstOrDefault(p => !p.Holds(request.Slot.Tolerance));
         if (broken is null)
         {
-            double seconds = proofs.Max(p => p.Seconds);
-            if (seconds > request.Slot.MaxSeconds && sections.Count > 1) sections.RemoveAt(sections.Count - 1);
-            else sections.Add(NewSection(random, request, sections, sections.Count));
+            if (!record.FitsLength)
+            {
+                if (record.Seconds > request.Slot.MaxSeconds && sections.Count > 1) sections.RemoveAt(sections.Count - 1);
+                else sections.Add(NewSection(random, request, sections, sections.Count));
+            }
+            else
+            {
+                // Unfair start points or a hook caught before it was seen: the opening stretch is redrawn.
+                sections[0] = NewSection(random, request, sections, 0);
+            }
             return;
         }
         // The search stops a little before what defeats it: its candidates' flights look a few units ahead.

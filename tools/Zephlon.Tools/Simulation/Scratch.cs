@@ -22,7 +22,7 @@ public static class Scratch
             Observer = (level, proofs) =>
             {
                 var p = proofs[0];
-                Console.WriteLine($"  attempt: solved {p.Solved} k {p.Tolerance} {p.Seconds:F1}s solve {p.Time.TotalSeconds:F1}s steps {p.StepsSimulated}");
+                Console.WriteLine($"  attempt: solved {p.Solved} k {p.Tolerance} {p.Seconds:F1}s solve {p.Time.TotalSeconds:F1}s (search {p.SearchTime.TotalSeconds:F1}s) steps {p.StepsSimulated} search {p.SearchSteps} expand {p.ExpandSteps}");
                 foreach (var w in p.Windows)
                     if (w.Tolerance < 5)
                         Console.WriteLine($"    change {w.Change} at {w.Step} x={p.Path[Math.Min(w.Step, p.Path.Count - 1)].Position.X:F1} -{w.Early}+{w.Late}");

@@ -18,7 +18,7 @@ public sealed record SolverSettings
     public int MaxHold { get; init; } = 160;
 
     /// <summary>Steps of free flight after a release that rate it.</summary>
-    public int Evaluation { get; init; } = 40;
+    public int Evaluation { get; init; } = 32;
 
     public int BeamWidth { get; init; } = 12;
 
@@ -81,6 +81,9 @@ public sealed class BeamSolver(LevelSession session, SolverSettings settings)
 
     public bool Trace { get; init; }
 
+    /// <summary>Steps spent expanding the beam (the rest go to checking candidates).</summary>
+    public long ExpandSteps { get; private set; }
+
     /// <summary>The furthest x a kept candidate reached in its rating flight.</summary>
     public float Frontier { get; private set; } = float.NegativeInfinity;
 
@@ -100,7 +103,9 @@ public sealed class BeamSolver(LevelSession session, SolverSettings settings)
         for (int layer = 0; layer < settings.MaxLayers && beam.Count > 0; layer++)
         {
             var children = new List<Node>();
+            long before = runner.StepsSimulated;
             foreach (Node node in beam) Expand(node, children);
+            ExpandSteps += runner.StepsSimulated - before;
             if (solutions.Count >= settings.Solutions) break;
             traced = 0;
             beam = Select(children);
@@ -137,7 +142,9 @@ public sealed class BeamSolver(LevelSession session, SolverSettings settings)
             float lastSwing = 0, turnedAt = 0;
             for (int u = press; u <= press + settings.MaxHold && u < settings.MaxSteps; u++)
             {
-                if (u >= press + InputPlan.MinimumGap && (u - press - InputPlan.MinimumGap) % settings.Grid == 0 && attachedAt >= 0)
+                // Letting go while swinging backwards gives the way up again; the forward swing is tried instead.
+                if (u >= press + InputPlan.MinimumGap && (u - press - InputPlan.MinimumGap) % settings.Grid == 0 && attachedAt >= 0
+                    && session.Game._character_velocity.X > -1f)
                 {
                     SimulationState at = Capture();
                     GameObject? hook = session.Game._rope_hook;

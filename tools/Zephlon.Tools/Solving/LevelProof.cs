@@ -50,6 +50,9 @@ public sealed record Proof
 
     public long StepsSimulated { get; init; }
     public TimeSpan Time { get; init; }
+    public TimeSpan SearchTime { get; init; }
+    public long SearchSteps { get; init; }
+    public long ExpandSteps { get; init; }
 
     /// <summary>The winning run, step by step.</summary>
     public IReadOnlyList<PathPoint> Path { get; init; } = [];
@@ -88,12 +91,31 @@ public readonly record struct PathPoint(System.Numerics.Vector2 Position, Zephlo
 /// <summary>Solves a level with the search, then keeps the first solution whose changes, moved to the middle of their windows, bear the tolerance.</summary>
 public static class LevelProof
 {
+    /// <summary>Measures a given plan again: it must still finish; its windows and jitter share are taken afresh.</summary>
+    public static Proof Check(LevelDescription level, InputPlan plan, ProofSettings settings)
+    {
+        var clock = Stopwatch.StartNew();
+        using var session = new LevelSession(level, settings.Seed);
+        var runner = new PlanRunner(session, settings.MaxSteps);
+        var robustness = new Robustness(runner);
+        PlayResult played = runner.Play(plan);
+        if (!played.Finished) return new Proof { Plan = plan, StepsSimulated = runner.StepsSimulated, Time = clock.Elapsed };
+        IReadOnlyList<ChangeWindow> windows = robustness.Measure(plan);
+        double share = robustness.JitteredShare(plan, settings.JitterSpread, settings.JitterPlays, settings.Seed);
+        return new Proof
+        {
+            Solved = true, Plan = plan, Steps = played.Steps, Windows = windows, JitterShare = share,
+            Path = PathPoint.Record(runner, plan), StepsSimulated = runner.StepsSimulated, Time = clock.Elapsed,
+        };
+    }
+
     public static Proof Prove(LevelDescription level, ProofSettings settings)
     {
         var clock = Stopwatch.StartNew();
         using var session = new LevelSession(level, settings.Seed);
         var solver = new BeamSolver(session, settings.Solver);
         IReadOnlyList<BeamSolver.Solution> solutions = solver.Solve();
+        TimeSpan searched = clock.Elapsed;
         var runner = new PlanRunner(session, settings.MaxSteps);
         var robustness = new Robustness(runner);
         Proof? best = null;
@@ -116,6 +138,9 @@ public static class LevelProof
             Frontier = solver.Frontier,
             StepsSimulated = solver.StepsSimulated + runner.StepsSimulated,
             Time = clock.Elapsed,
+            SearchTime = searched,
+            SearchSteps = solver.StepsSimulated,
+            ExpandSteps = solver.ExpandSteps,
         };
     }
 }

@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Zephlon.Tools.Generation;
+using Zephlon.Tools.Levels;
+using GameType = Zephlon.Game.Core.GameData.GameType;
+
+namespace Zephlon.Tools.Commands;
+
+/// <summary>
+/// <c>generate</c>: draws the levels of the chosen slots from the master seed, proves each,
+/// shapes the set (difficulty order, alternatives, variety) and writes the level files, their
+/// proven plans and the record of seeds. The same command writes the same bytes.
+/// </summary>
+public static class GenerateCommand
+{
+    public const string Usage = """
+          generate [--levels SLOTS] [--seed N] [--jobs N] [--root DIR]
+                            generate levels (default: every slot but the hand-made normal 1-10);
+                            SLOTS like "normal 11-25,race 2-10,challenge 1-35"; writes
+                            assets/levels/<kind>/LevelN.json, solutions/ and generation.json
+        """;
+
+    public static int Run(Options options)
+    {
+        var store = new LevelStore(options.Text("root") ?? LevelStore.FindRepository());
+        int seed = options.Number("seed", LevelSetPlan.MasterSeed);
+        var slots = options.Slots("levels", LevelSetPlan.GeneratedSlots())
+            .Where(s => !(s.Kind == GameType.Normal && s.Number <= LevelSetPlan.HandMadeLevels)).ToList();
+        var clock = Stopwatch.StartNew();
+        var handMade = new HandMadeLevels(store);
+        var builder = new LevelSetBuilder(seed, options.Jobs, Console.Out) { HandMade = handMade.Record };
+        IReadOnlyDictionary<LevelSlot, GeneratedLevel> levels = builder.Build(slots);
+
+        foreach ((LevelSlot slot, GeneratedLevel level) in levels.OrderBy(p => (p.Key.Kind, p.Key.Number)))
+        {
+            store.Write(slot, level.Level);
+            store.WriteSolution(slot, LevelProver.ToSolution(level.Proofs));
+        }
+        WriteManifest(store, seed, levels);
+        int failing = levels.Values.Count(l => !l.Holds);
+        Console.WriteLine($"generated {levels.Count} levels in {clock.Elapsed:mm\\:ss} ({failing} not meeting every check)");
+        return failing == 0 ? 0 : 1;
+    }
+
+    /// <summary>generation.json: the master seed and, per level, the request it came from and the sections it is made of.</summary>
+    private static void WriteManifest(LevelStore store, int seed, IReadOnlyDictionary<LevelSlot, GeneratedLevel> levels)
+    {
+        string path = Path.Combine(store.LevelsFolder, "generation.json");
+        var entries = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        if (File.Exists(path))
+        {
+            // Keep the lines of levels this run did not touch (a partial run must not forget the rest).
+            foreach (string line in File.ReadAllLines(path))
+                if (line.TrimStart().StartsWith("{ \"level\"", StringComparison.Ordinal)) entries[Key(line)] = line.Trim().TrimEnd(',');
+        }
+        foreach ((LevelSlot slot, GeneratedLevel level) in levels)
+        {
+            string key = Name(slot);
+            LevelRequest r = level.Request;
+            entries[key] = $"{{ \"level\": \"{key}\", \"request\": \"{Name(r.Slot)}\", \"seed\": {Text(r.Seed)}, "
+                + $"\"difficulty\": {r.Difficulty.ToString("0.###", CultureInfo.InvariantCulture)}, \"style\": \"{(r.FloorStyle ? "floors" : "ropes")}\", "
+                + $"\"sections\": [{string.Join(", ", level.Sections.Select(s => "\"" + s + "\""))}] }}";
+        }
+        var s = new StringBuilder();
+        s.Append("{\n  \"seed\": ").Append(Text(seed)).Append(",\n  \"levels\": [\n");
+        s.Append(string.Join(",\n", entries.OrderBy(e => Order(e.Key)).Select(e => "    " + e.Value)));
+        s.Append("\n  ]\n}\n");
+        File.WriteAllBytes(path, new UTF8Encoding(false).GetBytes(s.ToString()));
+
+        static string Key(string line)
+        {
+            int start = line.IndexOf("\"level\": \"", StringComparison.Ordinal) + 10;
+            return line[start..line.IndexOf('"', start)];
+        }
+    }
+
+    private static string Name(LevelSlot slot) => Zephlon.Game.Levels.LevelCatalog.KindFolder(slot.Kind) + "/" + Zephlon.Game.Levels.LevelCatalog.ObjectName(slot.Number);
+
+    private static (int, int) Order(string key)
+    {
+        int kind = key.StartsWith("normal", StringComparison.Ordinal) ? 0 : key.StartsWith("race", StringComparison.Ordinal) ? 1 : 2;
+        return (kind, int.Parse(key[(key.LastIndexOf('l') + 1)..], CultureInfo.InvariantCulture));
+    }
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>The hand-made levels, proven once when first asked for (their difficulty and features shape the generated set).</summary>
+public sealed class HandMadeLevels(LevelStore store)
+{
+    private readonly Dictionary<LevelSlot, LevelRecord?> records = [];
+
+    public LevelRecord? Record(LevelSlot slot)
+    {
+        if (slot.Kind != GameType.Normal || slot.Number > LevelSetPlan.HandMadeLevels || !store.Exists(slot)) return null;
+        lock (records)
+        {
+            if (!records.TryGetValue(slot, out LevelRecord? record))
+            {
+                var level = store.Read(slot);
+                records[slot] = record = new LevelRecord(slot, level, LevelProver.Solve(slot, level));
+            }
+            return record;
+        }
+    }
+}

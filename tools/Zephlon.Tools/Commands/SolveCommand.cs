@@ -1,0 +1,64 @@
+using System.Globalization;
+using Zephlon.Game.Levels;
+using Zephlon.Tools.Generation;
+using Zephlon.Tools.Levels;
+using Zephlon.Tools.Reporting;
+using Zephlon.Tools.Solving;
+using GameType = Zephlon.Game.Core.GameData.GameType;
+
+namespace Zephlon.Tools.Commands;
+
+/// <summary><c>solve</c>: plays one level headlessly by search and writes the winning input plan.</summary>
+public static class SolveCommand
+{
+    public const string Usage = """
+          solve KIND N | solve FILE [--kind KIND] [--tolerance K] [--write] [--map PNG]
+                            solve one level (a shipped slot, or any level file) and print its plan,
+                            windows and difficulty; --write stores the plan beside a shipped level
+        """;
+
+    public static int Run(Options options)
+    {
+        var store = new LevelStore(options.Text("root") ?? LevelStore.FindRepository());
+        if (options.Words.Count == 0)
+        {
+            Console.Error.WriteLine("solve: name a level, as 'solve normal 12' or 'solve path/to/Level.json'");
+            return 2;
+        }
+        LevelSlot slot;
+        Zephlon.Game.Content.LevelDescription level;
+        if (options.Words.Count >= 2 && int.TryParse(options.Words[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+        {
+            slot = new Options(["--levels", options.Words[0] + " " + options.Words[1]]).Slots("levels", []).Single();
+            level = store.Read(slot);
+        }
+        else
+        {
+            GameType kind = options.Text("kind") switch
+            {
+                "race" => GameType.Race,
+                "challenge" => GameType.Challenge,
+                _ => GameType.Normal,
+            };
+            slot = new LevelSlot(kind, kind == GameType.Race ? 2 : 1);
+            level = LevelFile.Parse(File.ReadAllBytes(options.Words[0]), kind);
+        }
+        int tolerance = options.Number("tolerance", slot.Tolerance);
+        var settings = LevelProver.Settings(slot) with { Tolerance = tolerance };
+        var proofs = LevelProver.Starts(slot, level).Select(start => LevelProof.Prove(start, settings)).ToList();
+        var record = new LevelRecord(slot, level, proofs);
+        for (int i = 0; i < proofs.Count; i++)
+        {
+            Proof p = proofs[i];
+            Console.WriteLine($"start {i + 1}: {(p.Solved ? "solved" : "not solved")} in {p.Time.TotalSeconds:F1} s ({p.StepsSimulated} steps simulated)");
+            if (!p.Solved) continue;
+            Console.WriteLine($"  run {p.Steps} steps ({p.Seconds:F2} s), {p.Plan.Count} changes, slack k = {p.Tolerance}, jitter share {p.JitterShare:P0}");
+            Console.WriteLine($"  changes: {p.Plan}");
+            Console.WriteLine($"  windows: {string.Join(" ", p.Windows.Select(w => $"{w.Step}[-{w.Early}+{w.Late}]"))}");
+        }
+        Console.WriteLine($"difficulty D = {record.Difficulty:F2}; {(record.Passes ? "meets every check" : string.Join("; ", LevelReport.Problems(record)))}");
+        if (options.Text("map") is { } map) Pictures.LevelMap.Draw(level, proofs[0].Path, proofs[0].Plan.Changes).Save(map);
+        if (options.Flag("write") && options.Words.Count >= 2) store.WriteSolution(slot, LevelProver.ToSolution(proofs));
+        return record.Holds ? 0 : 1;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using Zephlon.Tools.Generation;
+using Zephlon.Tools.Levels;
+using Zephlon.Tools.Reporting;
+
+namespace Zephlon.Tools.Commands;
+
+/// <summary>
+/// <c>validate</c>: proves every shipped level (solving each from scratch, or with <c>--check</c>
+/// re-checking the stored solutions) and prints the table; <c>--report</c> writes
+/// docs/levels-report.md with the difficulty and variety pictures.
+/// </summary>
+public static class ValidateCommand
+{
+    public const string Usage = """
+          validate [--levels SLOTS] [--check] [--report] [--jobs N] [--root DIR]
+                            prove the shipped levels (default all; "sample" is the CI set) and print a
+                            table; --check replays the stored solutions instead of searching
+        """;
+
+    public static int Run(Options options, string command)
+    {
+        var store = new LevelStore(options.Text("root") ?? LevelStore.FindRepository());
+        bool check = options.Flag("check");
+        var slots = options.Slots("levels", LevelSlot.All()).ToList();
+        var missing = slots.Where(s => !store.Exists(s)).ToList();
+        foreach (LevelSlot slot in missing) Console.WriteLine($"missing: {store.LevelPath(slot)}");
+        slots.RemoveAll(missing.Contains);
+
+        var clock = Stopwatch.StartNew();
+        var records = new LevelRecord[slots.Count];
+        Console.WriteLine(LevelReport.Header);
+        Parallel.For(0, slots.Count, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs }, i =>
+        {
+            records[i] = Prove(store, slots[i], check);
+            lock (records) Console.WriteLine(LevelReport.Row(records[i]));
+        });
+        var report = new LevelReport(records, clock.Elapsed, options.Jobs, check);
+        Console.WriteLine($"{report.Passing} of {records.Length} levels pass in {clock.Elapsed:mm\\:ss}; ρ = {report.Spearman:F3}; "
+            + $"per level median {report.Percentile(0.5).TotalSeconds:F1} s, 95th percentile {report.Percentile(0.95).TotalSeconds:F1} s");
+
+        if (options.Flag("report"))
+        {
+            string docs = Path.Combine(store.Root, "docs");
+            Directory.CreateDirectory(docs);
+            File.WriteAllText(Path.Combine(docs, "levels-report.md"), report.Markdown(command));
+            Charts.Difficulty(records).Save(Path.Combine(docs, "difficulty.png"));
+            Charts.Variety(records).Save(Path.Combine(docs, "variety.png"));
+            Console.WriteLine("wrote docs/levels-report.md, docs/difficulty.png, docs/variety.png");
+        }
+        return missing.Count == 0 && report.Passing == records.Length ? 0 : 1;
+    }
+
+    public static LevelRecord Prove(LevelStore store, LevelSlot slot, bool check)
+    {
+        try
+        {
+            var level = store.Read(slot);
+            if (!check) return new LevelRecord(slot, level, LevelProver.Solve(slot, level));
+            SolutionFile? solution = store.ReadSolution(slot);
+            return new LevelRecord(slot, level, solution is null ? [] : LevelProver.Check(slot, level, solution));
+        }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return new LevelRecord(slot, new Zephlon.Game.Content.LevelDescription(default, default, default), []);
+        }
+    }
+}

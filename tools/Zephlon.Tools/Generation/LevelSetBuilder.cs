@@ -1,0 +1,118 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Zephlon.Tools.Levels;
+using GameType = Zephlon.Game.Core.GameData.GameType;
+
+namespace Zephlon.Tools.Generation;
+
+/// <summary>
+/// Generates a set of levels in parallel (one scene per thread) and then shapes it as a whole:
+/// normal levels are ordered by measured difficulty within each band of timing slack, with a
+/// rest level every tenth; each alternative level is the candidate nearest in difficulty to the
+/// level it replaces; a level too like one already kept is redrawn.
+/// </summary>
+public sealed class LevelSetBuilder(int masterSeed, int jobs, TextWriter log)
+{
+    /// <summary>Two levels whose feature vectors are closer than this play alike; the later one is redrawn.</summary>
+    public const float MinFeatureDistance = 0.12f;
+
+    /// <summary>Alternative levels must come within this share of the difficulty of the level they replace.</summary>
+    public const double AlternativeMatch = 0.10;
+
+    private const int VarietyRounds = 2;
+
+    public Func<LevelSlot, LevelRecord?>? HandMade { get; init; }
+
+    public IReadOnlyDictionary<LevelSlot, GeneratedLevel> Build(IReadOnlyCollection<LevelSlot> slots)
+    {
+        var requests = new List<LevelRequest>();
+        foreach (LevelSlot slot in slots)
+        {
+            int candidates = slot.IsAlternative ? LevelSetPlan.AlternativeCandidates : 1;
+            for (int c = 0; c < candidates; c++) requests.Add(LevelSetPlan.Request(slot, masterSeed, c));
+        }
+        GeneratedLevel[] made = Generate(requests);
+
+        var chosen = new Dictionary<LevelSlot, GeneratedLevel>();
+        foreach (GeneratedLevel level in made.Where(m => !m.Request.Slot.IsAlternative)) chosen[level.Request.Slot] = level;
+        OrderNormalLevels(chosen);
+        foreach (var group in made.Where(m => m.Request.Slot.IsAlternative).GroupBy(m => m.Request.Slot))
+            chosen[group.Key] = ClosestAlternative(group.Key, [.. group], chosen);
+        KeepVariety(chosen);
+        return chosen;
+    }
+
+    private GeneratedLevel[] Generate(IReadOnlyList<LevelRequest> requests)
+    {
+        var results = new GeneratedLevel[requests.Count];
+        var generator = new LevelGenerator();
+        var clock = Stopwatch.StartNew();
+        int done = 0;
+        Parallel.For(0, requests.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
+        {
+            var watch = Stopwatch.StartNew();
+            results[i] = generator.Generate(requests[i]);
+            LevelRecord r = results[i].Record;
+            lock (log)
+                log.WriteLine($"[{++done}/{requests.Count} {clock.Elapsed:mm\\:ss}] {requests[i].Slot,-13} seed {requests[i].Seed,10} "
+                    + $"{(r.Passes ? "ok  " : "FAIL")} k {System.Math.Min(r.Tolerance, 99),2} {r.Seconds,5:F1}s D {r.Difficulty,5:F2} "
+                    + $"attempts {results[i].Attempts,2} {watch.Elapsed.TotalSeconds,5:F1}s");
+        });
+        return results;
+    }
+
+    /// <summary>
+    /// Within each band of slack the levels are sorted by difficulty; then every tenth level
+    /// swaps with the one four before it, so it comes as a rest between harder ones without the
+    /// harder one sticking out of what follows.
+    /// </summary>
+    private static void OrderNormalLevels(Dictionary<LevelSlot, GeneratedLevel> chosen)
+    {
+        foreach (var band in chosen.Keys.Where(s => s.Kind == GameType.Normal && !s.IsAlternative).GroupBy(s => s.Tolerance).ToList())
+        {
+            List<LevelSlot> slots = [.. band.OrderBy(s => s.Number)];
+            List<GeneratedLevel> levels = [.. slots.Select(s => chosen[s]).OrderBy(l => l.Record.Difficulty).ThenBy(l => l.Request.Seed)];
+            for (int i = 0; i < slots.Count; i++)
+                if (slots[i].Number % 10 == 0 && i >= 4) (levels[i], levels[i - 4]) = (levels[i - 4], levels[i]);
+            for (int i = 0; i < slots.Count; i++) chosen[slots[i]] = Reslot(levels[i], slots[i]);
+        }
+    }
+
+    private GeneratedLevel ClosestAlternative(LevelSlot slot, IReadOnlyList<GeneratedLevel> candidates, Dictionary<LevelSlot, GeneratedLevel> chosen)
+    {
+        var replaced = new LevelSlot(GameType.Normal, slot.Number - LevelSlot.AlternativeOffset);
+        double? target = chosen.TryGetValue(replaced, out GeneratedLevel? original) ? original.Record.Difficulty : HandMade?.Invoke(replaced)?.Difficulty;
+        var passing = candidates.Where(c => c.Holds).ToList();
+        IReadOnlyList<GeneratedLevel> pool = passing.Count > 0 ? passing : candidates;
+        GeneratedLevel best = target is double t ? pool.MinBy(c => System.Math.Abs(c.Record.Difficulty - t))! : pool[0];
+        if (target is double goal && System.Math.Abs(best.Record.Difficulty - goal) > AlternativeMatch * goal)
+            lock (log) log.WriteLine($"note: {slot} is {best.Record.Difficulty:F2} against {goal:F2} for level {replaced.Number}");
+        return best;
+    }
+
+    /// <summary>Redraws levels that play too much like an earlier one, in slot order, a few rounds at most.</summary>
+    private void KeepVariety(Dictionary<LevelSlot, GeneratedLevel> chosen)
+    {
+        for (int round = 1; round <= VarietyRounds; round++)
+        {
+            var kept = new List<Reporting.LevelFeatures>();
+            var redraw = new List<LevelSlot>();
+            foreach (LevelSlot slot in LevelSlot.All())
+            {
+                if (HandMade?.Invoke(slot) is { } hand) kept.Add(hand.Features);
+                if (!chosen.TryGetValue(slot, out GeneratedLevel? level)) continue;
+                Reporting.LevelFeatures f = level.Record.Features;
+                if (kept.Any(k => k.Distance(f) < MinFeatureDistance)) redraw.Add(slot);
+                else kept.Add(f);
+            }
+            if (redraw.Count == 0) return;
+            lock (log) log.WriteLine($"variety round {round}: redrawing {string.Join(", ", redraw)}");
+            GeneratedLevel[] again = Generate([.. redraw.Select(s => LevelSetPlan.Request(s, masterSeed, 100 * round + 7))]);
+            for (int i = 0; i < redraw.Count; i++)
+                if (again[i].Holds || !chosen[redraw[i]].Holds) chosen[redraw[i]] = again[i];
+        }
+    }
+
+    private static GeneratedLevel Reslot(GeneratedLevel level, LevelSlot slot) =>
+        level.Request.Slot == slot ? level : level with { Record = level.Record with { Slot = slot } };
+}

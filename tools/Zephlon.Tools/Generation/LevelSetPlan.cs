@@ -1,0 +1,54 @@
+using GameType = Zephlon.Game.Core.GameData.GameType;
+
+namespace Zephlon.Tools.Generation;
+
+/// <summary>
+/// What the generator is asked for, slot by slot, from one master seed: the seed of each level
+/// (mixed from the master seed, the slot and a redraw count), how hard it should be, and its style.
+/// Normal levels 1 … 10 are made by hand and are not generated.
+/// </summary>
+public static class LevelSetPlan
+{
+    /// <summary>The seed the shipped levels were generated from.</summary>
+    public const int MasterSeed = 20261223;
+
+    public const int HandMadeLevels = 10;
+
+    /// <summary>Candidates drawn for each alternative level; the one nearest the difficulty of the level it stands in for is kept.</summary>
+    public const int AlternativeCandidates = 3;
+
+    public static IEnumerable<LevelSlot> GeneratedSlots() =>
+        LevelSlot.All().Where(s => !(s.Kind == GameType.Normal && s.Number <= HandMadeLevels));
+
+    public static LevelRequest Request(LevelSlot slot, int masterSeed, int redraw = 0) =>
+        new(slot, Seed(masterSeed, slot, redraw), DifficultyOf(slot), slot.IsAlternative);
+
+    /// <summary>
+    /// The difficulty the generator aims at: low and gentle through the first levels, rising
+    /// through each band of timing slack; races in the middle; challenges at the top.
+    /// </summary>
+    public static float DifficultyOf(LevelSlot slot)
+    {
+        int n = slot.IsAlternative ? slot.Number - LevelSlot.AlternativeOffset : slot.Number;
+        return slot.Kind switch
+        {
+            GameType.Race => 0.25f + 0.03f * (n - 2),
+            GameType.Challenge => 0.8f + 0.2f * (n - 1) / 34f,
+            _ when n <= 25 => System.Math.Max(0f, 0.03f + 0.1f * (n - 11) / 14f),
+            _ when n <= 100 => 0.15f + 0.35f * (n - 26) / 74f,
+            _ => 0.45f + 0.45f * (n - 101) / 99f,
+        };
+    }
+
+    /// <summary>SplitMix-style mixing: nearby slots and redraws get unrelated seeds.</summary>
+    public static int Seed(int masterSeed, LevelSlot slot, int redraw)
+    {
+        ulong z = (ulong)(uint)masterSeed * 0x9E3779B97F4A7C15UL;
+        z ^= (ulong)((int)slot.Kind * 1000 + slot.Number) * 0xBF58476D1CE4E5B9UL;
+        z ^= (ulong)redraw * 0x94D049BB133111EBUL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        z ^= z >> 31;
+        return (int)(z & 0x7FFFFFFF);
+    }
+}

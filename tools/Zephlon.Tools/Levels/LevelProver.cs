@@ -1,0 +1,49 @@
+using Zephlon.Game.Content;
+using Zephlon.Tools.Generation;
+using Zephlon.Tools.Simulation;
+using Zephlon.Tools.Solving;
+using GameType = Zephlon.Game.Core.GameData.GameType;
+
+namespace Zephlon.Tools.Levels;
+
+/// <summary>Proves a level of a slot: every start point solved from scratch, or a stored solution re-checked.</summary>
+public static class LevelProver
+{
+    public static ProofSettings Settings(LevelSlot slot, bool strict = false) => new()
+    {
+        Tolerance = slot.Tolerance,
+        MaxSteps = (int)((slot.MaxSeconds + 10) / LevelSession.StepSeconds),
+        Strict = strict,
+    };
+
+    public static IReadOnlyList<LevelDescription> Starts(LevelSlot slot, LevelDescription level) =>
+        slot.Kind == GameType.Race && level.StartSlots.Count > 0 ? [.. level.StartSlots.Select(s => level with { Start = s })] : [level];
+
+    /// <summary>Solves every start point; with <paramref name="stopAtFirstFailure"/> the rest are skipped once one fails.</summary>
+    public static List<Proof> Solve(LevelSlot slot, LevelDescription level, bool strict = false, bool stopAtFirstFailure = false)
+    {
+        ProofSettings settings = Settings(slot, strict);
+        var proofs = new List<Proof>();
+        foreach (LevelDescription start in Starts(slot, level))
+        {
+            Proof proof = LevelProof.Prove(start, settings);
+            proofs.Add(proof);
+            if (stopAtFirstFailure && !proof.Holds(slot.Tolerance)) break;
+        }
+        return proofs;
+    }
+
+    /// <summary>Replays the stored plans and measures them again, with no search: the quick re-check.</summary>
+    public static List<Proof> Check(LevelSlot slot, LevelDescription level, SolutionFile solution)
+    {
+        ProofSettings settings = Settings(slot);
+        var starts = Starts(slot, level);
+        var proofs = new List<Proof>();
+        for (int i = 0; i < starts.Count; i++)
+            proofs.Add(i < solution.Runs.Count ? LevelProof.Check(starts[i], solution.Runs[i].Plan, settings) : new Proof());
+        return proofs;
+    }
+
+    public static SolutionFile ToSolution(IReadOnlyList<Proof> proofs) =>
+        new([.. proofs.Select(p => new SolutionFile.Run(p.Plan, p.Steps, p.Tolerance))]);
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Zephlon.Game.Content;
+using Zephlon.Tools.Generation;
+using Zephlon.Tools.Reporting;
+using Zephlon.Tools.Simulation;
+using Zephlon.Tools.Solving;
+using GameType = Zephlon.Game.Core.GameData.GameType;
+
+namespace Zephlon.Tools.Levels;
+
+/// <summary>A level with its proofs (one per start point) and what they say about it.</summary>
+public sealed record LevelRecord(LevelSlot Slot, LevelDescription Level, IReadOnlyList<Proof> Proofs)
+{
+    /// <summary>Best times of race start points may differ by this share of the fastest.</summary>
+    public const double FairShare = 0.10;
+
+    /// <summary>A hook counts as seen when it was on screen this long (0.24 s) before the press that caught it.</summary>
+    public const int SeenSteps = 12;
+
+    public bool Solved => Proofs.Count > 0 && Proofs.All(p => p.Solved);
+
+    /// <summary>The widest shift every press and release of every start point bears.</summary>
+    public int Tolerance => Proofs.Count == 0 ? 0 : Proofs.Min(p => p.Tolerance);
+
+    public bool Holds => Solved && Tolerance >= Slot.Tolerance;
+
+    public double Seconds => Proofs.Count == 0 ? 0 : Proofs.Max(p => p.Seconds);
+
+    public bool FitsLength => Seconds >= Slot.MinSeconds && Seconds <= Slot.MaxSeconds;
+
+    public double Difficulty => Reporting.Difficulty.Of(Proofs);
+
+    public double JitterShare => Proofs.Count == 0 ? 0 : Proofs.Average(p => p.JitterShare);
+
+    public int Changes => Proofs.Count == 0 ? 0 : Proofs.Max(p => p.Plan.Count);
+
+    /// <summary>Slowest over fastest best time, less one: 0 for a level with one start point.</summary>
+    public double Unfairness => Proofs.Count < 2 || !Solved ? 0 : Proofs.Max(p => p.Steps) / (double)Proofs.Min(p => p.Steps) - 1;
+
+    public bool Fair => Slot.Kind != GameType.Race || (Proofs.Count == LevelGenerator.RaceStarts.Length && Unfairness <= FairShare);
+
+    public LevelFeatures Features => Proofs.Count == 0 || !Proofs[0].Solved
+        ? default
+        : LevelFeatures.Of(Level, Proofs[0].Path, CoreGravity, LevelSession.StepSeconds);
+
+    /// <summary>Hooks the proven runs catch that were not on screen shortly before the press.</summary>
+    public int UnseenHooks => Proofs.Sum(p => UnseenHooksOf(p));
+
+    /// <summary>Everything a shipped level must meet.</summary>
+    public bool Passes => Holds && FitsLength && Fair && UnseenHooks == 0;
+
+    private static Vector2 CoreGravity => CoreSceneBuilder.Gravity;
+
+    private int UnseenHooksOf(Proof proof)
+    {
+        int unseen = 0;
+        var path = proof.Path;
+        for (int i = 1; i < path.Count; i++)
+        {
+            if (path[i].Hook < 0 || path[i - 1].Hook == path[i].Hook) continue;
+            // Find the press that caught this hook, then look where the character was a moment before it.
+            int press = i;
+            while (press > 0 && path[press - 1].Held) press--;
+            int look = System.Math.Max(0, press - SeenSteps);
+            Vector2 hook = Level.Hooks[path[i].Hook].Position;
+            if (!ScreenView.Shows(path[look].Position, hook)) unseen++;
+        }
+        return unseen;
+    }
+}
+
+/// <summary>
+/// What the play camera shows around the character: it keeps the character about a quarter of
+/// the screen width from the left while it moves right, and always the heights −5.2 … 5.2; at
+/// 16:9 that is about 18.5 units wide.
+/// </summary>
+public static class ScreenView
+{
+    public const float Top = 5.2f, Bottom = -5.2f, Width = (Top - Bottom) * 16f / 9f, CharacterShare = 0.25f;
+
+    public static bool Shows(Vector2 character, Vector2 point) =>
+        point.Y <= Top && point.Y >= Bottom
+        && point.X >= character.X - Width * CharacterShare && point.X <= character.X + Width * (1 - CharacterShare);
+}
