@@ -151,6 +151,11 @@ public sealed partial class GameData
     {
         _top_color = Engine.Mathematics.Rgba.FromBytes(100, 100, 255);
         _bottom_color = Engine.Mathematics.Rgba.FromBytes(0, 255, 255);
+        if (_background?.GetComponent<Engine.Rendering.Background>() is { } sky)
+        {
+            sky.Material.SetColor("_TopColor", _top_color);
+            sky.Material.SetColor("_BottomColor", _bottom_color);
+        }
     }
 
     public void SetCharacterHomeMode()

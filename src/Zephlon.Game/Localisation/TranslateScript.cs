@@ -6,4 +6,7 @@ public static class TranslateScript
     public static bool Initialised { get; private set; }
 
     public static void Init() => Initialised = true;
+
+    /// <summary>The text of a key in the player's language; the key itself (English) until the table is built.</summary>
+    public static string Translate(string key) => key;
 }

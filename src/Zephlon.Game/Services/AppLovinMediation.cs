@@ -2,6 +2,8 @@ namespace Zephlon.Game.Services;
 
 public delegate void EndInterstitialAdFunction();
 
+public delegate void EndRewardedAdFunction();
+
 /// <summary>The advertisement controller. Until the desktop stand-in is built there is no banner and no advertisement is ever ready.</summary>
 public static class AppLovinMediation
 {
@@ -18,6 +20,19 @@ public static class AppLovinMediation
     /// <summary>Share of the screen height the banner covers (0 … 0.15).</summary>
     public static float GetBannerHeightRatio() => 0f;
 
+    public static int BannerUnloads { get; private set; }
+
+    public static int RewardedRequests { get; private set; }
+
+    public static void UnloadBannerAd() => BannerUnloads++;
+
     /// <summary>With nothing to show the request ends at once, as the mediation service does.</summary>
     public static void ShowInterstitialAd(EndInterstitialAdFunction? end) => end?.Invoke();
+
+    /// <summary>No rewarded advertisement is ever ready yet: the request ends at once and pays no reward.</summary>
+    public static void ShowRewardedAd(string placement, EndRewardedAdFunction? end)
+    {
+        RewardedRequests++;
+        end?.Invoke();
+    }
 }

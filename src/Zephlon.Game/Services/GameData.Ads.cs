@@ -26,6 +26,13 @@ public sealed partial class GameData
 
     public void ShowInterstitialAd(EndInterstitialAdFunction end) => AppLovinMediation.ShowInterstitialAd(end);
 
+    /// <summary>
+    /// Asks for a rewarded advertisement; its reward of <paramref name="reward_type"/> is granted
+    /// by the placements when it pays out, and <paramref name="end"/> runs when it is over.
+    /// </summary>
+    public void ShowRewardedAd(RewardType reward_type, int number, bool is_skin, EndRewardedAdFunction? end) =>
+        AppLovinMediation.ShowRewardedAd(reward_type.ToString(), end);
+
     /// <summary>Reminder notifications; scheduled by the notification service once it exists.</summary>
     public void ScheduleNotifications() { }
 

@@ -1,0 +1,19 @@
+using Zephlon.Engine.Scene;
+using Zephlon.Engine.Storage;
+using Zephlon.Game.Content;
+using Zephlon.Game.Levels;
+
+namespace Zephlon;
+
+/// <summary>The game's first scene: the loading scene, which builds the main scene behind its loading bar.</summary>
+public static class GameBoot
+{
+    public static Scene Create(SettingsStore settings, CommandLine flags)
+    {
+        var scenes = new SceneDirectory();
+        // Each run plays its own random draws (race slots, confetti); tests and tools seed theirs.
+        scenes.Register(Game.Boot.LoadSceneScript.MainSceneName, () => new Scene(Environment.TickCount),
+            scene => MainSceneBuilder.BuildSteps(scene, settings, LevelCatalog.FromAssets(), built => built.Game.DevelopmentKeys = flags.Dev));
+        return BootSceneBuilder.Build(scenes);
+    }
+}
