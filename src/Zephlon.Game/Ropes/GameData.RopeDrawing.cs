@@ -37,17 +37,16 @@ public sealed partial class GameData
         _longRope = _game.Transform.Find("LongRope")?.GameObject;
         if (_longRope is null) return;
         _longRope.SetActive(true);
-        int subRopes = _ROPE_NUMBER_OF_SUB_ROPES, parts = _ROPE_NUMBER_OF_PARTS;
-        _ropeParts = new GameObject[subRopes, parts];
-        _ropePartRenderers = new MeshRenderer[subRopes, parts];
-        _sub_ropes = new GameObject[subRopes];
         GameObject? template = _longRope.Transform.Find("RopePart-1")?.GameObject;
         if (template is null)
         {
             Log.Error("Rope template RopePart-1 not found under LongRope");
-            _ropeParts = new GameObject[0, 0];
             return;
         }
+        int subRopes = _ROPE_NUMBER_OF_SUB_ROPES, parts = _ROPE_NUMBER_OF_PARTS;
+        _ropeParts = new GameObject[subRopes, parts];
+        _ropePartRenderers = new MeshRenderer[subRopes, parts];
+        _sub_ropes = new GameObject[subRopes];
         MeshRenderer? look = template.GetComponent<MeshRenderer>();
         Vector3 templatePosition = template.Transform.LocalPosition, templateScale = template.Transform.LocalScale;
         for (int i = 0; i < subRopes; i++)
