@@ -8,7 +8,7 @@ namespace Zephlon;
 public sealed class CommandLine
 {
     public const string Usage = """
-        usage: Zephlon [--windowed | --fullscreen] [--data-dir DIR] [--dev] [--demo]
+        usage: Zephlon [--windowed | --fullscreen] [--data-dir DIR] [--dev] [--demo] [--autoplay]
                        [--screenshot PATH [--frames N]] [--frames N]
           --screenshot PATH  run N frames (30 by default) at a fixed 1/60 s each, save the last one as PATH and quit
           --frames N         quit after N frames
@@ -17,6 +17,7 @@ public sealed class CommandLine
           --fullscreen       start in borderless fullscreen
           --dev              show frame time and renderer figures
           --demo             run the engine's demo scene instead of the game
+          --autoplay         press Play and play each level by its stored run (captures, demonstrations)
         """;
 
     public const int DefaultCaptureFrames = 30;
@@ -31,6 +32,9 @@ public sealed class CommandLine
     public bool? Fullscreen { get; private set; }
 
     public bool Dev { get; private set; }
+
+    /// <summary>Press Play by itself and play each level by its stored run.</summary>
+    public bool AutoPlay { get; private set; }
 
     /// <summary>Run the engine's demo scene instead of the game.</summary>
     public bool Demo { get; private set; }
@@ -73,6 +77,9 @@ public sealed class CommandLine
                     break;
                 case "--demo":
                     result.Demo = true;
+                    break;
+                case "--autoplay":
+                    result.AutoPlay = true;
                     break;
                 default:
                     error = $"unknown flag '{flag}'";

@@ -12,8 +12,13 @@ public static class GameBoot
     {
         var scenes = new SceneDirectory();
         // Each run plays its own random draws (race slots, confetti); tests and tools seed theirs.
-        scenes.Register(Game.Boot.LoadSceneScript.MainSceneName, () => new Scene(Environment.TickCount),
-            scene => MainSceneBuilder.BuildSteps(scene, settings, LevelCatalog.FromAssets(), built => built.Game.DevelopmentKeys = flags.Dev));
+        LevelCatalog catalog = LevelCatalog.FromAssets();
+        scenes.Register(Game.Boot.LoadSceneScript.MainSceneName, () => new Scene(flags.AutoPlay ? 1 : Environment.TickCount),
+            scene => MainSceneBuilder.BuildSteps(scene, settings, catalog, built =>
+            {
+                built.Game.DevelopmentKeys = flags.Dev;
+                if (flags.AutoPlay) Capture.AutoPlay.AddTo(built.Game, catalog);
+            }));
         return BootSceneBuilder.Build(scenes);
     }
 }
