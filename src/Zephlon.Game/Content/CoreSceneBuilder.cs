@@ -86,7 +86,7 @@ public static class CoreSceneBuilder
         GameObject menu = scene.CreateObject("MainMenu");
         menu.SetActive(false);
         GameObject privacy = scene.CreateObject("PrivacyPolicy");
-        privacy.CreateChild("VersionText");
+        privacy.CreateChild("VersionText").AddComponent<Zephlon.Engine.UI.Text>();
         privacy.SetActive(false);
 
         GameObject controller = scene.CreateObject("GameData");

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Zephlon.Engine.Mathematics;
 using Zephlon.Engine.Physics2D;
+using Zephlon.Engine.Rendering;
 using Zephlon.Engine.Scene;
 using Zephlon.Game.World;
 
@@ -13,6 +14,12 @@ namespace Zephlon.Game.Content;
 /// </summary>
 public static class LevelBuilder
 {
+    /// <summary>
+    /// The walls' 3D material until the look is dressed: a light grey, lit. Two-sided, because a
+    /// wall drawn right to left winds its band the other way round.
+    /// </summary>
+    public static readonly Material WallMaterial = new("Wall") { Color = Rgba.FromBytes(228, 230, 236), DoubleSided = true };
+
     public static GameObject Build(GameObject group, string name, LevelDescription level)
     {
         Scene scene = group.Scene;
@@ -59,8 +66,8 @@ public static class LevelBuilder
             wall.Transform.LocalPosition = new Vector3(spec.Position, 0);
             SplineShape spline = wall.AddComponent<SplineShape>();
             spline.Points.AddRange(spec.Points);
+            wall.CreateChild("Mesh").AddComponent(new MeshRenderer { Material = WallMaterial });
             wall.AddComponent(new WallProperties { _bounce_multiplier = spec.BounceMultiplier });
-            wall.CreateChild("Mesh");
         }
         for (int i = 0; i < level.Spikes.Count; i++)
         {

@@ -1,4 +1,6 @@
 using Zephlon.Engine.Mathematics;
+using Zephlon.Engine.Rendering;
+using Zephlon.Engine.Scene;
 
 namespace Zephlon.Game.Core;
 
@@ -25,4 +27,11 @@ public sealed partial class GameData
 
     /// <summary>The trail's length follows the speed; the trail is drawn by the trail renderer once it exists.</summary>
     public void HandleTrail() { }
+
+    /// <summary>Stops a trail from drawing (the character's trails stay off until the character appears in a level).</summary>
+    private static void DisableTrail(GameObject? holder)
+    {
+        TrailRenderer? trail = holder?.GetComponent<TrailRenderer>();
+        if (trail is not null) trail.Enabled = false;
+    }
 }
