@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Zephlon.Engine.Animation;
+using Zephlon.Engine.Rendering;
 using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
 using Zephlon.Game.Core;
@@ -56,6 +57,7 @@ public static class CoreSceneBuilder
         GameObject character = scene.CreateObject("Character");
         character.AddComponent(new CharacterSphere { Radius = InitialSphereRadius });
         character.AddComponent(CoreAnimators.With(CoreAnimators.Wobble()));
+        character.AddComponent<TrailRenderer>();
         GameObject wobble = character.CreateChild("Wobble");
         GameObject rotate = wobble.CreateChild("Rotate");
         CharacterBuilder.BuildModels(rotate);

@@ -106,12 +106,23 @@ public class SavedProgressTests
         Assert.Equal(after2038, progress.GetLastChallengeFinished());
     }
 
-    [Fact]
-    public void DamagedTimeStamp_ReadsAsZero()
+    [Theory]
+    [InlineData("yesterday", 0L)]
+    [InlineData("-5", 0L)]
+    [InlineData("1700000000", 1700000000L)]
+    public void TimeStampWrittenAsText_ReadsBackOrAsZeroWhenDamaged(string saved, long expected)
     {
         SettingsStore store = TestStores.Fresh();
-        store.SetString(SavedProgress.LastChallengeFinished, "yesterday");
-        Assert.Equal(0L, new SavedProgress(store).GetLastChallengeFinished());
+        store.SetString(SavedProgress.LastChallengeFinished, saved);
+        Assert.Equal(expected, new SavedProgress(store).GetLastChallengeFinished());
+    }
+
+    [Fact]
+    public void TimeStampSavedAsAnInteger_StillReads()
+    {
+        SettingsStore store = TestStores.Fresh();
+        store.SetInt(SavedProgress.LastChallengeFinished, 1_700_000_000);
+        Assert.Equal(1_700_000_000L, new SavedProgress(store).GetLastChallengeFinished());
     }
 
     [Fact]
