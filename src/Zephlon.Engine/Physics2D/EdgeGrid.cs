@@ -16,7 +16,7 @@ internal sealed class EdgeGrid
     private const int SingleCellEdges = 16;
 
     /// <summary>Cells per edge at most, so a long thin band does not cost a huge empty grid.</summary>
-    private const int CellsPerEdge = 8;
+    private const int CellsPerEdge = 32;
 
     private int[] cellStart = new int[2];
     private int[] items = [];
@@ -77,7 +77,7 @@ internal sealed class EdgeGrid
         float perimeter = 0;
         for (int i = 0; i < n; i++) perimeter += Vector2.Distance(vertices[i], vertices[(i + 1) % n]);
         // Cells a little longer than an average edge hold two or three edges each.
-        float cell = MathF.Max(1.5f * perimeter / n, MathF.Max(size.X, size.Y) / 4096f);
+        float cell = MathF.Max(0.6f * perimeter / n, MathF.Max(size.X, size.Y) / 4096f);
         cell = MathF.Max(cell, 1e-3f);
         double cells = Math.Ceiling(size.X / cell + 1) * Math.Ceiling(size.Y / cell + 1);
         double limit = Math.Max(64, CellsPerEdge * (double)n);
@@ -178,12 +178,29 @@ internal sealed class EdgeGrid
     {
         if (!Rect.Contains(p)) return 0;
         int column = CellX(p.X), row = CellY(p.Y);
-        int rowStart = row * Nx;
-        if (cellStart[rowStart + column] == cellStart[rowStart + column + 1]) return winding[rowStart + column];
+        if (IsEmpty(column, row)) return winding[row * Nx + column];
 
-        int empty = column - 1;
-        while (empty >= 0 && cellStart[rowStart + empty] != cellStart[rowStart + empty + 1]) empty--;
-        int total = empty >= 0 ? winding[rowStart + empty] : 0;
+        // Count from the nearest empty cell to the left or below, whichever is closer: a
+        // long wall lying along a row leaves every cell of that row full but few of a column.
+        int left = column - 1, below = row - 1;
+        while (true)
+        {
+            if (left < 0 || IsEmpty(left, row)) return WindingFromLeft(p, column, row, left, vertices);
+            if (below < 0 || IsEmpty(column, below)) return WindingFromBelow(p, column, row, below, vertices);
+            left--;
+            below--;
+        }
+    }
+
+    private bool IsEmpty(int x, int y)
+    {
+        int index = y * Nx + x;
+        return cellStart[index] == cellStart[index + 1];
+    }
+
+    private int WindingFromLeft(Vector2 p, int column, int row, int empty, ReadOnlySpan<Vector2> vertices)
+    {
+        int total = empty >= 0 ? winding[row * Nx + empty] : 0;
         int n = vertices.Length;
         // Each crossing of the line y = p.y is counted in the one cell that holds its x.
         for (int c = empty + 1; c <= column; c++)
@@ -192,6 +209,27 @@ internal sealed class EdgeGrid
             {
                 int sign = Crossing(vertices[i], vertices[(i + 1) % n], p.Y, out float x);
                 if (sign != 0 && x < p.X && CellX(x) == c) total += sign;
+            }
+        }
+        return total;
+    }
+
+    /// <summary>
+    /// As <see cref="WindingFromLeft"/> along the column: an edge crossing the line x = p.x
+    /// below p going right counts as one going up left of p does, with the opposite sign,
+    /// so both scans give the number the cells' windings are kept in.
+    /// </summary>
+    private int WindingFromBelow(Vector2 p, int column, int row, int empty, ReadOnlySpan<Vector2> vertices)
+    {
+        int total = empty >= 0 ? winding[empty * Nx + column] : 0;
+        int n = vertices.Length;
+        for (int r = empty + 1; r <= row; r++)
+        {
+            foreach (int i in Cell(column, r))
+            {
+                Vector2 a = vertices[i], b = vertices[(i + 1) % n];
+                int sign = Crossing(new Vector2(a.Y, a.X), new Vector2(b.Y, b.X), p.X, out float y);
+                if (sign != 0 && y < p.Y && CellY(y) == r) total -= sign;
             }
         }
         return total;

@@ -92,9 +92,11 @@ internal sealed partial class PolygonShape : WorldShape
         bestEdge = -1;
         bestU = 0;
         bestDistanceSquared = reach * reach;
-        int mark = NextStamp();
         int x0 = grid.CellX(p.X - reach), x1 = grid.CellX(p.X + reach);
         int y0 = grid.CellY(p.Y - reach), y1 = grid.CellY(p.Y + reach);
+        // Most probes of a long wall lie in one cell that no edge passes through.
+        if (x0 == x1 && y0 == y1 && grid.Cell(x0, y0).IsEmpty) return false;
+        int mark = NextStamp();
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
                 ClosestInCell(p, x, y, mark, ref bestEdge, ref bestU, ref bestDistanceSquared);
