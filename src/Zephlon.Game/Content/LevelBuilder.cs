@@ -41,11 +41,7 @@ public static class LevelBuilder
         for (int i = 0; i < level.Blocks.Count; i++)
         {
             BlockSpec spec = level.Blocks[i];
-            GameObject block = root.CreateChild("Block" + Number(i));
-            block.Layer = blocks;
-            block.Transform.LocalPosition = new Vector3(spec.Position, 0);
-            block.Transform.LocalRotation = Euler.ToQuaternion(0, 0, spec.Rotation);
-            block.AddComponent(new BoxCollider2D { Size = spec.Size });
+            GameObject block = Box(root, "Block" + Number(i), blocks, spec.Position, spec.Size, spec.Rotation);
             block.AddComponent(new BlockProperties
             {
                 _multiplier = spec.Multiplier,
@@ -61,9 +57,7 @@ public static class LevelBuilder
         for (int i = 0; i < level.Walls.Count; i++)
         {
             WallSpec spec = level.Walls[i];
-            GameObject wall = root.CreateChild("Wall" + Number(i));
-            wall.Layer = walls;
-            wall.Transform.LocalPosition = new Vector3(spec.Position, 0);
+            GameObject wall = Part(root, "Wall" + Number(i), walls, spec.Position, 0);
             SplineShape spline = wall.AddComponent<SplineShape>();
             spline.Points.AddRange(spec.Points);
             wall.CreateChild("Mesh").AddComponent(new MeshRenderer { Material = WallMaterial });
@@ -72,11 +66,7 @@ public static class LevelBuilder
         for (int i = 0; i < level.Spikes.Count; i++)
         {
             SpikeSpec spec = level.Spikes[i];
-            GameObject spike = root.CreateChild("Spike" + Number(i));
-            spike.Layer = spikes;
-            spike.Transform.LocalPosition = new Vector3(spec.Position, 0);
-            spike.Transform.LocalRotation = Euler.ToQuaternion(0, 0, spec.Rotation);
-            spike.AddComponent(new BoxCollider2D { Size = spec.Size });
+            Box(root, "Spike" + Number(i), spikes, spec.Position, spec.Size, spec.Rotation);
         }
         return root;
     }
@@ -90,6 +80,23 @@ public static class LevelBuilder
             new SplinePoint(new Vector3(a, 0), -third, third),
             new SplinePoint(new Vector3(b, 0), -third, third),
         ], bounceMultiplier);
+    }
+
+    /// <summary>A level part on a collision layer, placed and turned (degrees about z) in the level's frame.</summary>
+    private static GameObject Part(GameObject level, string name, int layer, Vector2 position, float rotation)
+    {
+        GameObject part = level.CreateChild(name);
+        part.Layer = layer;
+        part.Transform.LocalPosition = new Vector3(position, 0);
+        part.Transform.LocalRotation = Euler.ToQuaternion(0, 0, rotation);
+        return part;
+    }
+
+    private static GameObject Box(GameObject level, string name, int layer, Vector2 position, Vector2 size, float rotation)
+    {
+        GameObject part = Part(level, name, layer, position, rotation);
+        part.AddComponent(new BoxCollider2D { Size = size });
+        return part;
     }
 
     private static void Marker(GameObject level, string name, Vector2 at) =>

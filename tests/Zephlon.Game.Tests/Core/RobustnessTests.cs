@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zephlon.Engine.Diagnostics;
 using Zephlon.Engine.Input;
 using Zephlon.Engine.Physics2D;
 using Zephlon.Engine.Scene;
@@ -22,27 +21,17 @@ public class RobustnessTests
         slab.AddComponent(new BoxCollider2D { Size = new Vector2(100, 100) });
     }
 
-    private static int LinesContaining(MemoryLogSink log, string text) => log.Count(m => m.Contains(text, StringComparison.Ordinal));
-
     [Fact]
     public void BallDeepInsideAThickWall_GivesUpTheBackOffWithOneLogLine()
     {
         GameHarness game = GameHarness.Open(TestLevels.Empty()).Play();
         Slab(game, Vector2.Zero);
         game.Fly(new Vector2(0, 0), new Vector2(0, -5));
-        var log = new MemoryLogSink();
-        Log.AddSink(log);
-        try
-        {
-            game.Game.RollingCheckWallsHit();
-            Assert.Equal(1, LinesContaining(log, "RollingCheckWallsHit"));
-            Assert.Equal(CharacterState.Rolling, game.State.CharacterState);
-            Assert.Equal(new Vector2(0, -5), game.State.Velocity);
-        }
-        finally
-        {
-            Log.RemoveSink(log);
-        }
+        using var log = new LogCapture();
+        game.Game.RollingCheckWallsHit();
+        Assert.Equal(1, log.CountContaining("RollingCheckWallsHit"));
+        Assert.Equal(CharacterState.Rolling, game.State.CharacterState);
+        Assert.Equal(new Vector2(0, -5), game.State.Velocity);
     }
 
     [Fact]
@@ -52,20 +41,12 @@ public class RobustnessTests
         level.Blocks.Add(new BlockSpec(new Vector2(0, 0), new Vector2(40, 40), 0, 1f, 1f, 0f));
         GameHarness game = GameHarness.Open(level).Play();
         game.Fly(new Vector2(0, 1), new Vector2(0, -5));
-        var log = new MemoryLogSink();
-        Log.AddSink(log);
-        try
-        {
-            game.Game.CheckBlocksHit();
-            Assert.Equal(1, LinesContaining(log, "CheckBlocksHit"));
-            Vector2 p = game.State.Position;
-            Assert.InRange(p.Y, 2f, 10f);
-            Assert.Equal(5f, game.State.Velocity.Y, 3);
-        }
-        finally
-        {
-            Log.RemoveSink(log);
-        }
+        using var log = new LogCapture();
+        game.Game.CheckBlocksHit();
+        Assert.Equal(1, log.CountContaining("CheckBlocksHit"));
+        Vector2 p = game.State.Position;
+        Assert.InRange(p.Y, 2f, 10f);
+        Assert.Equal(5f, game.State.Velocity.Y, 3);
     }
 
     [Fact]

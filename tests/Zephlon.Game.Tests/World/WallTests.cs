@@ -1,9 +1,9 @@
 using System.Numerics;
-using Zephlon.Engine.Diagnostics;
 using Zephlon.Engine.Physics2D;
 using Zephlon.Engine.Rendering;
 using Zephlon.Engine.Scene;
 using Zephlon.Game.Content;
+using Zephlon.Game.Tests.Support;
 using Zephlon.Game.World;
 
 namespace Zephlon.Game.Tests.World;
@@ -129,18 +129,10 @@ public class WallTests
     [Fact]
     public void WallWithOnePoint_LogsAndGetsNoCollider()
     {
-        var log = new MemoryLogSink();
-        Log.AddSink(log);
-        try
-        {
-            WallProperties wall = BuildWall([new SplinePoint(Vector3.Zero, Vector3.Zero, Vector3.Zero)]);
-            Assert.Null(wall.GetComponent<PolygonCollider2D>());
-            Assert.Equal(1, log.Count(m => m == "Too few points: 1"));
-        }
-        finally
-        {
-            Log.RemoveSink(log);
-        }
+        using var log = new LogCapture();
+        WallProperties wall = BuildWall([new SplinePoint(Vector3.Zero, Vector3.Zero, Vector3.Zero)]);
+        Assert.Null(wall.GetComponent<PolygonCollider2D>());
+        Assert.Equal(1, log.Count(m => m == "Too few points: 1"));
     }
 
     [Fact]
