@@ -158,6 +158,7 @@ public sealed partial class GameData
     public void StartLevel(bool restart)
     {
         if (_is_popping_to_level) return;
+        DisableTrail(_character);
         _start_level_time = Time.Time;
         _character_position = _start_point;
         _character_dimed?.SetActive(false);
@@ -208,7 +209,11 @@ public sealed partial class GameData
         ApplyRotation();
         _character_position = _start_point;
         _character_velocity = Vector2.Zero;
+        ResetTrail(_trail_renderer);
+        ResetTrail(_trail_renderer_cut1);
+        ResetTrail(_trail_renderer_cut2);
         PlaceCharacter();
+        RestartTrail(_character);
         _trail_renderer?.Transform.SetLocalPositionAndRotation(new Vector3(_start_point, 0), Quaternion.Identity);
         _game_state = GameState.PlayLevel;
         _is_popping_to_level = false;

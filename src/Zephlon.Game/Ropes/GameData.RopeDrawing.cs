@@ -34,4 +34,23 @@ public sealed partial class GameData
         TrailRenderer? trail = holder?.GetComponent<TrailRenderer>();
         if (trail is not null) trail.Enabled = false;
     }
+
+    /// <summary>A trail that starts afresh where its holder stands now.</summary>
+    private static void RestartTrail(GameObject? holder)
+    {
+        TrailRenderer? trail = holder?.GetComponent<TrailRenderer>();
+        if (trail is null) return;
+        trail.Enabled = true;
+        trail.Clear();
+    }
+
+    /// <summary>Off, empty and of no length, until the trail drawing gives it a length again.</summary>
+    private static void ResetTrail(GameObject? holder)
+    {
+        TrailRenderer? trail = holder?.GetComponent<TrailRenderer>();
+        if (trail is null) return;
+        trail.Enabled = false;
+        trail.Clear();
+        trail.Time = 0f;
+    }
 }

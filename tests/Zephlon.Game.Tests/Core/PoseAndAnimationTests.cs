@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zephlon.Engine.Animation;
+using Zephlon.Engine.Rendering;
 using Zephlon.Game.Core;
 using Zephlon.Game.Tests.Support;
 using Zephlon.Game.World;
@@ -143,12 +144,14 @@ public class PoseAndAnimationTests
         game.AutoPop = false;
         game.Game.StartLevel(false);
         Assert.True(game.State.IsPopping);
+        Assert.False(game.Game._character.GetComponent<TrailRenderer>()!.Enabled);
         game.Step(5);
         game.Game.StartLevel(false);
         Assert.Equal(1, game.State.LevelTries);
         Assert.True(game.Host.RunUntil(() => game.State.GameState == GameState.PlayLevel, maxFrames: 40));
         Assert.False(game.State.IsPopping);
         Assert.Equal(CharacterState.Rolling, game.State.CharacterState);
+        Assert.True(game.Game._character.GetComponent<TrailRenderer>()!.Enabled, "the trail follows the character once it has appeared");
     }
 
     [Fact]

@@ -113,7 +113,7 @@ public class SwingAndContactAnimationTests
     }
 
     [Fact]
-    public void ReleasingTheRope_ShrinksTheModelIntoTheBallOverATenthOfASecond()
+    public void ReleasingTheRope_ShrinksTheModelIntoTheBallOverATenthOfASecond_ThenPutsTheModelBackTogether()
     {
         GameHarness game = OnRope(Bottom, 1f);
         game.Set(s => s with { PrevCharacterState = CharacterState.Rolling });
@@ -134,11 +134,13 @@ public class SwingAndContactAnimationTests
             lastScale = scale;
         }
         Assert.True(game.Game._character_head.LocalScale.X > 1f, "the head grows as the body shrinks");
+        Assert.NotEqual(Vector3.Zero, game.Game._character_root.LocalPosition);
 
         game.Step(2);
         Assert.False(game.Game._character_run_swing_mode.ActiveSelf);
         Assert.True(game.Game._character_rolling_mode.ActiveSelf);
         Assert.Equal(Vector3.One, game.Game._character_root.LocalScale);
         Assert.Equal(Vector3.One, game.Game._character_head.LocalScale);
+        Assert.Equal(Vector3.Zero, game.Game._character_root.LocalPosition);
     }
 }
