@@ -99,8 +99,12 @@ public static class LevelBuilder
         return part;
     }
 
-    private static void Marker(GameObject level, string name, Vector2 at) =>
-        level.CreateChild(name).Transform.LocalPosition = new Vector3(at, 0);
+    private static void Marker(GameObject level, string name, Vector2 at)
+    {
+        GameObject marker = level.CreateChild(name);
+        marker.Transform.LocalPosition = new Vector3(at, 0);
+        marker.AddComponent<InvisiblePointScript>();
+    }
 
     /// <summary>Zero-padded so that child-name order is the order the parts were described in.</summary>
     private static string Number(int i) => i.ToString("D3", CultureInfo.InvariantCulture);
