@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Zephlon.Engine.Scene;
 
 /// <summary>
@@ -108,15 +110,37 @@ public sealed class GameObject
         bool now = activeSelf && (parent is null || parent.GameObject.activeInHierarchy) && !IsDestroyed;
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
-        if (now)
+
+        // Callbacks may add components or children; they see the lists as they were. The copies
+        // come from a pool, since games switch objects on and off during play.
+        int count = components.Count;
+        Component[] own = ArrayPool<Component>.Shared.Rent(count);
+        components.CopyTo(own);
+        try
         {
-            foreach (Component c in components.ToArray()) Scene.ObjectActivated(c);
+            for (int i = 0; i < count; i++)
+            {
+                if (now) Scene.ObjectActivated(own[i]);
+                else Scene.ObjectDeactivated(own[i]);
+            }
         }
-        else
+        finally
         {
-            foreach (Component c in components.ToArray()) Scene.ObjectDeactivated(c);
+            ArrayPool<Component>.Shared.Return(own, clearArray: true);
         }
-        foreach (Transform child in Transform.ChildList.ToArray()) child.GameObject.RefreshActiveInHierarchy();
+
+        List<Transform> childList = Transform.ChildList;
+        int childCount = childList.Count;
+        Transform[] children = ArrayPool<Transform>.Shared.Rent(childCount);
+        childList.CopyTo(children);
+        try
+        {
+            for (int i = 0; i < childCount; i++) children[i].GameObject.RefreshActiveInHierarchy();
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+        }
     }
 
     internal void RemoveComponentsForDestroy() => components.Clear();
