@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Zephlon.Engine.Scene;
 
 /// <summary>
@@ -111,11 +109,10 @@ public sealed class GameObject
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
 
-        // Callbacks may add components or children; they see the lists as they were. The copies
-        // come from a pool, since games switch objects on and off during play.
+        // Callbacks may add components or children; they see the lists as they were.
         int count = components.Count;
-        Component[] own = ArrayPool<Component>.Shared.Rent(count);
-        components.CopyTo(own);
+        ScratchStack<Component> componentCopies = ScratchStack<Component>.Current;
+        Component[] own = componentCopies.Push(components);
         try
         {
             for (int i = 0; i < count; i++)
@@ -126,20 +123,20 @@ public sealed class GameObject
         }
         finally
         {
-            ArrayPool<Component>.Shared.Return(own, clearArray: true);
+            componentCopies.Pop(count);
         }
 
         List<Transform> childList = Transform.ChildList;
         int childCount = childList.Count;
-        Transform[] children = ArrayPool<Transform>.Shared.Rent(childCount);
-        childList.CopyTo(children);
+        ScratchStack<Transform> childCopies = ScratchStack<Transform>.Current;
+        Transform[] children = childCopies.Push(childList);
         try
         {
             for (int i = 0; i < childCount; i++) children[i].GameObject.RefreshActiveInHierarchy();
         }
         finally
         {
-            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+            childCopies.Pop(childCount);
         }
     }
 

@@ -2,13 +2,14 @@ using Zephlon.Game.Tests.Support;
 
 namespace Zephlon.Game.Tests.Core;
 
+[Collection(AllocationCollection.Name)]
 public class SteadyStateAllocationTests
 {
     /// <summary>
     /// Swinging, flying, landing, bouncing, dying and switching between the model and the ball
-    /// allocate nothing. Two kinds of step are left out of the count: a restart, which is a level
-    /// event (it sends analytics), and the first time a hook is targeted, which wakes its torus
-    /// and its animator once per hook.
+    /// allocate nothing. Left out of the count: a restart, which is a level event (it sends
+    /// analytics), and the first time a hook is targeted, which wakes its torus and its animator
+    /// once per hook.
     /// </summary>
     [Fact]
     public void PlayingALevel_AllocatesNothingPerStepOrFrame()
