@@ -29,6 +29,8 @@ internal sealed class EdgeGrid
 
     public float CellSize { get; private set; } = 1;
 
+    public float InverseCellSize { get; private set; } = 1;
+
     public int Nx { get; private set; } = 1;
 
     public int Ny { get; private set; } = 1;
@@ -36,11 +38,22 @@ internal sealed class EdgeGrid
     /// <summary>Fuzz added around each edge when it is filed into cells, against rounding at cell borders.</summary>
     public float Margin { get; private set; }
 
-    public Aabb Rect => new(Min, Min + new Vector2(Nx, Ny) * CellSize);
+    /// <summary>The area the cells cover.</summary>
+    public Aabb Rect { get; private set; }
 
-    public int CellX(float x) => Math.Clamp((int)MathF.Floor((x - Min.X) / CellSize), 0, Nx - 1);
+    public int CellX(float x) => Math.Clamp((int)MathF.Floor((x - Min.X) * InverseCellSize), 0, Nx - 1);
 
-    public int CellY(float y) => Math.Clamp((int)MathF.Floor((y - Min.Y) / CellSize), 0, Ny - 1);
+    public int CellY(float y) => Math.Clamp((int)MathF.Floor((y - Min.Y) * InverseCellSize), 0, Ny - 1);
+
+    /// <summary>Whether no edge passes through cell (x, y), so that all of it has <see cref="EmptyWinding"/>.</summary>
+    public bool IsEmpty(int x, int y)
+    {
+        int index = y * Nx + x;
+        return cellStart[index] == cellStart[index + 1];
+    }
+
+    /// <summary>The winding number all over a cell that no edge passes through.</summary>
+    public int EmptyWinding(int x, int y) => winding[y * Nx + x];
 
     /// <summary>The edges filed in cell (x, y); edge i runs from vertex i to vertex i + 1.</summary>
     public ReadOnlySpan<int> Cell(int x, int y)
@@ -72,6 +85,8 @@ internal sealed class EdgeGrid
             Nx = Math.Max(1, (int)MathF.Ceiling((size.X + 4 * Margin) / CellSize));
             Ny = Math.Max(1, (int)MathF.Ceiling((size.Y + 4 * Margin) / CellSize));
         }
+        InverseCellSize = 1f / CellSize;
+        Rect = new Aabb(Min, Min + new Vector2(Nx, Ny) * CellSize);
         FileEdges(vertices);
         ComputeWindings(vertices);
         PlaceReferences(vertices);
@@ -277,12 +292,6 @@ internal sealed class EdgeGrid
             left--;
             below--;
         }
-    }
-
-    private bool IsEmpty(int x, int y)
-    {
-        int index = y * Nx + x;
-        return cellStart[index] == cellStart[index + 1];
     }
 
     private int WindingFromLeft(Vector2 p, int column, int row, int empty, ReadOnlySpan<Vector2> vertices)
