@@ -74,7 +74,8 @@ public static class MainSceneBuilder
         GameObject longRope = game._game.Transform.Find("LongRope")!.GameObject;
         if (longRope.Transform.Find("RopePart-1") is null) RopeBuilder.BuildTemplate(longRope);
 
-        game._character.AddComponent(new TrailRenderer { Time = 0.25f, StartWidth = 0.32f, EndWidth = 0f, MinVertexDistance = 0.05f });
+        TrailRenderer characterTrail = game._character.GetComponent<TrailRenderer>() ?? game._character.AddComponent<TrailRenderer>();
+        (characterTrail.Time, characterTrail.StartWidth, characterTrail.EndWidth, characterTrail.MinVertexDistance) = (0.25f, 0.32f, 0f, 0.05f);
         GameObject trail = scene.CreateObject("Trail");
         trail.AddComponent(new TrailRenderer { StartWidth = 0.3f });
         game._trail_renderer = trail;

@@ -146,8 +146,12 @@ public sealed partial class PanelsData : Component
     }
 
     /// <summary>The start panel of a level: Play, the home icon and the level's title.</summary>
+    /// <summary>The level the start panel was last opened for.</summary>
+    public int StartPanelLevel { get; private set; }
+
     public void InitPlayStart(int level)
     {
+        StartPanelLevel = level;
         StopPlayStart();
         DisableAllPanels();
         Show(_ps, _ps_PlayButton, _icon_home, _icon_level_number);
