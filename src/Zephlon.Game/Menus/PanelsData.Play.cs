@@ -122,6 +122,17 @@ public sealed partial class PanelsData
         }
     }
 
+    /// <summary>Saved switch (1 by default): losing the window's focus pauses active play.</summary>
+    public const string PauseOnFocusLossKey = "Desktop.PauseOnFocusLoss";
+
+    /// <summary>A player who switches to another window comes back to a paused game, not to a lost level.</summary>
+    protected override void OnFrame()
+    {
+        if (!Input.FocusLostThisFrame || Time.TimeScale != 1f) return;
+        if (Game?.Progress.Store.GetInt(PauseOnFocusLossKey, 1) == 0) return;
+        ClickedPause();
+    }
+
     /// <summary>Presses of pause (button or back key) that reached a level in play.</summary>
     public int PauseRequests { get; private set; }
 

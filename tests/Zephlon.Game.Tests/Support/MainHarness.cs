@@ -19,7 +19,27 @@ namespace Zephlon.Game.Tests.Support;
 /// </summary>
 public sealed class MainHarness
 {
+    private readonly SimulationState scratch = new();
+
     private MainHarness(HeadlessHost host) => Host = host;
+
+    /// <summary>The controller's state now, through its own capture.</summary>
+    public ControllerSnapshot State
+    {
+        get
+        {
+            Game.CaptureState(scratch);
+            return scratch.Controller;
+        }
+    }
+
+    /// <summary>Changes the controller's state in place.</summary>
+    public void Set(Func<ControllerSnapshot, ControllerSnapshot> change)
+    {
+        Game.CaptureState(scratch);
+        scratch.Controller = change(scratch.Controller);
+        Game.RestoreState(scratch);
+    }
 
     public HeadlessHost Host { get; }
 
