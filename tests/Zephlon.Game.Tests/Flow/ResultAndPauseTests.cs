@@ -85,7 +85,7 @@ public class ResultAndPauseTests
         int reward = Number(MainHarness.TextOf(game.Panels._pr_reward));
         MainHarness.Click(game.Panels._pr_ClaimButton);
         game.Frames(2);
-        Assert.True(game.Panels._pr_FlyingCoins!.GetComponent<Effects.FlyingCoins>()!.IsFlying);
+        Assert.True(game.Panels._pr_FlyingCoins!.GetComponent<Zephlon.Game.Effects.FlyingCoins>()!.IsFlying);
 
         store.Dispose(); // the window closes: the store saves what it has
         Assert.Equal(reward, new SettingsStore(file).GetInt(SavedProgress.CoinsCount, -1));
