@@ -8,7 +8,7 @@ namespace Zephlon;
 public sealed class CommandLine
 {
     public const string Usage = """
-        usage: Zephlon [--windowed | --fullscreen] [--data-dir DIR] [--dev]
+        usage: Zephlon [--windowed | --fullscreen] [--data-dir DIR] [--dev] [--demo] [--autoplay]
                        [--screenshot PATH [--frames N]] [--frames N]
           --screenshot PATH  run N frames (30 by default) at a fixed 1/60 s each, save the last one as PATH and quit
           --frames N         quit after N frames
@@ -16,6 +16,8 @@ public sealed class CommandLine
           --windowed         start in a window
           --fullscreen       start in borderless fullscreen
           --dev              show frame time and renderer figures
+          --demo             run the engine's demo scene instead of the game
+          --autoplay         press Play and play each level by its stored run (captures, demonstrations)
         """;
 
     public const int DefaultCaptureFrames = 30;
@@ -30,6 +32,12 @@ public sealed class CommandLine
     public bool? Fullscreen { get; private set; }
 
     public bool Dev { get; private set; }
+
+    /// <summary>Press Play by itself and play each level by its stored run.</summary>
+    public bool AutoPlay { get; private set; }
+
+    /// <summary>Run the engine's demo scene instead of the game.</summary>
+    public bool Demo { get; private set; }
 
     /// <summary>Reads the flags; on a mistake returns false with a message saying which flag.</summary>
     public static bool TryParse(string[] args, out CommandLine result, out string? error)
@@ -66,6 +74,12 @@ public sealed class CommandLine
                     break;
                 case "--dev":
                     result.Dev = true;
+                    break;
+                case "--demo":
+                    result.Demo = true;
+                    break;
+                case "--autoplay":
+                    result.AutoPlay = true;
                     break;
                 default:
                     error = $"unknown flag '{flag}'";

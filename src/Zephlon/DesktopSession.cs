@@ -14,6 +14,8 @@ public sealed class DesktopSession : IDisposable
     // Our own keys beside the game's; the prefix keeps them clear of every game key.
     private const string WindowWidthKey = "Desktop.WindowWidth";
     private const string WindowHeightKey = "Desktop.WindowHeight";
+    private const string WindowXKey = "Desktop.WindowX";
+    private const string WindowYKey = "Desktop.WindowY";
 
     private readonly FileLogSink logFile;
 
@@ -35,6 +37,13 @@ public sealed class DesktopSession : IDisposable
             {
                 Settings.SetInt(WindowWidthKey, w);
                 Settings.SetInt(WindowHeightKey, h);
+            };
+            if (Settings.HasKey(WindowXKey) && Settings.HasKey(WindowYKey))
+                options.Position = (Settings.GetInt(WindowXKey, 0), Settings.GetInt(WindowYKey, 0));
+            options.Moved = (x, y) =>
+            {
+                Settings.SetInt(WindowXKey, x);
+                Settings.SetInt(WindowYKey, y);
             };
         }
         Host = new WindowHost(options);

@@ -26,7 +26,7 @@ public sealed class DemoCapture : IDisposable
 
         // A folder that does not exist yet: the capture must create it and keep the full path.
         PicturePath = Path.Combine(folder, "nested", "demo.png");
-        ProgramRun run = ProgramRun.Start(["--screenshot", PicturePath, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, "data")]);
+        ProgramRun run = ProgramRun.Start(["--demo", "--screenshot", PicturePath, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, "data")]);
         if (run.TimedOut)
         {
             Problem = "the program did not finish its capture within two minutes";

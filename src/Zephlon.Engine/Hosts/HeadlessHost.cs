@@ -6,16 +6,24 @@ namespace Zephlon.Engine.Hosts;
 /// </summary>
 public sealed class HeadlessHost(Scene.Scene scene)
 {
+    private Scene.Scene scene = scene;
+
     /// <summary>One frame per fixed step by default, so every frame sees exactly one step.</summary>
     public const double DefaultFrameSeconds = Timing.GameTime.DefaultFixedDeltaTime;
 
-    public Scene.Scene Scene { get; } = scene;
+    /// <summary>The scene running now; a finished scene load replaces it between two frames.</summary>
+    public Scene.Scene Scene => scene;
 
     /// <summary>Runs one frame of <paramref name="seconds"/> real time; the input set before it stays for the frame.</summary>
     public void Frame(double seconds = DefaultFrameSeconds)
     {
-        Scene.Tick(seconds);
-        Scene.Input.NewFrame();
+        scene.Tick(seconds);
+        scene.Input.NewFrame();
+        if (scene.NextScene is { } next)
+        {
+            scene.Unload();
+            scene = next;
+        }
     }
 
     public void Frames(int count, double seconds = DefaultFrameSeconds)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Zephlon.Engine.Diagnostics;
 using Zephlon.Engine.Rendering;
@@ -16,6 +17,7 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
     private StatsOverlay? overlay;
     private bool focused = true;
     private bool closeRequested;
+    private (int X, int Y)? lastPosition;
 
     public WindowHostOptions Options { get; } = options ?? new WindowHostOptions();
 
@@ -29,6 +31,9 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
     public event Action? FocusGained;
 
     public bool IsFullscreen => IsOpen && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The scene the window runs now (a finished scene load replaces the first).</summary>
+    public Scene.Scene? CurrentScene { get; private set; }
 
     /// <summary>Frame time and allocation figures of the last run (capture mode prints them).</summary>
     public string? RunSummary { get; private set; }
@@ -47,6 +52,7 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "quit"
         Raylib.SetTargetFPS(Options.TargetFps);
         IsOpen = true;
+        PlaceWindow();
         if (Options.Fullscreen) ToggleFullscreen();
         focused = Raylib.IsWindowFocused();
         if (Options.ShowStats) overlay = new StatsOverlay();
@@ -63,6 +69,7 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
     /// <summary>Runs <paramref name="scene"/> until the window closes or the frame count of the options is reached.</summary>
     public void Run(Scene.Scene scene)
     {
+        CurrentScene = scene;
         Open();
         var meter = new FrameMeter();
         string? shotPath = Options.ScreenshotPath is { } p ? Path.GetFullPath(p) : null;
@@ -77,7 +84,8 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
             bool minimised = Raylib.IsWindowMinimized();
             if (!minimised)
             {
-                WindowInput.Read(scene.Input);
+                WindowInput.Read(scene.Input, scene.GetService<UI.UiSystem>());
+                scene.Input.SetFocus(focused);
                 scene.Tick(Options.FixedFrameSeconds > 0 ? Options.FixedFrameSeconds : Raylib.GetFrameTime());
             }
 
@@ -101,6 +109,13 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
             if (last && shotPath is not null && shot is { } image && ScreenCapture.Save(image, shotPath))
                 Log.Debug("Screenshot " + shotPath);
             if (last) break;
+            if (scene.NextScene is { } next)
+            {
+                // A finished load: the scene shown so far goes, the new one runs from the next frame.
+                scene.Unload();
+                scene = next;
+                CurrentScene = next;
+            }
         }
         RunSummary = meter.Summary();
     }
@@ -113,11 +128,39 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
         // The fullscreen size is the monitor's, not a size to come back to.
         if (Raylib.IsWindowResized() && !IsFullscreen) Options.SizeChanged?.Invoke(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+        if (!IsFullscreen)
+        {
+            Vector2 at = Raylib.GetWindowPosition();
+            (int X, int Y) position = ((int)at.X, (int)at.Y);
+            if (position != lastPosition)
+            {
+                if (lastPosition is not null) Options.Moved?.Invoke(position.X, position.Y);
+                lastPosition = position;
+            }
+        }
+
         bool nowFocused = Raylib.IsWindowFocused();
         if (nowFocused == focused) return;
         focused = nowFocused;
         if (focused) FocusGained?.Invoke();
         else FocusLost?.Invoke();
+    }
+
+    /// <summary>Puts the window where it was last time, if that place is still on a monitor.</summary>
+    private void PlaceWindow()
+    {
+        if (Options.Position is not { } wanted) return;
+        for (int m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            Vector2 origin = Raylib.GetMonitorPosition(m);
+            int w = Raylib.GetMonitorWidth(m), h = Raylib.GetMonitorHeight(m);
+            // At least a corner of the title bar must land on the monitor, or the window could not be grabbed again.
+            if (wanted.X >= origin.X - Options.Width + 80 && wanted.X < origin.X + w - 80 && wanted.Y >= origin.Y && wanted.Y < origin.Y + h - 40)
+            {
+                Raylib.SetWindowPosition(wanted.X, wanted.Y);
+                return;
+            }
+        }
     }
 
     private void PrepareScreenshotFolder()

@@ -19,6 +19,12 @@ public sealed class WindowHostOptions
     /// <summary>0 runs as fast as the machine allows.</summary>
     public int TargetFps { get; set; } = 60;
 
+    /// <summary>Where the window's top left corner goes on the desktop; null lets the system place it.</summary>
+    public (int X, int Y)? Position { get; set; }
+
+    /// <summary>Told the window's new place after the player moves it, so the settings can remember it.</summary>
+    public Action<int, int>? Moved { get; set; }
+
     /// <summary>Told the new windowed size after the player resizes, so the settings can remember it.</summary>
     public Action<int, int>? SizeChanged { get; set; }
 

@@ -6,7 +6,11 @@ namespace Zephlon.Engine.Hosts;
 /// <summary>Copies raylib's input of this frame into the scene's <see cref="InputState"/>.</summary>
 internal static class WindowInput
 {
-    public static void Read(InputState input)
+    // A mouse press that began on a button belongs to the interface until it is released: it
+    // clicks the button and is no finger for the game, so pressing pause does not also shoot the rope.
+    private static bool mousePressOnUi;
+
+    public static void Read(InputState input, UI.UiSystem? ui)
     {
         input.NewFrame();
         for (Key k = Key.None + 1; k < Key.Count; k++) input.SetKey(k, Raylib.IsKeyDown(KeyMap.Raylib(k)));
@@ -37,7 +41,9 @@ internal static class WindowInput
         int touches = Raylib.GetTouchPointCount();
         if (mouseHeld && touches > 0) touches--;
         input.SetPointer(Raylib.GetMousePosition(), mouseHeld || touches > 0);
+        if (input.PointerPressedThisFrame) mousePressOnUi = ui is not null && ui.IsOverUi(input.PointerPosition);
+        if (!mouseHeld) mousePressOnUi = false;
         bool gamepadA = Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
-        input.SetFingers(mouseHeld, touches, gamepadA);
+        input.SetFingers(mouseHeld && !mousePressOnUi, touches, gamepadA);
     }
 }

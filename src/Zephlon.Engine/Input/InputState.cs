@@ -33,6 +33,12 @@ public sealed class InputState
     /// <summary>Characters typed this frame, for text fields.</summary>
     public IReadOnlyList<char> TypedText => typed;
 
+    /// <summary>Whether the window has the keyboard focus (always true headless).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>True in the frame the window lost the focus: the game pauses active play.</summary>
+    public bool FocusLostThisFrame { get; private set; }
+
     /// <summary>The back key of a phone: Escape on the desktop.</summary>
     public bool BackPressed => WasPressed(Key.Escape);
 
@@ -52,6 +58,14 @@ public sealed class InputState
         ScrollDelta = 0;
         PointerPressedThisFrame = false;
         PointerReleasedThisFrame = false;
+        FocusLostThisFrame = false;
+    }
+
+    /// <summary>The host reports the window's focus each frame; losing it marks the frame.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (HasFocus && !focused) FocusLostThisFrame = true;
+        HasFocus = focused;
     }
 
     public void SetKey(Key key, bool isDown)

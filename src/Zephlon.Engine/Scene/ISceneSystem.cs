@@ -6,6 +6,9 @@ namespace Zephlon.Engine.Scene;
 /// </summary>
 public interface ISceneSystem
 {
+    /// <summary>Before the components' fixed step: input scripts (replays, bots, captures) set the step's fingers here.</summary>
+    void BeforeFixedStep(Scene scene) { }
+
     /// <summary>After the components' fixed step.</summary>
     void AfterFixedStep(Scene scene) { }
 

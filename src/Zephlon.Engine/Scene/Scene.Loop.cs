@@ -44,6 +44,7 @@ public sealed partial class Scene
 
     private void RunFixedStep()
     {
+        for (int i = 0; i < systems.Count; i++) systems[i].BeforeFixedStep(this);
         for (int i = 0; i < fixedSteppers.Count; i++)
         {
             Component c = fixedSteppers[i];

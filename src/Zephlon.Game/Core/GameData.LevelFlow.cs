@@ -115,7 +115,7 @@ public sealed partial class GameData
             _race_place = 1;
             int slot = _is_recording ? Progress.GetRaceStartIndex() : Random.Range(1, RACE_OPPONENTS + 2);
             _start_point = MarkerPosition("Start" + Text(slot));
-            _race_player_arrow?.Transform.SetLocalPositionAndRotation(new Vector3(_start_point, 0), Quaternion.Identity);
+            UpdateRaceArrow(_race_player_arrow, _start_point);
         }
         else
         {
@@ -151,6 +151,11 @@ public sealed partial class GameData
     {
         _top_color = Engine.Mathematics.Rgba.FromBytes(100, 100, 255);
         _bottom_color = Engine.Mathematics.Rgba.FromBytes(0, 255, 255);
+        if (_background?.GetComponent<Engine.Rendering.Background>() is { } sky)
+        {
+            sky.Material.SetColor("_TopColor", _top_color);
+            sky.Material.SetColor("_BottomColor", _bottom_color);
+        }
     }
 
     public void SetCharacterHomeMode()
@@ -168,7 +173,7 @@ public sealed partial class GameData
     public void StartLevel(bool restart)
     {
         if (_is_popping_to_level) return;
-        StopCharacterTrail();
+        DisableTrail(_character);
         _start_level_time = Time.Time;
         _character_position = _start_point;
         _character_dimed?.SetActive(false);
@@ -219,8 +224,11 @@ public sealed partial class GameData
         ApplyRotation();
         _character_position = _start_point;
         _character_velocity = Vector2.Zero;
+        ResetTrail(_trail_renderer);
+        ResetTrail(_trail_renderer_cut1);
+        ResetTrail(_trail_renderer_cut2);
         PlaceCharacter();
-        RestartTrails();
+        RestartTrail(_character);
         _trail_renderer?.Transform.SetLocalPositionAndRotation(new Vector3(_start_point, 0), Quaternion.Identity);
         _game_state = GameState.PlayLevel;
         _is_popping_to_level = false;
@@ -267,7 +275,7 @@ public sealed partial class GameData
         }
     }
 
-    public void AskSkipLevel() => _panels_data.ShowSkipOffer();
+    public void AskSkipLevel() => _panels_data._pg_skip?.SetActive(true);
 
     /// <summary>Granted by the skip-level advertisement's reward.</summary>
     public void GrantSkipLevel() => _skip_level_award = true;

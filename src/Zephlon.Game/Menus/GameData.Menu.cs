@@ -12,6 +12,18 @@ public sealed partial class GameData
         SetCharacterHomeMode();
     }
 
+    /// <summary>
+    /// The home screen of the level canvas with the character in its waiting pose: leaving play
+    /// this way stops the level (no appear effect still to hand it back, no rope left drawn).
+    /// </summary>
+    public void OpenMenuPanel()
+    {
+        _is_popping_to_level = false;
+        ClearRope();
+        _panels_data.InitMenuHome();
+        SetCharacterHomeMode();
+    }
+
     /// <summary>Builds and shows the main menu.</summary>
     public void InitMenu() => SwitchFromGameToMenu();
 }

@@ -37,17 +37,16 @@ public sealed partial class GameData
         _longRope = _game.Transform.Find("LongRope")?.GameObject;
         if (_longRope is null) return;
         _longRope.SetActive(true);
-        int subRopes = _ROPE_NUMBER_OF_SUB_ROPES, parts = _ROPE_NUMBER_OF_PARTS;
-        _ropeParts = new GameObject[subRopes, parts];
-        _ropePartRenderers = new MeshRenderer[subRopes, parts];
-        _sub_ropes = new GameObject[subRopes];
         GameObject? template = _longRope.Transform.Find("RopePart-1")?.GameObject;
         if (template is null)
         {
             Log.Error("Rope template RopePart-1 not found under LongRope");
-            _ropeParts = new GameObject[0, 0];
             return;
         }
+        int subRopes = _ROPE_NUMBER_OF_SUB_ROPES, parts = _ROPE_NUMBER_OF_PARTS;
+        _ropeParts = new GameObject[subRopes, parts];
+        _ropePartRenderers = new MeshRenderer[subRopes, parts];
+        _sub_ropes = new GameObject[subRopes];
         MeshRenderer? look = template.GetComponent<MeshRenderer>();
         Vector3 templatePosition = template.Transform.LocalPosition, templateScale = template.Transform.LocalScale;
         for (int i = 0; i < subRopes; i++)
@@ -173,26 +172,29 @@ public sealed partial class GameData
         }
     }
 
-    /// <summary>The trails on a restart: the character's is switched off, so the jump back to the start leaves no streak.</summary>
-    private void StopCharacterTrail()
+    /// <summary>Stops a trail from drawing (the character's trails stay off until the character appears in a level).</summary>
+    private static void DisableTrail(GameObject? holder)
     {
-        if (_character.GetComponent<TrailRenderer>() is { } trail) trail.Enabled = false;
+        TrailRenderer? trail = holder?.GetComponent<TrailRenderer>();
+        if (trail is not null) trail.Enabled = false;
     }
 
-    /// <summary>The trails when the character appears: its own starts clean, the others are off and empty.</summary>
-    private void RestartTrails()
+    /// <summary>A trail that starts afresh where its holder stands now.</summary>
+    private static void RestartTrail(GameObject? holder)
     {
-        if (_character.GetComponent<TrailRenderer>() is { } own)
-        {
-            own.Enabled = true;
-            own.Clear();
-        }
-        foreach (GameObject? holder in (ReadOnlySpan<GameObject?>)[_trail_renderer, _trail_renderer_cut1, _trail_renderer_cut2])
-        {
-            if (holder?.GetComponent<TrailRenderer>() is not { } trail) continue;
-            trail.Enabled = false;
-            trail.Clear();
-            trail.Time = 0f;
-        }
+        TrailRenderer? trail = holder?.GetComponent<TrailRenderer>();
+        if (trail is null) return;
+        trail.Enabled = true;
+        trail.Clear();
+    }
+
+    /// <summary>Off, empty and of no length, until the trail drawing gives it a length again.</summary>
+    private static void ResetTrail(GameObject? holder)
+    {
+        TrailRenderer? trail = holder?.GetComponent<TrailRenderer>();
+        if (trail is null) return;
+        trail.Enabled = false;
+        trail.Clear();
+        trail.Time = 0f;
     }
 }

@@ -51,7 +51,7 @@ public sealed partial class FinishLineScript : Component
     private float Pitch => _cube_size + _gap_between_cubes;
 
     /// <summary>The game controller of this scene (tools may run several scenes side by side).</summary>
-    private GameData? Game => GameData._game_data is { } game && ReferenceEquals(game.Scene, Scene) ? game : null;
+    private GameData? Game => Scene.GetService<GameData>();
 
     public void InitGame()
     {
@@ -68,16 +68,9 @@ public sealed partial class FinishLineScript : Component
         _finish_line_cubes = new GameObject[rows, n];
         for (int r = 0; r < rows; r++)
         {
-            string material = GetMultiplierBySection(SectionOfRow(r)).ToString(CultureInfo.InvariantCulture) + MatSuffixName;
-            matNamesPerRow[r] = material;
-            for (int c = 0; c < n; c++)
-            {
-                GameObject cube = _cubeScreen.CreateChild(_cubeZero.Name);
-                cube.Transform.LocalScale = _cubeZero.Transform.LocalScale;
-                cube.Layer = _cubeZero.Layer;
-                _finish_line_cubes[r, c] = cube;
-                CreateCubeBody(cube);
-            }
+            Engine.Rendering.Material? material = LoadCubeMaterial(
+                GetMultiplierBySection(SectionOfRow(r)).ToString(CultureInfo.InvariantCulture) + MatSuffixName);
+            for (int c = 0; c < n; c++) _finish_line_cubes[r, c] = CloneCube(material);
         }
         _cubeZero.SetActive(false);
         SetText();

@@ -35,6 +35,8 @@ public sealed class GameHarness
     /// <summary>Presses Play and lets the appear effect end at once: the character rolls from the start point.</summary>
     public GameHarness Play()
     {
+        // As the Play button does: the start panel hides the finish line, Play shows it again.
+        Game.Finishline.SetActive(true);
         Game.StartLevel(false);
         Game.PopEnd();
         return this;

@@ -1,6 +1,11 @@
 using System.Numerics;
+using Zephlon.Engine.Animation;
+using Zephlon.Engine.Physics3D;
+using Zephlon.Engine.Rendering;
 using Zephlon.Engine.Scene;
 using Zephlon.Game.Content;
+using Zephlon.Game.Core;
+using Zephlon.Game.Tests.Support;
 using Zephlon.Game.World;
 
 namespace Zephlon.Game.Tests.World;
@@ -79,11 +84,51 @@ public class FinishLineTests
     }
 
     [Fact]
+    public void EachRowWearsTheMaterialOfItsSectionsValue()
+    {
+        var scene = new Scene();
+        FinishLineScript line = FinishLineBuilder.Build(scene);
+        line.InitGame();
+        string MaterialOf(int row) => line.Cubes[row, 1].GetComponent<MeshRenderer>()!.Material!.Name;
+        int r = line.RowsPerSection;
+        Assert.Equal("1_FinishLineMat", MaterialOf(0));
+        Assert.Equal("2_FinishLineMat", MaterialOf(r));
+        Assert.Equal("4_FinishLineMat", MaterialOf(3 * r));
+        Assert.Equal("3_FinishLineMat", MaterialOf(4 * r + r - 1));
+        Assert.Equal("1_FinishLineMat", MaterialOf(7 * r - 1));
+        Assert.False(line._cubeZero.ActiveSelf);
+        Assert.Same(line._cubeZero.GetComponent<MeshRenderer>()!.Mesh, line.Cubes[0, 0].GetComponent<MeshRenderer>()!.Mesh);
+    }
+
+    [Fact]
     public void LabelsStandInTheMiddleOfTheirBands()
     {
         FinishLineScript line = Build();
         for (int k = 1; k <= 7; k++)
             Assert.True(line.InSection(k, line.LabelHeight(k)), $"label {k} outside its band");
         Assert.Equal(4.75f, line.LabelHeight(1), 4);
+    }
+
+    [Fact]
+    public void CrossingTheLine_RaisesItsSectionsLabelToTheCharacterAndReleasesTheCubes()
+    {
+        GameHarness game = GameHarness.Open(TestLevels.Empty()).Play();
+        FinishLineScript line = game.Game._finishline_script;
+        Assert.All(line.Cubes.Cast<GameObject>(), c => Assert.Equal(BodyMotion.Kinematic, c.GetComponent<RigidBox>()!.Motion));
+
+        game.Set(s => s with { Position = new Vector2(100.5f, 0.2f) });
+        game.Game.CheckOutOfBounds();
+        Assert.Equal(GameData.GameState.FinishLevel, game.State.GameState);
+        Assert.All(line.Cubes.Cast<GameObject>(), c => Assert.Equal(BodyMotion.Dynamic, c.GetComponent<RigidBox>()!.Motion));
+
+        // The crossing at 0.2 lies in section 4, the middle one (−0.5 … 1).
+        Transform label = line.texts[3].Transform;
+        Assert.True(line.texts[3].GetComponent<Animator>()!.IsTriggerSet("Rotate"));
+        Assert.True(line.texts[0].GetComponent<Animator>()!.IsTriggerSet("ScaleDown"));
+        float start = label.Position.Y, end = 0.2f + line.TEXT_ABOVE_CHARACTER_LENGTH;
+        game.Step(12);
+        Assert.InRange(label.Position.Y, start + 0.1f * (end - start), end - 0.1f * (end - start));
+        game.Step(20);
+        Assert.Equal(end, label.Position.Y, 4);
     }
 }

@@ -1,0 +1,24 @@
+using Zephlon.Engine.Scene;
+using Zephlon.Engine.Storage;
+using Zephlon.Game.Content;
+using Zephlon.Game.Levels;
+
+namespace Zephlon;
+
+/// <summary>The game's first scene: the loading scene, which builds the main scene behind its loading bar.</summary>
+public static class GameBoot
+{
+    public static Scene Create(SettingsStore settings, CommandLine flags)
+    {
+        var scenes = new SceneDirectory();
+        // Each run plays its own random draws (race slots, confetti); tests and tools seed theirs.
+        LevelCatalog catalog = LevelCatalog.FromAssets();
+        scenes.Register(Game.Boot.LoadSceneScript.MainSceneName, () => new Scene(flags.AutoPlay ? 1 : Environment.TickCount),
+            scene => MainSceneBuilder.BuildSteps(scene, settings, catalog, built =>
+            {
+                built.Game.DevelopmentKeys = flags.Dev;
+                if (flags.AutoPlay) Capture.AutoPlay.AddTo(built.Game, catalog);
+            }));
+        return BootSceneBuilder.Build(scenes);
+    }
+}

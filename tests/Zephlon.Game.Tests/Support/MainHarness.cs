@@ -1,0 +1,110 @@
+using System.Numerics;
+using Zephlon.Engine.Hosts;
+using Zephlon.Engine.Scene;
+using Zephlon.Engine.Storage;
+using Zephlon.Engine.UI;
+using Zephlon.Game.Boot;
+using Zephlon.Game.Content;
+using Zephlon.Game.Core;
+using Zephlon.Game.Levels;
+using Zephlon.Game.Menus;
+using Zephlon.Game.Presentation;
+
+namespace Zephlon.Game.Tests.Support;
+
+/// <summary>
+/// The whole game headless: the main scene with its panels, fade, coin overlay and level catalog
+/// (or the boot scene that loads it), one fixed step per frame. Tests press its buttons as a
+/// player would and feed fingers by step.
+/// </summary>
+public sealed class MainHarness
+{
+    private readonly SimulationState scratch = new();
+
+    private MainHarness(HeadlessHost host) => Host = host;
+
+    /// <summary>The controller's state now, through its own capture.</summary>
+    public ControllerSnapshot State
+    {
+        get
+        {
+            Game.CaptureState(scratch);
+            return scratch.Controller;
+        }
+    }
+
+    /// <summary>Changes the controller's state in place.</summary>
+    public void Set(Func<ControllerSnapshot, ControllerSnapshot> change)
+    {
+        Game.CaptureState(scratch);
+        scratch.Controller = change(scratch.Controller);
+        Game.RestoreState(scratch);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Scene Scene => Host.Scene;
+
+    public GameData Game => GameData.InScene(Scene) ?? throw new InvalidOperationException("The main scene is not running");
+
+    public PanelsData Panels => Game._panels_data;
+
+    public SettingsStore Store => Game.Progress.Store;
+
+    /// <summary>The main scene built at once over <paramref name="catalog"/> (the shipped levels unless given), past its loading screen.</summary>
+    public static MainHarness Open(LevelCatalog? catalog = null, SettingsStore? store = null, int seed = 1)
+    {
+        var scene = new Scene(seed);
+        MainSceneBuilder.Build(scene, store ?? TestStores.Fresh(), catalog ?? LevelCatalog.FromAssets());
+        var harness = new MainHarness(new HeadlessHost(scene));
+        harness.Host.Frame();
+        Assert.True(harness.Panels.LoadingScreenShown, "the game started without its loading screen");
+        Assert.True(harness.Until(() => !harness.Panels.LoadingScreenShown, 200), "the loading screen never went");
+        return harness;
+    }
+
+    /// <summary>The game as the program starts it: the boot scene, which loads the main scene behind its bar.</summary>
+    public static MainHarness Boot(SettingsStore store, LevelCatalog? catalog = null, int seed = 1)
+    {
+        var scenes = new SceneDirectory();
+        scenes.Register(LoadSceneScript.MainSceneName, () => new Scene(seed),
+            scene => MainSceneBuilder.BuildSteps(scene, store, catalog ?? LevelCatalog.FromAssets()));
+        return new MainHarness(new HeadlessHost(BootSceneBuilder.Build(scenes)));
+    }
+
+    public void Frames(int count = 1) => Host.Frames(count);
+
+    public bool Until(Func<bool> condition, int maxFrames = 2000) => Host.RunUntil(condition, maxFrames);
+
+    public void Fingers(int count) => Scene.Input.SetTouchCount(count);
+
+    /// <summary>Clicks a button as the player would (nothing happens when it is hidden or switched off).</summary>
+    public static void Click(GameObject? button) => (button?.GetComponent<Button>() ?? throw new InvalidOperationException("no button")).Press();
+
+    /// <summary>Presses Play and waits until the character has appeared and is played.</summary>
+    public void PressPlay()
+    {
+        Click(Panels._ps_PlayButton);
+        Assert.True(Until(() => Game._game_state == GameData.GameState.PlayLevel && Game.IsPlaying, 200), "the level did not start");
+    }
+
+    /// <summary>Plays a stored run from the character's appearance until <paramref name="until"/> holds; false when it never did.</summary>
+    public bool Play(LevelRun run, Func<bool> until, int maxSteps = 3000)
+    {
+        for (int step = 0; step < maxSteps; step++)
+        {
+            if (until()) return true;
+            Fingers(run.FingersAt(step));
+            Frames();
+        }
+        return until();
+    }
+
+    public static string TextOf(GameObject? holder) => PanelsData.TextOf(holder)?.Value ?? "";
+
+    public string LevelTitle => TextOf(Panels._icon_level_number?.Transform.Find("Title/Text_Title")?.GameObject);
+
+    public float FadeCover => GameFade._fade_object?.GetComponent<CanvasGroup>()?.Alpha ?? 0f;
+
+    public Vector2 CharacterPosition => Game._character_position;
+}
