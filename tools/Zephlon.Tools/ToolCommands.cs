@@ -18,6 +18,8 @@ public static class ToolCommands
                 """ + "\n" + string.Join("\n", GenerateCommand.Usage, SolveCommand.Usage, ValidateCommand.Usage));
             return args.Length == 0 ? 2 : 0;
         }
+        // The game's own log lines (missing textures in a scene without art, and the like) would drown the tables.
+        if (args[0] is "generate" or "solve" or "validate" or "scratch") Zephlon.Engine.Diagnostics.Log.RemoveConsole();
         try
         {
             return args[0] switch

@@ -35,7 +35,7 @@ public static class GenerateCommand
         foreach ((LevelSlot slot, GeneratedLevel level) in levels.OrderBy(p => (p.Key.Kind, p.Key.Number)))
         {
             store.Write(slot, level.Level);
-            store.WriteSolution(slot, LevelProver.ToSolution(level.Proofs));
+            store.WriteSolutions(slot, level.Proofs);
         }
         WriteManifest(store, seed, levels);
         int failing = levels.Values.Count(l => !l.Holds);

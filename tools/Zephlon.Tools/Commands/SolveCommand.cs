@@ -58,7 +58,7 @@ public static class SolveCommand
         }
         Console.WriteLine($"difficulty D = {record.Difficulty:F2}; {(record.Passes ? "meets every check" : string.Join("; ", LevelReport.Problems(record)))}");
         if (options.Text("map") is { } map) Pictures.LevelMap.Draw(level, proofs[0].Path, proofs[0].Plan.Changes).Save(map);
-        if (options.Flag("write") && options.Words.Count >= 2) store.WriteSolution(slot, LevelProver.ToSolution(proofs));
+        if (options.Flag("write") && options.Words.Count >= 2) store.WriteSolutions(slot, proofs);
         return record.Holds ? 0 : 1;
     }
 }

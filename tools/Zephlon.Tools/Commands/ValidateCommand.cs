@@ -57,8 +57,7 @@ public static class ValidateCommand
         {
             var level = store.Read(slot);
             if (!check) return new LevelRecord(slot, level, LevelProver.Solve(slot, level));
-            SolutionFile? solution = store.ReadSolution(slot);
-            return new LevelRecord(slot, level, solution is null ? [] : LevelProver.Check(slot, level, solution));
+            return new LevelRecord(slot, level, LevelProver.Check(slot, level, store.ReadSolutions(slot)));
         }
         catch (InvalidDataException e)
         {

@@ -23,13 +23,15 @@ public sealed record GeneratedLevel(LevelRequest Request, Levels.LevelRecord Rec
 /// Draws a level section by section from a seed, proves it with the solver, and redraws the
 /// section where it breaks (where the search stopped, or where the least tolerant change
 /// lies) until the level can be finished with the slack its slot asks, in the time it should take.
+/// A redrawn level is searched again only from the last layer of the previous search that
+/// stayed clear of what changed, which gives exactly what a fresh search would.
 /// </summary>
 public sealed class LevelGenerator
 {
     /// <summary>Race start points side by side, one unit apart.</summary>
     public static readonly Vector2[] RaceStarts = [.. Enumerable.Range(0, 6).Select(i => new Vector2(-2.5f + i, 1.5f))];
 
-    public int MaxAttempts { get; init; } = 10;
+    public int MaxAttempts { get; init; } = 14;
 
     /// <summary>Stop each proof at the first stretch that does not bear the tolerance (faster; the repair starts there).</summary>
     public static bool Strict { get; set; } = true;
@@ -41,7 +43,7 @@ public sealed class LevelGenerator
     private const float LookAhead = 5f;
 
     /// <summary>Rough speed of a good run, to turn the planned seconds into a length.</summary>
-    private const float RunSpeed = 11f;
+    private const float RunSpeed = 14f;
 
     private readonly record struct Section(SectionKind Kind, int Seed);
 
@@ -56,41 +58,71 @@ public sealed class LevelGenerator
 
         GeneratedLevel? best = null;
         var failures = new Dictionary<int, int>();
+        var searches = new List<IReadOnlyList<BeamSolver.Checkpoint>>();
+        int changed = 0;
         for (int attempt = 1; attempt <= MaxAttempts; attempt++)
         {
             LevelCanvas canvas = Draw(sections, request);
+            float changedFrom = changed < canvas.SectionStarts.Count ? canvas.SectionStarts[changed] : canvas.Cursor;
             LevelDescription level = ToLevel(canvas, slot);
-            var record = new Levels.LevelRecord(slot, level, Levels.LevelProver.Solve(slot, level, Strict, stopAtFirstFailure: true));
+            var record = new Levels.LevelRecord(slot, level, Prove(level, slot, attempt == 1 ? float.NegativeInfinity : changedFrom, searches));
             var made = new GeneratedLevel(request, record, [.. sections.Select(s => s.Kind)], attempt);
             Observer?.Invoke(level, record.Proofs);
             if (made.Holds) return made;
             if (best is null || Score(made) > Score(best)) best = made;
-            Repair(sections, canvas, record, random, request, failures);
+            changed = Repair(sections, canvas, record, random, request, failures);
         }
         return best!;
+    }
+
+    /// <summary>Proves each start point, resuming its last search where that stayed clear of <paramref name="changedFrom"/>.</summary>
+    private static List<Proof> Prove(LevelDescription level, LevelSlot slot, float changedFrom, List<IReadOnlyList<BeamSolver.Checkpoint>> searches)
+    {
+        ProofSettings settings = Levels.LevelProver.Settings(slot, Strict);
+        var starts = Levels.LevelProver.Starts(slot, level);
+        var proofs = new List<Proof>();
+        for (int i = 0; i < starts.Count; i++)
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            using var session = new Simulation.LevelSession(starts[i], settings.Seed);
+            var solver = new BeamSolver(session, settings.Solver);
+            IReadOnlyList<BeamSolver.Checkpoint> earlier = i < searches.Count ? searches[i] : [];
+            IReadOnlyList<BeamSolver.Solution> solutions = solver.Solve(earlier, BeamSolver.LastBefore(earlier, changedFrom));
+            if (i < searches.Count) searches[i] = [.. solver.Checkpoints];
+            else searches.Add([.. solver.Checkpoints]);
+            Proof proof = LevelProof.FromSolutions(session, solver, solutions, settings) with { Time = clock.Elapsed };
+            proofs.Add(proof);
+            if (!proof.Holds(slot.Tolerance)) break;
+        }
+        return proofs;
     }
 
     /// <summary>Of two failed levels the better one: more start points proven, then more slack, then further along.</summary>
     private static double Score(GeneratedLevel level) =>
         level.Proofs.Sum(p => p.Solved ? 1000 + System.Math.Min(p.Tolerance, 20) : p.Frontier) + (level.Record.FitsLength ? 100 : 0);
 
-    /// <summary>Redraws the section where the level breaks; a level of the wrong length gains or loses its last section.</summary>
-    private static void Repair(List<Section> sections, LevelCanvas canvas, Levels.LevelRecord record, GameRandom random, LevelRequest request, Dictionary<int, int> failures)
+    /// <summary>
+    /// Redraws the section where the level breaks; a level of the wrong length gains or loses its
+    /// last section. Returns the first section that changed (the section count when only the end did).
+    /// </summary>
+    private static int Repair(List<Section> sections, LevelCanvas canvas, Levels.LevelRecord record, GameRandom random, LevelRequest request, Dictionary<int, int> failures)
     {
         Proof? broken = record.Proofs.FirstOrDefault(p => !p.Holds(request.Slot.Tolerance));
         if (broken is null)
         {
             if (!record.FitsLength)
             {
-                if (record.Seconds > request.Slot.MaxSeconds && sections.Count > 1) sections.RemoveAt(sections.Count - 1);
-                else sections.Add(NewSection(random, request, sections, sections.Count));
+                if (record.Seconds > request.Slot.MaxSeconds && sections.Count > 1)
+                {
+                    sections.RemoveAt(sections.Count - 1);
+                    return sections.Count;
+                }
+                sections.Add(NewSection(random, request, sections, sections.Count));
+                return sections.Count - 1;
             }
-            else
-            {
-                // Unfair start points or a hook caught before it was seen: the opening stretch is redrawn.
-                sections[0] = NewSection(random, request, sections, 0);
-            }
-            return;
+            // Unfair start points or a hook caught before it was seen: the opening stretch is redrawn.
+            sections[0] = NewSection(random, request, sections, 0);
+            return 0;
         }
         // The search stops a little before what defeats it: its candidates' flights look a few units ahead.
         float at = broken.Solved ? WeakestChangeX(broken) : broken.Frontier + LookAhead;
@@ -99,7 +131,8 @@ public sealed class LevelGenerator
         if (Trace) Console.WriteLine($"    repair at x={at:F1}: section {index} ({sections[index].Kind}) of {sections.Count}, try {tries}");
         sections[index] = NewSection(random, request, sections, index);
         // A stretch that keeps failing may be set up to fail by what comes before it.
-        if (tries % 2 == 0 && index > 0) sections[index - 1] = NewSection(random, request, sections, index - 1);
+        if (tries % 2 == 0 && index > 0) sections[--index] = NewSection(random, request, sections, index);
+        return index;
     }
 
     private static float WeakestChangeX(Proof proof)

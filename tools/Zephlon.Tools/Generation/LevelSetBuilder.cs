@@ -71,7 +71,8 @@ public sealed class LevelSetBuilder(int masterSeed, int jobs, TextWriter log)
         foreach (var band in chosen.Keys.Where(s => s.Kind == GameType.Normal && !s.IsAlternative).GroupBy(s => s.Tolerance).ToList())
         {
             List<LevelSlot> slots = [.. band.OrderBy(s => s.Number)];
-            List<GeneratedLevel> levels = [.. slots.Select(s => chosen[s]).OrderBy(l => l.Record.Difficulty).ThenBy(l => l.Request.Seed)];
+            // Levels that failed a check go last, whatever their measured difficulty.
+            List<GeneratedLevel> levels = [.. slots.Select(s => chosen[s]).OrderBy(l => l.Holds ? 0 : 1).ThenBy(l => l.Record.Difficulty).ThenBy(l => l.Request.Seed)];
             for (int i = 0; i < slots.Count; i++)
                 if (slots[i].Number % 10 == 0 && i >= 4) (levels[i], levels[i - 4]) = (levels[i - 4], levels[i]);
             for (int i = 0; i < slots.Count; i++) chosen[slots[i]] = Reslot(levels[i], slots[i]);
@@ -100,7 +101,7 @@ public sealed class LevelSetBuilder(int masterSeed, int jobs, TextWriter log)
             foreach (LevelSlot slot in LevelSlot.All())
             {
                 if (HandMade?.Invoke(slot) is { } hand) kept.Add(hand.Features);
-                if (!chosen.TryGetValue(slot, out GeneratedLevel? level)) continue;
+                if (!chosen.TryGetValue(slot, out GeneratedLevel? level) || !level.Holds) continue;
                 Reporting.LevelFeatures f = level.Record.Features;
                 if (kept.Any(k => k.Distance(f) < MinFeatureDistance)) redraw.Add(slot);
                 else kept.Add(f);

@@ -9,11 +9,15 @@ namespace Zephlon.Tools.Levels;
 /// <summary>Proves a level of a slot: every start point solved from scratch, or a stored solution re-checked.</summary>
 public static class LevelProver
 {
+    /// <summary>Extra slack the search asks of every change beyond the slot's, so the full check after it seldom falls short.</summary>
+    public static int SearchMargin { get; set; } = int.Parse(Environment.GetEnvironmentVariable("ZEPHLON_MARGIN") ?? "1", System.Globalization.CultureInfo.InvariantCulture);
+
     public static ProofSettings Settings(LevelSlot slot, bool strict = false) => new()
     {
         Tolerance = slot.Tolerance,
         MaxSteps = (int)((slot.MaxSeconds + 10) / LevelSession.StepSeconds),
         Strict = strict,
+        SearchMargin = SearchMargin,
     };
 
     public static IReadOnlyList<LevelDescription> Starts(LevelSlot slot, LevelDescription level) =>
@@ -34,16 +38,13 @@ public static class LevelProver
     }
 
     /// <summary>Replays the stored plans and measures them again, with no search: the quick re-check.</summary>
-    public static List<Proof> Check(LevelSlot slot, LevelDescription level, SolutionFile solution)
+    public static List<Proof> Check(LevelSlot slot, LevelDescription level, IReadOnlyList<InputPlan?> plans)
     {
         ProofSettings settings = Settings(slot);
         var starts = Starts(slot, level);
         var proofs = new List<Proof>();
         for (int i = 0; i < starts.Count; i++)
-            proofs.Add(i < solution.Runs.Count ? LevelProof.Check(starts[i], solution.Runs[i].Plan, settings) : new Proof());
+            proofs.Add(i < plans.Count && plans[i] is { } plan ? LevelProof.Check(starts[i], plan, settings) : new Proof());
         return proofs;
     }
-
-    public static SolutionFile ToSolution(IReadOnlyList<Proof> proofs) =>
-        new([.. proofs.Select(p => new SolutionFile.Run(p.Plan, p.Steps, p.Tolerance))]);
 }

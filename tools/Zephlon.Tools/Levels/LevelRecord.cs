@@ -14,7 +14,7 @@ public sealed record LevelRecord(LevelSlot Slot, LevelDescription Level, IReadOn
     /// <summary>Best times of race start points may differ by this share of the fastest.</summary>
     public const double FairShare = 0.10;
 
-    /// <summary>A hook counts as seen when it was on screen this long (0.24 s) before the press that caught it.</summary>
+    /// <summary>A hook counts as seen when it was on screen this long (0.24 s) before the rope caught it.</summary>
     public const int SeenSteps = 12;
 
     public bool Solved => Proofs.Count > 0 && Proofs.All(p => p.Solved);
@@ -58,10 +58,8 @@ public sealed record LevelRecord(LevelSlot Slot, LevelDescription Level, IReadOn
         for (int i = 1; i < path.Count; i++)
         {
             if (path[i].Hook < 0 || path[i - 1].Hook == path[i].Hook) continue;
-            // Find the press that caught this hook, then look where the character was a moment before it.
-            int press = i;
-            while (press > 0 && path[press - 1].Held) press--;
-            int look = System.Math.Max(0, press - SeenSteps);
+            // Where the character was a moment before the rope caught this hook: was the hook on screen then?
+            int look = System.Math.Max(0, i - SeenSteps);
             Vector2 hook = Level.Hooks[path[i].Hook].Position;
             if (!ScreenView.Shows(path[look].Position, hook)) unseen++;
         }

@@ -30,6 +30,8 @@ public sealed class LevelSession : IDisposable
         Host = new HeadlessHost(Scene);
         Host.Frame();
         Level = level;
+        // As the Play button does: the start panel hides the finish line, Play shows it again.
+        Game.Finishline.SetActive(true);
         Game.StartLevel(false);
         Game.PopEnd();
         Start = new SimulationState();
@@ -52,7 +54,16 @@ public sealed class LevelSession : IDisposable
     /// <summary>Runs whole scene frames (fixed step, frame, routines) instead of the controller's fixed step alone.</summary>
     public bool FullFrames { get; set; }
 
-    public void Restore(SimulationState state) => Game.RestoreState(state);
+    /// <summary>
+    /// Puts the simulation back to a captured state. A state captured in a shorter version of the
+    /// level (fewer blocks) leaves the blocks it does not know at their first turn, as a fresh run would.
+    /// </summary>
+    public void Restore(SimulationState state)
+    {
+        Game.RestoreState(state);
+        var blocks = Game.Blocks;
+        for (int i = state.BlockCount; i < blocks.Count && i < Start.BlockCount; i++) blocks[i].Transform.LocalRotation = Start.BlockRotations[i];
+    }
 
     public void Capture(SimulationState into) => Game.CaptureState(into);
 

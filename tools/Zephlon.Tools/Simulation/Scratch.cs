@@ -12,13 +12,11 @@ public static class Scratch
         int number = int.Parse(args[2]), count = int.Parse(args[3]);
         float? d = args.Length > 4 ? float.Parse(args[4]) : null;
         var slot = new Zephlon.Tools.Generation.LevelSlot(Zephlon.Game.Core.GameData.GameType.Normal, number);
-        Zephlon.Tools.Generation.LevelGenerator.Strict = Environment.GetEnvironmentVariable("STRICT") != "0";
         Zephlon.Tools.Generation.LevelGenerator.Trace = true;
         foreach (string ex in (Environment.GetEnvironmentVariable("EXCLUDE") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
             Zephlon.Tools.Generation.SectionCatalog.Excluded.Add(Enum.Parse<Zephlon.Tools.Generation.SectionKind>(ex));
         var gen = new Zephlon.Tools.Generation.LevelGenerator
         {
-            MaxAttempts = args.Length > 5 ? int.Parse(args[5]) : 10,
             Observer = (level, proofs) =>
             {
                 var p = proofs[0];
@@ -46,7 +44,7 @@ public static class Scratch
             var req = new Zephlon.Tools.Generation.LevelRequest(slot, 1000 * number + i, d ?? (number - 1) / 199f, false);
             var made = gen.Generate(req);
             var p = made.Proofs[0];
-            Console.WriteLine($"seed {req.Seed}: holds {made.Holds} attempts {made.Attempts} solved {p.Solved} k {p.Tolerance} {p.Seconds:F1}s changes {p.Plan.Count} jitter {p.JitterShare:P0} frontier {p.Frontier:F0}/{made.Level.End.X:F0} time {sw.Elapsed.TotalSeconds:F1}s [{string.Join(",", made.Sections)}]");
+            Console.WriteLine($"seed {req.Seed}: {string.Join("; ", Zephlon.Tools.Reporting.LevelReport.Problems(made.Record))} holds {made.Holds} attempts {made.Attempts} solved {p.Solved} k {p.Tolerance} {p.Seconds:F1}s changes {p.Plan.Count} jitter {p.JitterShare:P0} frontier {p.Frontier:F0}/{made.Level.End.X:F0} time {sw.Elapsed.TotalSeconds:F1}s [{string.Join(",", made.Sections)}]");
         }
         return 0;
     }
@@ -110,6 +108,8 @@ public static class Scratch
             var clock = Stopwatch.StartNew();
             var found = sol.Solve();
             Console.WriteLine($"{found.Count} solutions {clock.Elapsed.TotalSeconds:F1}s robust frontier {sol.RobustFrontier:F1}");
+            var replay = new PlanRunner(ses, 4000);
+            foreach (var f in found.Take(5)) Console.WriteLine($"  {f.Plan} claims {f.Steps}: replay {replay.Play(f.Plan)}");
             return 0;
         }
         int n = args.Length > 1 ? int.Parse(args[1]) : 10;

@@ -26,12 +26,12 @@ public sealed record ProofSettings
     /// <summary>Stop at the first stretch no candidate gets through with the tolerance.</summary>
     public bool Strict { get; init; }
 
-    /// <summary>Times are tried on a grid finer than the narrowest window the tolerance allows.</summary>
+    /// <summary>Times are tried every fourth step: finer than the narrowest window any tolerance allows (5 steps for k = 2).</summary>
     public SolverSettings Solver => new()
     {
         Tolerance = Tolerance + SearchMargin,
         MaxSteps = MaxSteps,
-        Grid = System.Math.Clamp(Tolerance + 1, 3, 6),
+        Grid = 4,
         Strict = Strict,
     };
 }
@@ -116,6 +116,12 @@ public static class LevelProof
         var solver = new BeamSolver(session, settings.Solver);
         IReadOnlyList<BeamSolver.Solution> solutions = solver.Solve();
         TimeSpan searched = clock.Elapsed;
+        return FromSolutions(session, solver, solutions, settings) with { Time = clock.Elapsed, SearchTime = searched };
+    }
+
+    /// <summary>The proof from what a search found: the first solution that, centred, bears the tolerance (or the best of them).</summary>
+    public static Proof FromSolutions(LevelSession session, BeamSolver solver, IReadOnlyList<BeamSolver.Solution> solutions, ProofSettings settings)
+    {
         var runner = new PlanRunner(session, settings.MaxSteps);
         var robustness = new Robustness(runner);
         Proof? best = null;
@@ -137,8 +143,6 @@ public static class LevelProof
             JitterShare = share,
             Frontier = solver.Frontier,
             StepsSimulated = solver.StepsSimulated + runner.StepsSimulated,
-            Time = clock.Elapsed,
-            SearchTime = searched,
             SearchSteps = solver.StepsSimulated,
             ExpandSteps = solver.ExpandSteps,
         };

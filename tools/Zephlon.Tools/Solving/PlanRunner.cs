@@ -18,11 +18,17 @@ public sealed class PlanRunner(LevelSession session, int maxSteps)
 
     public long StepsSimulated { get; private set; }
 
+    /// <summary>The furthest right the character has been in any step played so far: how much of the level the work has seen.</summary>
+    public float Horizon { get; set; } = float.NegativeInfinity;
+
     /// <summary>One counted step of the session.</summary>
     public StepOutcome Step(bool hold)
     {
         StepsSimulated++;
-        return Session.Step(hold);
+        StepOutcome outcome = Session.Step(hold);
+        float x = Session.Game._character_position.X;
+        if (x > Horizon) Horizon = x;
+        return outcome;
     }
 
     /// <summary>Plays <paramref name="plan"/> from the level start.</summary>
