@@ -41,6 +41,9 @@ public sealed class LevelCanvas
     public List<WallSpec> Walls { get; } = [];
     public List<SpikeSpec> Spikes { get; } = [];
 
+    /// <summary>Stretches where the bottom floor must stay open (a pillar rises there from the drop).</summary>
+    public List<(float From, float To)> OpenBottom { get; } = [];
+
     /// <summary>Where each section begins, in order: the generator regenerates from a section on.</summary>
     public List<float> SectionStarts { get; } = [];
 

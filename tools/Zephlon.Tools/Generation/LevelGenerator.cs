@@ -31,7 +31,7 @@ public sealed class LevelGenerator
     /// <summary>Race start points side by side, one unit apart.</summary>
     public static readonly Vector2[] RaceStarts = [.. Enumerable.Range(0, 6).Select(i => new Vector2(-2.5f + i, 1.5f))];
 
-    public int MaxAttempts { get; init; } = 14;
+    public int MaxAttempts { get; init; } = 30;
 
     /// <summary>Stop each proof at the first stretch that does not bear the tolerance (faster; the repair starts there).</summary>
     public static bool Strict { get; set; } = true;
@@ -52,7 +52,8 @@ public sealed class LevelGenerator
     {
         var random = new GameRandom(request.Seed);
         LevelSlot slot = request.Slot;
-        double seconds = random.Range((float)slot.MinSeconds + 2, (float)slot.MaxSeconds - 4);
+        // Short of the longest allowed: every section is one more place for a run to go wrong.
+        double seconds = random.Range((float)slot.MinSeconds + 1, (float)slot.MinSeconds + (slot.Kind == GameType.Challenge ? 12 : 6));
         var sections = new List<Section>();
         while (Draw(sections, request).Cursor < seconds * RunSpeed) sections.Add(NewSection(random, request, sections, sections.Count));
 
@@ -178,15 +179,9 @@ public sealed class LevelGenerator
     private static LevelCanvas Draw(List<Section> sections, LevelRequest request)
     {
         var canvas = new LevelCanvas(new Vector2(0, 1.5f));
-        if (request.Slot.Kind == GameType.Race)
-        {
-            canvas.Hook(RaceStarts[^1].X + 2.5f, 4.4f);
-            canvas.Cursor = RaceStarts[^1].X + 5f;
-        }
-        else
-        {
-            Sections.FloorSections.Ramp(canvas, new SectionContext(new GameRandom(request.Seed), request.Difficulty));
-        }
+        var opening = new SectionContext(new GameRandom(request.Seed), request.Difficulty);
+        if (request.Slot.Kind == GameType.Race) Sections.FloorSections.RaceSlope(canvas, opening, RaceStarts[0].X, RaceStarts[^1].X);
+        else Sections.FloorSections.Ramp(canvas, opening);
         foreach (Section section in sections)
         {
             float from = canvas.Cursor;
@@ -209,18 +204,28 @@ public sealed class LevelGenerator
         if (kind is SectionKind.Flat or SectionKind.Slope or SectionKind.Valley or SectionKind.SpikedFloor) return;
         float d = c.Difficulty;
         float length = to - from;
-        float drop = System.Math.Clamp(c.Harder(4f, 16f, 2f), 0f, length);
-        if (!c.Chance(System.Math.Clamp((d - 0.1f) * 1.5f, 0f, 0.9f))) drop = 0;
+        float drop = System.Math.Clamp(c.Harder(4f, 11f, 1.5f), 0f, length);
+        if (!c.Chance(System.Math.Clamp((d - 0.1f) * 1.2f, 0f, 0.55f))) drop = 0;
         float middle = from + length * c.Range(0.35f, 0.65f);
         float left = System.Math.Max(from, middle - drop / 2), right = System.Math.Min(to, middle + drop / 2);
-        if (c.Chance((d - 0.2f) * 0.5f))
+        if (c.Chance((d - 0.3f) * 0.4f))
         {
             Sections.HookSections.SpikedBottom(canvas, from, to);
             return;
         }
         float bounce = c.Range(0.2f, 0.5f);
-        if (left - from > 1f) canvas.Line(new Vector2(from, LevelCanvas.GroundLevel), new Vector2(left, LevelCanvas.GroundLevel), bounce);
-        if (to - right > 1f) canvas.Line(new Vector2(right, LevelCanvas.GroundLevel), new Vector2(to, LevelCanvas.GroundLevel), bounce);
+        var pieces = new List<(float From, float To)> { (from, left), (right, to) };
+        foreach ((float open0, float open1) in canvas.OpenBottom)
+            pieces = [.. pieces.SelectMany(p => Cut(p, open0, open1))];
+        foreach ((float a, float b) in pieces)
+            if (b - a > 1f) canvas.Line(new Vector2(a, LevelCanvas.GroundLevel), new Vector2(b, LevelCanvas.GroundLevel), bounce);
+
+        static IEnumerable<(float, float)> Cut((float From, float To) piece, float open0, float open1)
+        {
+            if (open1 <= piece.From || open0 >= piece.To) { yield return piece; yield break; }
+            if (open0 > piece.From) yield return (piece.From, open0);
+            if (open1 < piece.To) yield return (open1, piece.To);
+        }
     }
 
     /// <summary>Every level ends on a runway through the finish line.</summary>

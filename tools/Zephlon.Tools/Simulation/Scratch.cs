@@ -13,6 +13,7 @@ public static class Scratch
         float? d = args.Length > 4 ? float.Parse(args[4]) : null;
         var slot = new Zephlon.Tools.Generation.LevelSlot(Zephlon.Game.Core.GameData.GameType.Normal, number);
         Zephlon.Tools.Generation.LevelGenerator.Trace = true;
+        Zephlon.Tools.Generation.LevelGenerator.Strict = Environment.GetEnvironmentVariable("STRICT") != "0";
         foreach (string ex in (Environment.GetEnvironmentVariable("EXCLUDE") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
             Zephlon.Tools.Generation.SectionCatalog.Excluded.Add(Enum.Parse<Zephlon.Tools.Generation.SectionKind>(ex));
         var gen = new Zephlon.Tools.Generation.LevelGenerator
@@ -24,9 +25,9 @@ public static class Scratch
                 foreach (var w in p.Windows)
                     if (w.Tolerance < 5)
                         Console.WriteLine($"    change {w.Change} at {w.Step} x={p.Path[Math.Min(w.Step, p.Path.Count - 1)].Position.X:F1} -{w.Early}+{w.Late}");
-                if (args.Length > 6)
+                if (args.Length > 5)
                 {
-                    File.WriteAllText(args[6] + ".json", Zephlon.Game.Levels.LevelFileWriter.Write(level, Zephlon.Game.Core.GameData.GameType.Normal) + "\n" + p.Plan);
+                    File.WriteAllText(args[5] + ".json", Zephlon.Game.Levels.LevelFileWriter.Write(level, Zephlon.Game.Core.GameData.GameType.Normal) + "\n" + p.Plan);
                     IReadOnlyList<Zephlon.Tools.Solving.PathPoint>? path = p.Path;
                     if (!p.Solved)
                     {
@@ -34,7 +35,7 @@ public static class Scratch
                         var bs = new BeamSolver(session, new SolverSettings { Tolerance = 5 });
                         path = null;
                     }
-                    Zephlon.Tools.Pictures.LevelMap.Draw(level, path, p.Plan.Changes).Save(args[6] + ".png");
+                    Zephlon.Tools.Pictures.LevelMap.Draw(level, path, p.Plan.Changes).Save(args[5] + ".png");
                 }
             },
         };

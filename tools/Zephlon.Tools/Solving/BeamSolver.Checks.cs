@@ -158,16 +158,18 @@ public sealed partial class BeamSolver
         }
     }
 
-    /// <summary>The shifts tried for each change: both ends of the tolerance and its middle, widest first.</summary>
+    /// <summary>
+    /// The shifts tried for each change: both ends of the tolerance, its middle and a single step,
+    /// widest first (they fail first). A window is not always all of a piece: a step early can
+    /// fail where five steps early works.
+    /// </summary>
     private IEnumerable<int> Shifts()
     {
-        int k = settings.Tolerance, half = (k + 1) / 2;
-        yield return k;
-        yield return -k;
-        if (half < k)
+        int k = settings.Tolerance;
+        foreach (int s in new[] { k, (k + 1) / 2, 1 }.Distinct())
         {
-            yield return half;
-            yield return -half;
+            yield return s;
+            yield return -s;
         }
     }
 

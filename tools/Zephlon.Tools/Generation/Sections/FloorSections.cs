@@ -75,6 +75,24 @@ public static class FloorSections
         Finish(canvas, c, end, bottom);
     }
 
+    /// <summary>
+    /// The start of a race: a gentle slope under the six start points side by side. Each racer
+    /// drops onto it, bounces a little (the slope is too gentle to land on from straight above)
+    /// until the run along it takes over, and all come off the same edge a moment apart.
+    /// </summary>
+    public static void RaceSlope(LevelCanvas canvas, SectionContext c, float left, float right)
+    {
+        float top = canvas.Start.Y - 1.4f, bottom = c.Range(-3.0f, -2.4f), end = right + c.Range(9f, 13f);
+        canvas.Curve(
+        [
+            new(left - 1.5f, top + 0.4f),
+            new(right + 1f, top - 2.2f),
+            new(right + 5f, bottom),
+            new(end, bottom),
+        ], Bounce(c));
+        Finish(canvas, c, end, bottom);
+    }
+
     /// <summary>Where a floor goes: after a gap that widens with the difficulty, shorter the harder the level.</summary>
     private static (float X0, float X1, float Y) Place(LevelCanvas canvas, SectionContext c, float longer = 0f)
     {

@@ -51,9 +51,10 @@ public static class HazardSections
         canvas.ExitHeight = 0;
     }
 
-    /// <summary>A pillar from below the screen up to <paramref name="top"/>, capped with spikes.</summary>
+    /// <summary>A pillar from below the screen up to <paramref name="top"/>, capped with spikes, standing in an open drop.</summary>
     public static void Rising(LevelCanvas canvas, float x, float top)
     {
+        canvas.OpenBottom.Add((x - 3.5f, x + 3.5f));
         canvas.Line(new Vector2(x, -7.5f), new Vector2(x, top), 0.4f);
         canvas.SpikeBox(new Vector2(x, top + 0.35f), new Vector2(0.9f, 0.7f));
     }
