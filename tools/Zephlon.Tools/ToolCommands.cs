@@ -19,7 +19,7 @@ public static class ToolCommands
             return args.Length == 0 ? 2 : 0;
         }
         // The game's own log lines (missing textures in a scene without art, and the like) would drown the tables.
-        if (args[0] is "generate" or "solve" or "validate" or "scratch") Zephlon.Engine.Diagnostics.Log.RemoveConsole();
+        if (args[0] is "generate" or "solve" or "validate") Zephlon.Engine.Diagnostics.Log.RemoveConsole();
         try
         {
             return args[0] switch
@@ -28,7 +28,6 @@ public static class ToolCommands
                 "generate" => GenerateCommand.Run(new Options(args.Skip(1))),
                 "solve" => SolveCommand.Run(new Options(args.Skip(1))),
                 "validate" => ValidateCommand.Run(new Options(args.Skip(1)), "zephlon-tools " + string.Join(' ', args)),
-                "scratch" => Simulation.Scratch.Run(args),
                 _ => Unknown(args[0]),
             };
         }

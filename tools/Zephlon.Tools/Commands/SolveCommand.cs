@@ -12,7 +12,7 @@ namespace Zephlon.Tools.Commands;
 public static class SolveCommand
 {
     public const string Usage = """
-          solve KIND N | solve FILE [--kind KIND] [--tolerance K] [--write] [--map PNG]
+          solve KIND N | solve FILE [--kind KIND] [--tolerance K] [--write] [--map PNG] [--trace]
                             solve one level (a shipped slot, or any level file) and print its plan,
                             windows and difficulty; --write stores the plan beside a shipped level
         """;
@@ -45,7 +45,7 @@ public static class SolveCommand
         }
         int tolerance = options.Number("tolerance", slot.Tolerance);
         var settings = LevelProver.Settings(slot) with { Tolerance = tolerance };
-        var proofs = LevelProver.Starts(slot, level).Select(start => LevelProof.Prove(start, settings)).ToList();
+        var proofs = LevelProver.Starts(slot, level).Select(start => LevelProof.Prove(start, settings, options.Flag("trace"))).ToList();
         var record = new LevelRecord(slot, level, proofs);
         for (int i = 0; i < proofs.Count; i++)
         {

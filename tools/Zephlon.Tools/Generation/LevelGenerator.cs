@@ -34,11 +34,9 @@ public sealed class LevelGenerator
     public int MaxAttempts { get; init; } = 30;
 
     /// <summary>Stop each proof at the first stretch that does not bear the tolerance (faster; the repair starts there).</summary>
-    public static bool Strict { get; set; } = true;
+    private const bool Strict = true;
 
-    public static bool Trace { get; set; }
 
-    public Action<LevelDescription, IReadOnlyList<Proof>>? Observer { get; init; }
 
     private const float LookAhead = 5f;
 
@@ -68,7 +66,6 @@ public sealed class LevelGenerator
             LevelDescription level = ToLevel(canvas, slot);
             var record = new Levels.LevelRecord(slot, level, Prove(level, slot, attempt == 1 ? float.NegativeInfinity : changedFrom, searches));
             var made = new GeneratedLevel(request, record, [.. sections.Select(s => s.Kind)], attempt);
-            Observer?.Invoke(level, record.Proofs);
             if (made.Holds) return made;
             if (best is null || Score(made) > Score(best)) best = made;
             changed = Repair(sections, canvas, record, random, request, failures);
@@ -129,7 +126,6 @@ public sealed class LevelGenerator
         float at = broken.Solved ? WeakestChangeX(broken) : broken.Frontier + LookAhead;
         int index = SectionAt(canvas, at);
         int tries = failures[index] = failures.GetValueOrDefault(index) + 1;
-        if (Trace) Console.WriteLine($"    repair at x={at:F1}: section {index} ({sections[index].Kind}) of {sections.Count}, try {tries}");
         sections[index] = NewSection(random, request, sections, index);
         // A stretch that keeps failing may be set up to fail by what comes before it.
         if (tries % 2 == 0 && index > 0) sections[--index] = NewSection(random, request, sections, index);
@@ -172,9 +168,12 @@ public sealed class LevelGenerator
         return new Section(chosen, (int)random.NextUInt());
     }
 
-    /// <summary>The opening, one section of a kind and the runway: to see how forgiving a kind of section is.</summary>
-    public static LevelDescription Probe(SectionKind kind, int seed, float difficulty, LevelSlot slot) =>
-        ToLevel(Draw([new Section(kind, seed)], new LevelRequest(slot, seed, difficulty, false)), slot);
+    /// <summary>A level of the given sections after the opening, and where each section begins.</summary>
+    internal static (LevelDescription Level, IReadOnlyList<float> Starts) Compose(LevelRequest request, params (SectionKind Kind, int Seed)[] sections)
+    {
+        LevelCanvas canvas = Draw([.. sections.Select(s => new Section(s.Kind, s.Seed))], request);
+        return (ToLevel(canvas, request.Slot), canvas.SectionStarts);
+    }
 
     private static LevelCanvas Draw(List<Section> sections, LevelRequest request)
     {

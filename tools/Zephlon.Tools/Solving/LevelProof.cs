@@ -109,11 +109,11 @@ public static class LevelProof
         };
     }
 
-    public static Proof Prove(LevelDescription level, ProofSettings settings)
+    public static Proof Prove(LevelDescription level, ProofSettings settings, bool trace = false)
     {
         var clock = Stopwatch.StartNew();
         using var session = new LevelSession(level, settings.Seed);
-        var solver = new BeamSolver(session, settings.Solver);
+        var solver = new BeamSolver(session, settings.Solver) { Trace = trace };
         IReadOnlyList<BeamSolver.Solution> solutions = solver.Solve();
         TimeSpan searched = clock.Elapsed;
         return FromSolutions(session, solver, solutions, settings) with { Time = clock.Elapsed, SearchTime = searched };
