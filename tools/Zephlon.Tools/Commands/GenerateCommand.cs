@@ -39,6 +39,7 @@ public static class GenerateCommand
         }
         WriteManifest(store, seed, levels);
         int failing = levels.Values.Count(l => !l.Holds);
+        Console.WriteLine($"search {TimeSpan.FromTicks(LevelGenerator.SearchTicks).TotalSeconds:F0} s of {TimeSpan.FromTicks(LevelGenerator.TotalTicks).TotalSeconds:F0} s proving");
         Console.WriteLine($"generated {levels.Count} levels in {clock.Elapsed:mm\\:ss} ({failing} not meeting every check)");
         return failing == 0 ? 0 : 1;
     }

@@ -45,6 +45,8 @@ public sealed class LevelGenerator
 
     private readonly record struct Section(SectionKind Kind, int Seed);
 
+    public static long SearchTicks, TotalTicks;
+
 
     public GeneratedLevel Generate(LevelRequest request)
     {
@@ -59,7 +61,8 @@ public sealed class LevelGenerator
         var failures = new Dictionary<int, int>();
         var searches = new List<IReadOnlyList<BeamSolver.Checkpoint>>();
         int changed = 0;
-        for (int attempt = 1; attempt <= MaxAttempts; attempt++)
+        int attempts = System.Math.Max(MaxAttempts, 3 * sections.Count);
+        for (int attempt = 1; attempt <= attempts; attempt++)
         {
             LevelCanvas canvas = Draw(sections, request);
             float changedFrom = changed < canvas.SectionStarts.Count ? canvas.SectionStarts[changed] : canvas.Cursor;
@@ -86,9 +89,11 @@ public sealed class LevelGenerator
             var solver = new BeamSolver(session, settings.Solver);
             IReadOnlyList<BeamSolver.Checkpoint> earlier = i < searches.Count ? searches[i] : [];
             IReadOnlyList<BeamSolver.Solution> solutions = solver.Solve(earlier, BeamSolver.LastBefore(earlier, changedFrom));
+            Interlocked.Add(ref SearchTicks, clock.Elapsed.Ticks);
             if (i < searches.Count) searches[i] = [.. solver.Checkpoints];
             else searches.Add([.. solver.Checkpoints]);
             Proof proof = LevelProof.FromSolutions(session, solver, solutions, settings) with { Time = clock.Elapsed };
+            Interlocked.Add(ref TotalTicks, clock.Elapsed.Ticks);
             proofs.Add(proof);
             if (!proof.Holds(slot.Tolerance)) break;
         }

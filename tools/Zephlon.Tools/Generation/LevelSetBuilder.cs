@@ -31,7 +31,8 @@ public sealed class LevelSetBuilder(int masterSeed, int jobs, TextWriter log)
             int candidates = slot.IsAlternative ? LevelSetPlan.AlternativeCandidates : 1;
             for (int c = 0; c < candidates; c++) requests.Add(LevelSetPlan.Request(slot, masterSeed, c));
         }
-        GeneratedLevel[] made = Generate(requests);
+        List<GeneratedLevel> made = [.. Generate(requests)];
+        RedrawFailures(made);
 
         var chosen = new Dictionary<LevelSlot, GeneratedLevel>();
         foreach (GeneratedLevel level in made.Where(m => !m.Request.Slot.IsAlternative)) chosen[level.Request.Slot] = level;
@@ -41,6 +42,30 @@ public sealed class LevelSetBuilder(int masterSeed, int jobs, TextWriter log)
         KeepVariety(chosen);
         return chosen;
     }
+
+    /// <summary>
+    /// A level that could not be made to pass from its seed is drawn again from a new one, a
+    /// couple of rounds at most (an alternative level gets one more candidate instead).
+    /// </summary>
+    private void RedrawFailures(List<GeneratedLevel> made)
+    {
+        for (int round = 1; round <= RedrawRounds; round++)
+        {
+            var failing = made.Where(m => !m.Holds && !(m.Request.Slot.IsAlternative && made.Any(o => o.Request.Slot == m.Request.Slot && o.Holds)))
+                .Select(m => m.Request.Slot).Distinct().ToList();
+            if (failing.Count == 0) return;
+            lock (log) log.WriteLine($"redraw round {round}: {string.Join(", ", failing)}");
+            GeneratedLevel[] again = Generate([.. failing.Select(s => LevelSetPlan.Request(s, masterSeed, 10 * round + 1))]);
+            foreach (GeneratedLevel level in again)
+            {
+                if (level.Request.Slot.IsAlternative) { made.Add(level); continue; }
+                int at = made.FindIndex(m => m.Request.Slot == level.Request.Slot);
+                if (level.Holds || !made[at].Holds) made[at] = level;
+            }
+        }
+    }
+
+    private const int RedrawRounds = 2;
 
     private GeneratedLevel[] Generate(IReadOnlyList<LevelRequest> requests)
     {

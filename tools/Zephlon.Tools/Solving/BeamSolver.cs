@@ -161,7 +161,7 @@ public sealed partial class BeamSolver(LevelSession session, SolverSettings sett
         int t = node.From;
         for (; t <= last && t < settings.MaxSteps; t++)
         {
-            if (t >= first && (t - first) % settings.Grid == 0) presses.Add((t, Capture()));
+            if (t >= first && (t - first) % settings.PressGrid == 0) presses.Add((t, Capture()));
             StepOutcome outcome = runner.Step(false);
             if (outcome == StepOutcome.Finished) { AddSolution(node.Plan, t + 1); return; }
             if (outcome == StepOutcome.Failed) break;

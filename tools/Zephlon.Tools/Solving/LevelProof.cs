@@ -19,9 +19,11 @@ public sealed record ProofSettings
     public int Seed { get; init; } = 1;
 
     /// <summary>Solutions of the search put through the window check before giving up.</summary>
-    public int Candidates { get; init; } = 4;
+    public int Candidates { get; init; } = 3;
 
     public int SearchMargin { get; init; }
+
+    public int BeamWidth { get; init; } = int.Parse(Environment.GetEnvironmentVariable("ZEPHLON_BEAM") ?? "12", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Stop at the first stretch no candidate gets through with the tolerance.</summary>
     public bool Strict { get; init; }
@@ -33,6 +35,7 @@ public sealed record ProofSettings
         MaxSteps = MaxSteps,
         Grid = 4,
         Strict = Strict,
+        BeamWidth = BeamWidth,
     };
 }
 

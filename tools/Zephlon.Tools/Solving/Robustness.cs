@@ -36,7 +36,7 @@ public sealed class Robustness(PlanRunner runner)
     }
 
     /// <summary>Moves each change to the middle of its working window, in order, until none moves.</summary>
-    public InputPlan Centre(InputPlan plan, int rounds = 6)
+    public InputPlan Centre(InputPlan plan, int rounds = 4)
     {
         if (!Record(plan, 0, runner.Session.Start).Finished) return plan;
         for (int round = 0; round < rounds; round++)

@@ -6,6 +6,12 @@ public sealed record SolverSettings
     /// <summary>Press and release times are tried on this grid; every working window of the tolerances we ask for is wider.</summary>
     public int Grid { get; init; } = 4;
 
+    /// <summary>
+    /// Presses are tried on a coarser grid: a press made while no hook is in reach waits for one,
+    /// so press windows run wide, and each press tried costs a whole swing of releases.
+    /// </summary>
+    public int PressGrid { get; init; } = int.Parse(Environment.GetEnvironmentVariable("ZEPHLON_PRESSGRID") ?? "8", System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Longest flight (or run) between a release and the next press before the search also tries going on without input.</summary>
     public int MaxFlight { get; init; } = 120;
 

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using System.Globalization;
+using Zephlon.Engine.Storage;
+using Zephlon.Game.Core;
+using Zephlon.Tools.Generation;
+using Zephlon.Tools.Levels;
+using GameType = Zephlon.Game.Core.GameData.GameType;
+
+namespace Zephlon.Tools.Commands;
+
+/// <summary>
+/// <c>capture</c>: screenshots of normal levels in the real game: for each, a fresh data folder
+/// whose save stands at that level, and the game run with --autoplay until a moment into the
+/// level's stored run. Needs a display (under Xvfb: xvfb-run -a -s "-screen 0 1280x720x24").
+/// </summary>
+public static class CaptureCommand
+{
+    public const string Usage = """
+          capture N[@SECONDS] ... [--out DIR] [--root DIR]
+                            screenshot normal levels in the game, SECONDS into the run (default 4),
+                            as DIR/levelN.png (default docs/screenshots)
+        """;
+
+    /// <summary>Frames of the start panel and the appear effect before autoplay's run begins (at 1/60 s a frame).</summary>
+    private const int LeadFrames = 150;
+
+    public static int Run(Options options)
+    {
+        var store = new LevelStore(options.Text("root") ?? LevelStore.FindRepository());
+        string output = options.Text("out") ?? Path.Combine(store.Root, "docs", "screenshots");
+        string game = Path.Combine(store.Root, "src", "Zephlon", "bin", "Release", "net10.0", "Zephlon.dll");
+        if (!File.Exists(game))
+        {
+            Console.Error.WriteLine("build the game first: dotnet build src/Zephlon -c Release");
+            return 1;
+        }
+        Directory.CreateDirectory(output);
+        int failed = 0;
+        foreach (string word in options.Words)
+        {
+            string[] parts = word.Split('@');
+            int number = int.Parse(parts[0], CultureInfo.InvariantCulture);
+            double seconds = parts.Length > 1 ? double.Parse(parts[1], CultureInfo.InvariantCulture) : 4;
+            var slot = new LevelSlot(GameType.Normal, number);
+            if (!store.Exists(slot)) throw new ArgumentException($"no level file for {slot}");
+            string data = Directory.CreateTempSubdirectory("zephlon-capture-").FullName;
+            try
+            {
+                using (var settings = new SettingsStore(new DataFolder(data)))
+                {
+                    new SavedProgress(settings).SetLevel(number);
+                    settings.Save();
+                }
+                string shot = Path.Combine(output, "level" + parts[0] + ".png");
+                int frames = LeadFrames + (int)(seconds * 60);
+                var run = Process.Start(new ProcessStartInfo("dotnet", [game, "--data-dir", data, "--windowed", "--autoplay", "--screenshot", shot, "--frames", frames.ToString(CultureInfo.InvariantCulture)])
+                {
+                    RedirectStandardOutput = true,
+                    RedirectStandardError = true,
+                })!;
+                run.WaitForExit();
+                bool ok = run.ExitCode == 0 && File.Exists(shot);
+                Console.WriteLine($"{slot}: {(ok ? shot : "failed: " + run.StandardError.ReadToEnd().Trim())}");
+                if (!ok) failed++;
+            }
+            finally
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+        return failed == 0 ? 0 : 1;
+    }
+}
