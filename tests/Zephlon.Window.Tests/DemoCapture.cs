@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace Zephlon.Window.Tests;
@@ -27,27 +26,14 @@ public sealed class DemoCapture : IDisposable
 
         // A folder that does not exist yet: the capture must create it and keep the full path.
         PicturePath = Path.Combine(folder, "nested", "demo.png");
-        string program = Path.Combine(AppContext.BaseDirectory, "Zephlon.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        ProgramRun run = ProgramRun.Start(["--screenshot", PicturePath, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, "data")]);
+        if (run.TimedOut)
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        foreach (string arg in new[] { program, "--screenshot", PicturePath, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, "data") })
-            start.ArgumentList.Add(arg);
-
-        using Process process = Process.Start(start)!;
-        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
             Problem = "the program did not finish its capture within two minutes";
             return;
         }
-        Output = stdout.Result + stderr.Result;
-        ExitCode = process.ExitCode;
+        Output = run.Output;
+        ExitCode = run.ExitCode;
         if (File.Exists(PicturePath)) LoadPixels(PicturePath);
     }
 

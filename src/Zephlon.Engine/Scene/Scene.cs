@@ -112,16 +112,8 @@ public sealed partial class Scene
             }
             return null;
         }
-        ReadOnlySpan<char> path = pathOrName.AsSpan().TrimStart('/');
-        int first = path.IndexOf('/');
-        ReadOnlySpan<char> rootName = first < 0 ? path : path[..first];
-        foreach (GameObject root in roots)
-        {
-            if (!rootName.SequenceEqual(root.Name)) continue;
-            Transform? t = first < 0 ? root.Transform : root.Transform.Find(path[(first + 1)..]);
-            if (t is not null && t.GameObject.ActiveInHierarchy) return t.GameObject;
-        }
-        return null;
+        GameObject? atPath = FindIncludingInactive(pathOrName);
+        return atPath is not null && atPath.ActiveInHierarchy ? atPath : null;
     }
 
     /// <summary>Like <see cref="Find"/> but also returns inactive objects.</summary>

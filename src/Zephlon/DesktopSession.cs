@@ -1,0 +1,63 @@
+using Zephlon.Engine.Diagnostics;
+using Zephlon.Engine.Hosts;
+using Zephlon.Engine.Scene;
+using Zephlon.Engine.Storage;
+
+namespace Zephlon;
+
+/// <summary>
+/// One run of the desktop program: the data folder, the log file, the player's settings and
+/// the window, opened in that order and closed in reverse, so the last save always lands.
+/// </summary>
+public sealed class DesktopSession : IDisposable
+{
+    // Our own keys beside the game's; the prefix keeps them clear of every game key.
+    private const string WindowWidthKey = "Desktop.WindowWidth";
+    private const string WindowHeightKey = "Desktop.WindowHeight";
+
+    private readonly FileLogSink logFile;
+
+    public DesktopSession(CommandLine flags)
+    {
+        Data = new DataFolder(flags.DataDirectory);
+        Data.EnsureExists();
+        logFile = new FileLogSink(Path.Combine(Data.State, "zephlon.log"));
+        Log.AddSink(logFile);
+        Settings = new SettingsStore(Data);
+
+        WindowHostOptions options = flags.ToHostOptions(Data);
+        if (flags.ScreenshotPath is null)
+        {
+            // A capture always uses the standard size so pictures compare; play remembers the player's.
+            options.Width = Math.Clamp(Settings.GetInt(WindowWidthKey, options.Width), 640, 7680);
+            options.Height = Math.Clamp(Settings.GetInt(WindowHeightKey, options.Height), 360, 4320);
+            options.SizeChanged = (w, h) =>
+            {
+                Settings.SetInt(WindowWidthKey, w);
+                Settings.SetInt(WindowHeightKey, h);
+            };
+        }
+        Host = new WindowHost(options);
+    }
+
+    public DataFolder Data { get; }
+
+    public SettingsStore Settings { get; }
+
+    public WindowHost Host { get; }
+
+    /// <summary>Runs <paramref name="scene"/> until the window closes; the settings flush with the loop.</summary>
+    public void Run(Scene scene)
+    {
+        Settings.AttachTo(scene);
+        Host.Run(scene);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Settings.Dispose();
+        Log.RemoveSink(logFile);
+        logFile.Dispose();
+    }
+}
