@@ -1,0 +1,125 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Zephlon.Engine.Hosts;
+using Zephlon.Engine.Scene;
+using Zephlon.Engine.Storage;
+using Zephlon.Game.Content;
+using Zephlon.Game.Core;
+
+namespace Zephlon.Bench.Game;
+
+/// <summary>
+/// One fixed step of a character that swings, lands and bounces in a level of 50 hooks, 30 walls,
+/// 20 blocks and 40 spikes. Each invocation restores the same captured state and plays a
+/// 100-step stretch of that run (chosen in the set-up to include all three and no restart),
+/// so every measurement covers the same work.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class GameStepBenchmarks
+{
+    private const int Stretch = 100;
+
+    private Scene scene = null!;
+    private GameData game = null!;
+    private HeadlessHost host = null!;
+    private readonly SimulationState start = new();
+    private readonly SimulationState probe = new();
+    private int firstStep;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "zephlon-bench");
+        Directory.CreateDirectory(folder);
+        scene = new Scene(seed: 11);
+        CoreScene built = CoreSceneBuilder.Build(scene, new SettingsStore(Path.Combine(folder, Guid.NewGuid().ToString("N") + ".json")), [(1, BusyLevel())]);
+        game = built.Game;
+        host = new HeadlessHost(scene);
+        host.Frame();
+        game.StartLevel(false);
+        game.PopEnd();
+        firstStep = FindStretch();
+    }
+
+    /// <summary>The controller's fixed step alone (the character, its queries, the hook choice, the bounds).</summary>
+    [Benchmark(OperationsPerInvoke = Stretch)]
+    public void ControllerFixedStep()
+    {
+        game.RestoreState(start);
+        for (int i = 0; i < Stretch; i++)
+        {
+            scene.Input.SetTouchCount(FingersAt(firstStep + i));
+            game.FixedStep();
+        }
+    }
+
+    /// <summary>A whole 0.02 s frame of the scene: the fixed step with the finish wall's idle bodies, then the frame.</summary>
+    [Benchmark(OperationsPerInvoke = Stretch)]
+    public void SceneFrameWithOneFixedStep()
+    {
+        game.RestoreState(start);
+        for (int i = 0; i < Stretch; i++)
+        {
+            scene.Input.SetTouchCount(FingersAt(firstStep + i));
+            host.Frame();
+        }
+    }
+
+    /// <summary>Plays the run until a stretch swings, lands and bounces without restarting, and keeps its first state.</summary>
+    private int FindStretch()
+    {
+        var window = new SimulationState();
+        for (int step = 0; step < 20_000; step += Stretch)
+        {
+            game.CaptureState(window);
+            bool rope = false, running = false, bounce = false, restarted = false;
+            int tries = window.Controller.LevelTries;
+            float lastVy = window.Controller.Velocity.Y;
+            for (int i = 0; i < Stretch; i++)
+            {
+                scene.Input.SetTouchCount(FingersAt(step + i));
+                host.Frame();
+                if (game._game_state != GameData.GameState.PlayLevel) game.PopEnd();
+                game.CaptureState(probe);
+                ControllerSnapshot s = probe.Controller;
+                rope |= s.CharacterState == GameData.CharacterState.Rope;
+                running |= s.CharacterState == GameData.CharacterState.Running;
+                bounce |= s.CharacterState == GameData.CharacterState.Rolling && lastVy < 0 && s.Velocity.Y > 0;
+                restarted |= s.LevelTries != tries || s.IsPopping || s.GameState != GameData.GameState.PlayLevel;
+                lastVy = s.Velocity.Y;
+            }
+            if (rope && running && bounce && !restarted)
+            {
+                game.RestoreState(window);
+                game.CaptureState(start);
+                return step;
+            }
+        }
+        throw new InvalidOperationException("no stretch of the run swings, lands and bounces without a restart");
+    }
+
+    private static int FingersAt(int step)
+    {
+        int phase = step % 83;
+        return phase < 30 ? 1 : phase < 55 ? 0 : phase < 70 ? 1 : 0;
+    }
+
+    /// <summary>A long course: rows of hooks over a floor of walls, with blocks and spikes between.</summary>
+    private static LevelDescription BusyLevel()
+    {
+        var level = new LevelDescription(Start: new Vector2(0, 4), End: new Vector2(290, 0), Bound: new Vector2(-4, 0));
+        for (int i = 0; i < 50; i++) level.Hooks.Add(new HookSpec(new Vector2(4 + 6 * i, 8 + i % 3)));
+        for (int i = 0; i < 30; i++)
+        {
+            float x = 10 * i - 6;
+            float rise = (i % 4) * 0.6f;
+            level.Walls.Add(LevelBuilder.StraightWall(new Vector2(x, rise), new Vector2(x + 8.5f, rise + (i % 2 == 0 ? 1.5f : -0.5f)), 0.5f));
+        }
+        for (int i = 0; i < 20; i++)
+            level.Blocks.Add(new BlockSpec(new Vector2(15 * i + 12, 3.5f + i % 2), new Vector2(1.6f, 0.3f), (i % 3 - 1) * 20f, 0.9f, 0.9f, 2f));
+        for (int i = 0; i < 40; i++)
+            level.Spikes.Add(new SpikeSpec(new Vector2(7.5f * i + 9, -3f), new Vector2(1.2f, 0.4f)));
+        return level;
+    }
+}

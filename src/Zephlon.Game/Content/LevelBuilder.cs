@@ -1,0 +1,93 @@
+using System.Globalization;
+using System.Numerics;
+using Zephlon.Engine.Mathematics;
+using Zephlon.Engine.Physics2D;
+using Zephlon.Engine.Scene;
+using Zephlon.Game.World;
+
+namespace Zephlon.Game.Content;
+
+/// <summary>
+/// Builds a level object from its description, inactive, under a level group: the parts are
+/// created when the level is first opened (walls build their outline then).
+/// </summary>
+public static class LevelBuilder
+{
+    public static GameObject Build(GameObject group, string name, LevelDescription level)
+    {
+        Scene scene = group.Scene;
+        int walls = scene.Layers.Define("Walls"), blocks = scene.Layers.Define("Blocks"), spikes = scene.Layers.Define("Spikes");
+        GameObject root = group.CreateChild(name);
+        root.SetActive(false);
+        Marker(root, "Start", level.Start);
+        Marker(root, "End", level.End);
+        Marker(root, "Bound", level.Bound);
+
+        for (int i = 0; i < level.Hooks.Count; i++)
+        {
+            GameObject hook = root.CreateChild("Hook" + Number(i));
+            hook.Transform.LocalPosition = new Vector3(level.Hooks[i].Position, 0);
+            hook.AddComponent<HookProperties>();
+            hook.CreateChild("Cylinder").AddComponent(CoreAnimators.With(CoreAnimators.HookPart()));
+            hook.CreateChild("Torus").AddComponent(CoreAnimators.With(CoreAnimators.HookPart()));
+        }
+        for (int i = 0; i < level.Blocks.Count; i++)
+        {
+            BlockSpec spec = level.Blocks[i];
+            GameObject block = root.CreateChild("Block" + Number(i));
+            block.Layer = blocks;
+            block.Transform.LocalPosition = new Vector3(spec.Position, 0);
+            block.Transform.LocalRotation = Euler.ToQuaternion(0, 0, spec.Rotation);
+            block.AddComponent(new BoxCollider2D { Size = spec.Size });
+            block.AddComponent(new BlockProperties
+            {
+                _multiplier = spec.Multiplier,
+                _perpendicular_multiplier = spec.PerpendicularMultiplier,
+                _boost = spec.Boost,
+                _second_aim = spec.SecondAim,
+            });
+            block.CreateChild("Pad").AddComponent(CoreAnimators.With(CoreAnimators.Block()));
+            GameObject aim = block.CreateChild("Aim");
+            if (spec.Aim is { } target) aim.Transform.Position = new Vector3(target, 0);
+            aim.SetActive(spec.Aim is not null);
+        }
+        for (int i = 0; i < level.Walls.Count; i++)
+        {
+            WallSpec spec = level.Walls[i];
+            GameObject wall = root.CreateChild("Wall" + Number(i));
+            wall.Layer = walls;
+            wall.Transform.LocalPosition = new Vector3(spec.Position, 0);
+            SplineShape spline = wall.AddComponent<SplineShape>();
+            spline.Points.AddRange(spec.Points);
+            wall.AddComponent(new WallProperties { _bounce_multiplier = spec.BounceMultiplier });
+            wall.CreateChild("Mesh");
+        }
+        for (int i = 0; i < level.Spikes.Count; i++)
+        {
+            SpikeSpec spec = level.Spikes[i];
+            GameObject spike = root.CreateChild("Spike" + Number(i));
+            spike.Layer = spikes;
+            spike.Transform.LocalPosition = new Vector3(spec.Position, 0);
+            spike.Transform.LocalRotation = Euler.ToQuaternion(0, 0, spec.Rotation);
+            spike.AddComponent(new BoxCollider2D { Size = spec.Size });
+        }
+        return root;
+    }
+
+    /// <summary>A straight wall from a to b (tangents along the segment), in world coordinates.</summary>
+    public static WallSpec StraightWall(Vector2 a, Vector2 b, float bounceMultiplier)
+    {
+        Vector3 third = new((b - a) / 3f, 0);
+        return new WallSpec(Vector2.Zero,
+        [
+            new SplinePoint(new Vector3(a, 0), -third, third),
+            new SplinePoint(new Vector3(b, 0), -third, third),
+        ], bounceMultiplier);
+    }
+
+    private static void Marker(GameObject level, string name, Vector2 at) =>
+        level.CreateChild(name).Transform.LocalPosition = new Vector3(at, 0);
+
+    /// <summary>Zero-padded so that child-name order is the order the parts were described in.</summary>
+    private static string Number(int i) => i.ToString("D3", CultureInfo.InvariantCulture);
+}

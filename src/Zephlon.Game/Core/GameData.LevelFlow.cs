@@ -1,0 +1,372 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Zephlon.Engine.Physics2D;
+using Zephlon.Engine.Routines;
+using Zephlon.Engine.Scene;
+using Zephlon.Game.Presentation;
+using Zephlon.Game.Services;
+using Zephlon.Game.World;
+
+namespace Zephlon.Game.Core;
+
+public sealed partial class GameData
+{
+    private static readonly WaitRealSeconds EndOfLevelPause = new(0.2f);
+
+    public int GetLevel() => Progress.GetLevel();
+
+    /// <summary>Levels 21 … 200 repeat forever after 200; the A/B group 1 plays the alternative levels 306 … 325 for 6 … 25.</summary>
+    public int GetRealLevel()
+    {
+        int level = Progress.GetLevel();
+        if (level >= 6 && level <= 25 && Pelmor.ABTestValue("LEVELS_V2") == 1) return level + 300;
+        if (level <= MAX_LEVEL) return level;
+        return level % (MAX_LEVEL - MIN_REPEAT_LEVEL + 1) + MIN_REPEAT_LEVEL;
+    }
+
+    public int GetRealRaceLevel() => Progress.GetRaceLevel() % (MAX_RACE_LEVEL - 1) + 2;
+
+    public int GetChallengeLevel() => Progress.GetChallengeLevel();
+
+    public GameObject? GetLevelObject()
+    {
+        string? path = _game_type switch
+        {
+            GameType.Normal => "Levels/Level" + Text(GetRealLevel()),
+            GameType.Race => "Race/RaceLevels/Level" + Text(GetRealRaceLevel()),
+            GameType.Challenge => "Challenge/Levels/Level" + Text(GetChallengeLevel()),
+            _ => null,
+        };
+        return path is null ? null : _game.Transform.Find(path)?.GameObject;
+    }
+
+    public void InitLevel()
+    {
+        _first_game = false;
+        _is_popping_to_level = false;
+        int level = Progress.GetLevel();
+        if (_game_type == GameType.Race) Pelmor.Analytics("StartRaceLevel", Text(GetRealRaceLevel()));
+        if (_game_type == GameType.Normal)
+        {
+            if (level <= MAX_LEVEL) Pelmor.Analytics("StartLevel", Text(GetRealLevel()));
+            StartLevelAnalytics();
+        }
+        _skip_level_award = false;
+        _asked_skip_level = false;
+        _level_tries = 0;
+
+        ShowGroup("Levels", _game_type == GameType.Normal);
+        ShowGroup("Race", _game_type == GameType.Race);
+        ShowGroup("Challenge", _game_type == GameType.Challenge);
+        if (_game_type == GameType.Normal) _panels_data.UpdateLevelProgressBarLevelNumbers(level);
+
+        _level = GetLevelObject();
+        if (_level is null) Engine.Diagnostics.Log.Error("No level object for " + _game_type + " level " + Text(level));
+        _level?.SetActive(true);
+        _game.SetActive(true);
+        _menu?.SetActive(false);
+        _unlock_skin_ui?.SetActive(false);
+        _game_started = false;
+
+        LoadInterstitialAd();
+        LoadRewardedAd();
+        LoadBannerAd();
+        InitLevelObjects();
+        OpenStartPanel();
+
+        int rateOn = Progress.GetRateOnLevel();
+        if (rateOn != 0 && level >= rateOn) RateUs();
+    }
+
+    private void ShowGroup(string name, bool shown) => _game.Transform.Find(name)?.GameObject.SetActive(shown);
+
+    public void InitLevelObjects()
+    {
+        ChooseBackground();
+        _raycast_results = new RaycastHit2D[10];
+        _hooks = [];
+        _blocks = [];
+        if (_level is null) return;
+
+        foreach (Transform child in _level.Transform.ChildrenByName())
+        {
+            if (child.GameObject.GetComponent<BlockProperties>() is not null) _blocks.Add(child.GameObject);
+            if (child.GameObject.GetComponent<HookProperties>() is { } hook)
+            {
+                _hooks.Add(child.GameObject);
+                hook.Init();
+            }
+        }
+        _end_point = MarkerPosition("End");
+        _bound_point = MarkerPosition("Bound");
+        if (_game_type == GameType.Race)
+        {
+            _race_start_index = 1;
+            _race_place = 1;
+            int slot = _is_recording ? Progress.GetRaceStartIndex() : Random.Range(1, RACE_OPPONENTS + 2);
+            _start_point = MarkerPosition("Start" + Text(slot));
+            _race_player_arrow?.Transform.SetLocalPositionAndRotation(new Vector3(_start_point, 0), Quaternion.Identity);
+        }
+        else
+        {
+            _start_point = MarkerPosition("Start");
+        }
+
+        _character_rope_thread?.SetTexture("Ropes/Rope" + Text(Progress.GetCurrentRope()));
+        _character_rope_thread?.SetLayer(1000);
+        _finishline_script.InitLevel(_end_point.X);
+        _trail_start_colour = SkinTrail[Progress.GetCurrentSkin()];
+        LoadInterstitialAd();
+
+        _character_position = _start_point;
+        PlaceCharacter();
+        if (_game_type == GameType.Race)
+        {
+            _game_state = GameState.RaceLoading;
+            StartRaceStart();
+        }
+    }
+
+    private Vector2 MarkerPosition(string name)
+    {
+        Transform? marker = _level?.Transform.Find(name);
+        if (marker is null) return Vector2.Zero;
+        Vector3 p = marker.Position;
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The sky of every level and mode: a light blue at the top fading into cyan at the bottom.</summary>
+    public void ChooseBackground()
+    {
+        _top_color = Engine.Mathematics.Rgba.FromBytes(100, 100, 255);
+        _bottom_color = Engine.Mathematics.Rgba.FromBytes(0, 255, 255);
+    }
+
+    public void SetCharacterHomeMode()
+    {
+        _game_state = GameState.StartLevel;
+        _camera_script?.SetCameraStartPlayPosition();
+        ShowModel();
+        SetModelAnimationSpeed(1f);
+        ModelAnimator?.SetTrigger("Streching");
+        _character_state = CharacterState.Straching;
+        _character_rotate_rotation = new Vector3(0, -120f, 0);
+        ApplyRotation();
+    }
+
+    public void StartLevel(bool restart)
+    {
+        if (_is_popping_to_level) return;
+        _start_level_time = Time.Time;
+        _character_position = _start_point;
+        _character_dimed?.SetActive(false);
+        PlaceCharacter();
+        Time.TimeScale = 1f;
+        SetCameraStartZoom();
+        if (_camera is not null)
+        {
+            Vector3 c = _camera.Transform.Position;
+            _camera.Transform.Position = new Vector3(0, c.Y, c.Z);
+        }
+        _pop_effect?.Transform.SetLocalPositionAndRotation(new Vector3(_start_point, 0), _pop_effect.Transform.LocalRotation);
+        bool firstRaceStart = _game_type == GameType.Race && !restart;
+        if (!firstRaceStart)
+        {
+            _is_popping_to_level = true;
+            SetAnimatorTrigger(_pop_effect, "Pop");
+        }
+        if (firstRaceStart && _is_recording) _replay_recorder = new Race.ReplayRecorder { _frame_rate = 20 };
+        _closest_hook = null;
+        _camera_script?.Init();
+
+        SetCharacterStateRolling();
+        _xscale = 1f;
+        _character_rolling_rotation_velocity = 0f;
+        _character_rotation = -1.5707964f;
+        _character_run_swing_mode.SetActive(false);
+        _character_rolling_mode.SetActive(false);
+        _character_rope_thread?.SetEnabled(false);
+        _level_tries++;
+        UpdateUI();
+    }
+
+    /// <summary>The camera size at level start makes room for the banner; a failing banner query counts as no banner.</summary>
+    public void SetCameraStartZoom()
+    {
+        float banner;
+        try { banner = AppLovinMediation.GetBannerHeightRatio(); }
+        catch (Exception) { banner = 0f; }
+        _start_camera_zoom = 5.7f / (1f - banner);
+    }
+
+    /// <summary>End of the appear effect: the player takes over.</summary>
+    public void PopEnd()
+    {
+        if (!_is_popping_to_level) return;
+        _character_rolling_mode.SetActive(true);
+        ApplyRotation();
+        _character_position = _start_point;
+        _character_velocity = Vector2.Zero;
+        PlaceCharacter();
+        _trail_renderer?.Transform.SetLocalPositionAndRotation(new Vector3(_start_point, 0), Quaternion.Identity);
+        _game_state = GameState.PlayLevel;
+        _is_popping_to_level = false;
+        SetCharacterStateRolling();
+        _game_started = true;
+    }
+
+    public void RestartLevel()
+    {
+        int level = Progress.GetLevel();
+        if (_game_type == GameType.Challenge)
+        {
+            LoadInterstitialAd();
+            int challenge = GetChallengeLevel();
+            if (challenge <= MAX_LEVEL) Pelmor.Analytics("ChallengeLevelTry" + Text(challenge), true);
+            if (_level_tries > 2) AskSkipLevel();
+        }
+        else if (_game_type == GameType.Normal)
+        {
+            LoadInterstitialAd();
+            if (level <= MAX_LEVEL) Pelmor.Analytics("RestartLevel", Text(GetRealLevel()), (int)(Time.Time - _start_level_time));
+            AskSkipLevel();
+        }
+
+        if (_game_state == GameState.FinishLevel && _game_type == GameType.Race && _is_recording)
+        {
+            SaveRecording();
+            InitMenu();
+            return;
+        }
+        ResetCharacterScale();
+        StartLevel(true);
+    }
+
+    /// <summary>A normal level that takes over 25 s (a challenge over 120 s) offers the skip once per opening.</summary>
+    public void HandleLevelTooLong()
+    {
+        if (_game_state != GameState.PlayLevel || _game_type == GameType.Race || _asked_skip_level) return;
+        int seconds = (int)(Time.Time - _start_level_time);
+        if ((_game_type == GameType.Normal && seconds > 25) || (_game_type == GameType.Challenge && seconds > 120))
+        {
+            AskSkipLevel();
+            _asked_skip_level = true;
+        }
+    }
+
+    public void AskSkipLevel() => _panels_data.ShowSkipOffer();
+
+    /// <summary>Granted by the skip-level advertisement's reward.</summary>
+    public void GrantSkipLevel() => _skip_level_award = true;
+
+    public void CheckSkipLevel()
+    {
+        if (!_skip_level_award || _game_type == GameType.Race) return;
+        Pelmor.Analytics("RewardSkipLevel", true);
+        _skip_level_award = false;
+        if (_game_type == GameType.Challenge) Pelmor.Analytics("SkipChallengeLevel", Text(GetChallengeLevel()));
+        else if (Progress.GetLevel() <= MAX_LEVEL) Pelmor.Analytics("SkipLevel", Text(GetRealLevel()));
+        FinishedLevel();
+        _level?.SetActive(false);
+        InitLevel();
+    }
+
+    public void InitFinishLevel(int coins_multiplier)
+    {
+        if (_game_type == GameType.Race && _is_recording)
+        {
+            _game_state = GameState.FinishLevel;
+            return;
+        }
+        FinishedLevel();
+        _game_state = GameState.FinishLevel;
+        _character_state = CharacterState.Dancing;
+        StartRoutine(EndOfLevel(coins_multiplier));
+    }
+
+    /// <summary>Books the level as done. Progress is saved only here (finish or skip).</summary>
+    public void FinishedLevel()
+    {
+        switch (_game_type)
+        {
+            case GameType.Challenge:
+                Progress.SetChallengeLevel(Progress.GetChallengeLevel() + 1);
+                Progress.SetLastChallengeFinished(DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+                break;
+            case GameType.Race:
+                BookRaceResult();
+                break;
+            case GameType.Normal:
+                int level = Progress.GetLevel();
+                if (level <= MAX_LEVEL)
+                {
+                    Pelmor.Analytics("FinishLevel" + Text(level), true);
+                    Pelmor.Analytics("FinishLevelTries", Text(GetRealLevel()), _level_tries);
+                    Pelmor.Analytics("FinishLevelTime", Text(GetRealLevel()), (int)(Time.Time - _start_level_time));
+                }
+                foreach (int milestone in ANALYTICS_EVENTS_LEVEL)
+                    if (level % milestone == 0) Pelmor.Analytics("LevelsPassed" + Text(milestone), true);
+                if (IsLevelAnalytics(level)) Pelmor.FinishedLevelAnalytics(level);
+                Progress.SetLevel(level + 1);
+                break;
+        }
+    }
+
+    public static bool IsLevelAnalytics(int level) =>
+        level <= 400 || (level <= 500 && level % 10 == 0) || level % 1000 == 0 || (level <= 1500 && level % 100 == 0);
+
+    public void StartLevelAnalytics()
+    {
+        int level = Progress.GetLevel();
+        if (IsLevelAnalytics(level)) Pelmor.StartedLevelAnalytics(level);
+    }
+
+    private IEnumerator EndOfLevel(int coins_multiplier)
+    {
+        if (_game_type == GameType.Race && _is_recording) yield break;
+        _camera_script?.CameraEndLevel();
+        yield return EndOfLevelPause;
+        _panels_data.InitPlayResult(Progress.GetLevel() / 100 * 10 + 30, coins_multiplier);
+    }
+
+    public void LevelEnd() => GoToNextLevel();
+
+    public void GoToNextLevel() => GameFade.FadeIn(GoToNextLevelFadeIn);
+
+    public void GoToNextLevelFadeIn()
+    {
+        CloseLevelObjects();
+        ShowInterstitialAd(GoToNextLevelFadeOut);
+    }
+
+    public void GoToNextLevelFadeOut()
+    {
+        InitLevel();
+        GameFade.FadeOut(null);
+    }
+
+    public void SwitchFromGameToMenu()
+    {
+        CloseLevelObjects();
+        _menu?.SetActive(true);
+        _game_state = GameState.Menu;
+        Progress.AdvanceRaceStartIndex();
+    }
+
+    public void CloseLevelObjects()
+    {
+        Time.TimeScale = 1f;
+        _start_camera_zoom = 5.7f;
+        if (_camera is not null)
+        {
+            Vector3 c = _camera.Transform.Position;
+            _camera.Transform.Position = new Vector3(0, c.Y, c.Z);
+        }
+        _level?.SetActive(false);
+        _game.SetActive(false);
+        _game_started = false;
+    }
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

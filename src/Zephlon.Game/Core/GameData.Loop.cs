@@ -1,0 +1,228 @@
+using System.Numerics;
+using Zephlon.Engine.Animation;
+using Zephlon.Engine.Input;
+using Zephlon.Engine.Scene;
+using Zephlon.Engine.Storage;
+using Zephlon.Game.Localisation;
+using Zephlon.Game.Menus;
+using Zephlon.Game.Presentation;
+using Zephlon.Game.Services;
+using Zephlon.Game.World;
+using GameMath = Zephlon.Game.World.Math;
+
+namespace Zephlon.Game.Core;
+
+public sealed partial class GameData
+{
+    private SavedProgress? _progress;
+
+    /// <summary>The saved progress, through the scene's settings store.</summary>
+    public SavedProgress Progress => _progress ??= new SavedProgress(
+        Scene.GetService<SettingsStore>() ?? throw new InvalidOperationException("The scene has no settings store"));
+
+    protected override void OnCreate()
+    {
+        // The frame rate is the window host's (VSync, 60 on most screens); nothing to ask here.
+        _game_data = this;
+        _gravity = Scene.Physics2D.Gravity;
+        _blocks_mask = 1 << (Scene.Layers.IndexOf("Blocks") & 31);
+        _spikes_mask = 1 << (Scene.Layers.IndexOf("Spikes") & 31);
+        _walls_mask = 1 << (Scene.Layers.IndexOf("Walls") & 31);
+
+        _character_radius = _character.GetComponent<CharacterSphere>()?.Radius ?? CHARACTER_ROLLING_RADIUS;
+        _finishline_script = Finishline.GetComponent<FinishLineScript>() ?? throw new InvalidOperationException("Finishline has no FinishLineScript");
+        _panels_data = Panels.GetComponent<PanelsData>() ?? throw new InvalidOperationException("Panels has no PanelsData");
+        _camera_script = _camera?.GetComponent<CameraScript>();
+
+        FillCharacters();
+        _character_run_swing_mode = GetActiveCharacter();
+        _character_rolling_mode.SetActive(true);
+        _character_rolling_mode.GetComponent<Ropes.RollingModeProperties>()?.SetMaterial(_character_run_swing_mode.Name);
+        _character_rolling_mode.SetActive(false);
+
+        FindCharacterBones();
+        _character_run_swing_mode.SetActive(false);
+
+        Finishline.SetActive(true);
+
+        _players_positions = new Vector2[RACE_OPPONENTS + 1];
+        _players_prev_positions = new Vector2[RACE_OPPONENTS + 1];
+        _players_velocities = new Vector2[RACE_OPPONENTS + 1];
+        _first_game = true;
+
+        GameObject? light = Scene.FindIncludingInactive("Light");
+        if (GAME_3D)
+        {
+            _trail_renderer?.SetActive(false);
+            light?.SetActive(true);
+            ChangeCharacterAnimation(CharacterState.Rolling);
+        }
+        else
+        {
+            _trail_renderer?.SetActive(true);
+            light?.SetActive(false);
+        }
+        _finishline_script.InitGame();
+    }
+
+    protected override void OnStart()
+    {
+        Pelmor.Init("LEVELS_V2", [0, 1], null, false);
+        Pelmor.Analytics("CountryCode_" + TenjinAttribution._country_code.ToUpperInvariant(), true);
+        GameMath.Init();
+        _game_type = GameType.Normal;
+        InitLevel();
+        TranslateScript.Init();
+        StartRoutine(WaitForAdsInitialized());
+        ScheduleNotifications();
+        InitRope();
+        _panels_data.LoadLoadingScreen();
+    }
+
+    protected override void OnFixedStep() => FixedStep();
+
+    /// <summary>The controller's work of one fixed step; the solver and the benchmarks call it without the rest of the scene's step.</summary>
+    internal void FixedStep()
+    {
+        float dt = Time.FixedDeltaTime;
+        HandleInput();
+        CheckSkipLevel();
+        FollowBanner(dt);
+
+        switch (_game_state)
+        {
+            case GameState.RaceLoading:
+                _camera_script?.CameraUpdate(dt);
+                break;
+            case GameState.FinishLevel:
+            case GameState.PlayLevel when !_is_popping_to_level:
+                GamePhysics(dt);
+                if (_game_state == GameState.PlayLevel)
+                {
+                    CheckOutOfBounds();
+                    _camera_script?.CameraUpdate(dt);
+                }
+                break;
+        }
+
+        if (_game_type == GameType.Race && _is_recording && _game_started)
+        {
+            _replay_recorder?.SaveFrame();
+            if (_game_state == GameState.FinishLevel) CheckOutOfBounds();
+        }
+    }
+
+    private void FollowBanner(float dt)
+    {
+        float gap = _banner_ratio - _banner_ratio_follow;
+        if (MathF.Abs(gap) <= 0.5f * dt) _banner_ratio_follow = _banner_ratio;
+        else _banner_ratio_follow += gap >= 0 ? 0.5f * dt : -0.5f * dt;
+    }
+
+    public void GamePhysics(float delta_time)
+    {
+        if (_game_state != GameState.FinishLevel)
+        {
+            switch (_character_state)
+            {
+                case CharacterState.Rolling: HandleStateRolling(delta_time); break;
+                case CharacterState.Running: HandleStateRunning(delta_time); break;
+                case CharacterState.Rope: HandleStateRope(delta_time); break;
+                case CharacterState.Dancing: HandleStateDancing(delta_time); break;
+            }
+        }
+        else if (_character_state == CharacterState.Dancing)
+        {
+            HandleStateDancing(delta_time);
+        }
+
+        UpdateClosestHook();
+        if (_character_state == CharacterState.Rope) PlaceOnRope();
+        PlaceCharacter();
+    }
+
+    protected override void OnFrame()
+    {
+        if (DevelopmentKeys && Input.WasPressed(Key.F9)) CycleCharacterForDevelopment();
+        if (_received_trophies_award) BookDoubledRaceReward();
+        MenuFrameWork();
+        if (_game_state is GameState.Menu or GameState.RaceLoading) return;
+        if (_is_popping_to_level && _game_type == GameType.Race && _is_recording) return;
+
+        HandleLevelTooLong();
+        if (_game_state == GameState.PlayLevel) ApplyPose();
+        else if (_character_state == CharacterState.Straching) _character_podium.SetActive(false);
+        else if (_character_state == CharacterState.Dancing) ApplyDancingPose();
+
+        _players_prev_positions[0] = _players_positions[0];
+        _players_positions[0] = _character_position;
+        _players_velocities[0] = _character_velocity;
+
+        HandleTrail();
+        HandleBackKey();
+        HighlightHooks();
+        UpdateUI();
+
+        if (_character_state != _prev_character_state) ChangeCharacterAnimation(_character_state);
+        _prev_character_state = _character_state;
+    }
+
+    /// <summary>Each press of the back key pauses once; holding it does not pause again.</summary>
+    private void HandleBackKey()
+    {
+        if (Input.BackPressed)
+        {
+            if (!_clicked_back) _panels_data.ClickedPause();
+            _clicked_back = true;
+        }
+        else
+        {
+            _clicked_back = false;
+        }
+    }
+
+    private void HighlightHooks()
+    {
+        bool onRope = _character_state == CharacterState.Rope;
+        for (int i = 0; i < _hooks.Count; i++)
+        {
+            GameObject hook = _hooks[i];
+            HookProperties? props = hook.GetComponent<HookProperties>();
+            if (props is null) continue;
+            bool isClosest = ReferenceEquals(hook, _closest_hook);
+            bool isRopeHook = onRope && ReferenceEquals(hook, _rope_hook);
+            props.AnimateCylinder(isClosest || isRopeHook);
+            props.AnimateTorus(isClosest);
+        }
+    }
+
+    public void UpdateUI()
+    {
+        switch (_game_type)
+        {
+            case GameType.Normal:
+                _panels_data.UpdateLevelProgressBar((_character_position.X - _bound_point.X) / (_end_point.X - _bound_point.X));
+                break;
+            case GameType.Race when _game_state != GameState.RaceLoading:
+                MoveRaceArrow();
+                break;
+        }
+    }
+
+    private void PlaceOnRope()
+    {
+        Vector2 hook = HookPosition(_rope_hook);
+        _character_position = hook + _rope_length * new Vector2(MathF.Cos(_rope_rotation), MathF.Sin(_rope_rotation));
+    }
+
+    private void PlaceCharacter() => _character.Transform.Position = new Vector3(_character_position, 0);
+
+    private static Vector2 HookPosition(GameObject? hook)
+    {
+        if (hook is null) return Vector2.Zero;
+        Vector3 p = hook.Transform.Position;
+        return new Vector2(p.X, p.Y);
+    }
+
+    private void SetAnimatorTrigger(GameObject? target, string trigger) => target?.GetComponent<Animator>()?.SetTrigger(trigger);
+}

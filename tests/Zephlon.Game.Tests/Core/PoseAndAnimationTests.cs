@@ -1,0 +1,142 @@
+using System.Numerics;
+using Zephlon.Engine.Animation;
+using Zephlon.Game.Core;
+using Zephlon.Game.Tests.Support;
+using static Zephlon.Game.Core.GameData;
+
+namespace Zephlon.Game.Tests.Core;
+
+/// <summary>What the frame shows: poses, animation triggers, the model and the ball. Time is stopped so only the frame runs.</summary>
+public class PoseAndAnimationTests
+{
+    private static GameHarness Paused()
+    {
+        GameHarness game = GameHarness.Open(TestLevels.Hooks(new Vector2(0, 8))).Play();
+        game.Scene.Time.TimeScale = 0;
+        game.Step();
+        return game;
+    }
+
+    private static Animator Model(GameHarness game) => game.Game._character_run_swing_mode.GetComponent<Animator>()!;
+
+    [Fact]
+    public void StateChangedAndBackWithinOneFrame_SendsNoTrigger()
+    {
+        GameHarness game = Paused();
+        game.Set(s => s with { CharacterState = CharacterState.Running });
+        game.Set(s => s with { CharacterState = CharacterState.Rolling });
+        game.Step();
+        Assert.False(Model(game).IsTriggerSet("Run"));
+
+        game.Set(s => s with { CharacterState = CharacterState.Running, RunningNormal = Vector2.UnitY });
+        game.Step();
+        Assert.True(Model(game).IsTriggerSet("Run"));
+        Assert.Equal(CharacterState.Running, game.State.PrevCharacterState);
+    }
+
+    [Fact]
+    public void RopePose_JumpsToItsSideOnAttachingAndTurnsGraduallyAfterwards()
+    {
+        GameHarness game = Paused();
+        game.HangOnRope(0, -MathF.PI / 2, 3, 2f);
+        game.Set(s => s with { PrevCharacterState = CharacterState.Rolling });
+        game.Step();
+        Assert.Equal(180f, game.State.RotateRotation.Z);
+        Assert.Equal(-90f, game.State.RotateRotation.Y);
+
+        game.Set(s => s with { RopeAngularVelocity = -2f });
+        game.Step();
+        Assert.Equal(216f, game.State.RotateRotation.Z, 3);
+    }
+
+    [Fact]
+    public void InTheMenu_TheFrameShowsNothingAndSendsNoTrigger()
+    {
+        GameHarness game = Paused();
+        game.Set(s => s with { GameState = GameState.Menu, CharacterState = CharacterState.Running });
+        game.Step();
+        Assert.False(Model(game).IsTriggerSet("Run"));
+        Assert.Equal(CharacterState.Rolling, game.State.PrevCharacterState);
+    }
+
+    [Theory]
+    [InlineData(2f, 0.6f)]
+    [InlineData(-5f, 1.5f)]
+    [InlineData(12f, 2f)]
+    public void RunningAnimation_SpeedsUpWithTheRunUpToTwice(float speed, float expected)
+    {
+        GameHarness game = Paused();
+        game.Set(s => s with { CharacterState = CharacterState.Running, PrevCharacterState = CharacterState.Running, RunningNormal = Vector2.UnitY, RunningVelocity = speed });
+        game.Step();
+        Assert.Equal(expected, Model(game).Speed, 4);
+    }
+
+    [Fact]
+    public void Dancing_ShowsThePodiumAtTheModelsHeight()
+    {
+        GameHarness game = Paused();
+        game.Set(s => s with { CharacterState = CharacterState.Dancing });
+        game.Step();
+        Assert.True(Model(game).IsTriggerSet("Dance"));
+        Assert.True(game.Game._character_podium.ActiveSelf);
+        Assert.Equal(-0.488f, game.Game._character_podium.Transform.LocalPosition.Y);
+        Assert.True(game.Game._character_run_swing_mode.ActiveSelf);
+        Assert.False(game.Game._character_rolling_mode.ActiveSelf);
+    }
+
+    [Fact]
+    public void SetActiveCharacter_SavesTheChoiceAndDressesTheBall()
+    {
+        GameHarness game = Paused();
+        game.Game.SetActiveCharacter(3);
+        Assert.Equal(3, game.Game.Progress.GetActiveSkin());
+        Assert.Equal("Chef", game.Game._character_run_swing_mode.Name);
+        Assert.Equal("Chef", game.Game._character_rolling_mode.GetComponent<Zephlon.Game.Ropes.RollingModeProperties>()!.MaterialName);
+        Assert.Same(game.Game._character_run_swing_mode.Transform.Find("Root"), game.Game._character_root);
+        Assert.True(Model(game).IsTriggerSet("Streching"));
+    }
+
+    [Theory]
+    [InlineData(CharacterState.Rope)]
+    [InlineData(CharacterState.Rolling)]
+    public void Death_RestartsTheLevelAfterOneAndAHalfSeconds(CharacterState from)
+    {
+        GameHarness game = Paused();
+        game.Scene.Time.TimeScale = 1;
+        game.AutoPop = false;
+        game.Set(s => s with { CharacterState = CharacterState.Dead, PrevCharacterState = from, RopeHook = 0 });
+        int tries = game.State.LevelTries;
+        game.Step(73);
+        Assert.Equal(tries, game.State.LevelTries);
+        game.Step(3);
+        Assert.Equal(tries + 1, game.State.LevelTries);
+        Assert.False(game.State.IsDying);
+    }
+
+    [Fact]
+    public void AppearEffect_HandsControlToThePlayerWhenItEnds_AndAStartMeanwhileDoesNothing()
+    {
+        GameHarness game = GameHarness.Open(TestLevels.Hooks(new Vector2(0, 8)));
+        game.AutoPop = false;
+        game.Game.StartLevel(false);
+        Assert.True(game.State.IsPopping);
+        game.Step(5);
+        game.Game.StartLevel(false);
+        Assert.Equal(1, game.State.LevelTries);
+        Assert.True(game.Host.RunUntil(() => game.State.GameState == GameState.PlayLevel, maxFrames: 40));
+        Assert.False(game.State.IsPopping);
+        Assert.Equal(CharacterState.Rolling, game.State.CharacterState);
+    }
+
+    [Fact]
+    public void BackKey_PausesOncePerPress()
+    {
+        GameHarness game = Paused();
+        game.Scene.Time.TimeScale = 1;
+        game.Scene.Input.SetKey(Zephlon.Engine.Input.Key.Escape, true);
+        game.Step();
+        game.Step();
+        Assert.Equal(1, game.Game._panels_data.PauseRequests);
+        Assert.Equal(0f, game.Scene.Time.TimeScale);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Zephlon.Engine.Scene;
+using Zephlon.Game.Content;
+using Zephlon.Game.World;
+
+namespace Zephlon.Game.Tests.World;
+
+public class FinishLineTests
+{
+    /// <summary>The finish line as the scene builds it, without its label animations.</summary>
+    private static FinishLineScript Build()
+    {
+        var scene = new Scene();
+        GameObject root = scene.CreateObject("Finishline");
+        FinishLineScript line = root.AddComponent<FinishLineScript>();
+        line._cubeScreen = root.CreateChild("CubeScreen");
+        line._cubeZero = line._cubeScreen.CreateChild("Cube");
+        line._finish_screen = root.CreateChild("FinishScreen");
+        line._finish_screen.Transform.LocalScale = new Vector3(1, 10, FinishLineBuilder.ScreenWidth);
+        line.texts = [.. Enumerable.Range(1, 7).Select(i => root.CreateChild("x" + i))];
+        line.InitGame();
+        line.InitLevel(50);
+        return line;
+    }
+
+    [Fact]
+    public void DefaultWall_Has42RowsOf8CubesOfSize02InABrickPattern()
+    {
+        FinishLineScript line = Build();
+        Assert.Equal(0.2f, line.CubeSize, 5);
+        Assert.Equal(6, line.RowsPerSection);
+        Assert.Equal(42, line.Cubes.GetLength(0));
+        Assert.Equal(8, line.Cubes.GetLength(1));
+        int shown = 0;
+        foreach (GameObject cube in line.Cubes) if (cube.ActiveSelf) shown++;
+        Assert.Equal(42 * 8 - 21, shown);
+        Assert.False(line.Cubes[0, 7].ActiveSelf);
+        Assert.True(line.Cubes[1, 7].ActiveSelf);
+        Assert.Equal(line.CubeSize / 2, line.Cubes[0, 0].Transform.LocalPosition.Z - line.Cubes[1, 0].Transform.LocalPosition.Z, 5);
+        Assert.Equal(new Vector3(50, 0, 0), line.Transform.LocalPosition);
+    }
+
+    // Band height = 0.25 · 6 = 1.5: seven bands from −5 up to 5.5 (the cubes' pitch makes them 0.5 taller than H).
+    [Theory]
+    [InlineData(4.9f, 2)]
+    [InlineData(3.6f, 3)]
+    [InlineData(0f, 5)]
+    [InlineData(-4.9f, 2)]
+    [InlineData(-0.5f, 4)]
+    [InlineData(-0.4999f, 5)]
+    [InlineData(5.5f, 2)]
+    [InlineData(-3.5f, 2)]
+    [InlineData(-5f, 1)]
+    [InlineData(5.5001f, 1)]
+    [InlineData(-20f, 1)]
+    public void FinishLevel_PaysTheSectionOfTheCrossingHeight(float y, int expected) =>
+        Assert.Equal(expected, Build().FinishLevel(y));
+
+    [Fact]
+    public void CrossingOnABoundary_CountsForTheLowerSection()
+    {
+        FinishLineScript line = Build();
+        Assert.True(line.InSection(7, -3.5f));
+        Assert.False(line.InSection(6, -3.5f));
+    }
+
+    [Fact]
+    public void SecondCrossing_PaysOneAndMissingEveryBandLeavesTheCubesStanding()
+    {
+        FinishLineScript line = Build();
+        Assert.Equal(5, line.FinishLevel(0));
+        Assert.True(line.GravityIsActive);
+        Assert.Equal(1, line.FinishLevel(0));
+
+        FinishLineScript missed = Build();
+        Assert.Equal(1, missed.FinishLevel(7));
+        Assert.False(missed.GravityIsActive);
+        Assert.False(missed.LevelActive);
+    }
+
+    [Fact]
+    public void LabelsStandInTheMiddleOfTheirBands()
+    {
+        FinishLineScript line = Build();
+        for (int k = 1; k <= 7; k++)
+            Assert.True(line.InSection(k, line.LabelHeight(k)), $"label {k} outside its band");
+        Assert.Equal(4.75f, line.LabelHeight(1), 4);
+    }
+}
