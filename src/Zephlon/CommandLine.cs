@@ -10,12 +10,15 @@ public sealed class CommandLine
     public const string Usage = """
         usage: Zephlon [--windowed | --fullscreen] [--data-dir DIR] [--dev]
                        [--screenshot PATH [--frames N]] [--frames N]
+                       [--gallery | --showcase SCENE]
           --screenshot PATH  run N frames (30 by default) at a fixed 1/60 s each, save the last one as PATH and quit
           --frames N         quit after N frames
           --data-dir DIR     keep saves, logs and screenshots in DIR
           --windowed         start in a window
           --fullscreen       start in borderless fullscreen
           --dev              show frame time and renderer figures
+          --gallery          show the nine characters cycling their clips beside every world object
+          --showcase SCENE   a moment of play staged in a level: swing, run, roll, dance, finish
         """;
 
     public const int DefaultCaptureFrames = 30;
@@ -30,6 +33,12 @@ public sealed class CommandLine
     public bool? Fullscreen { get; private set; }
 
     public bool Dev { get; private set; }
+
+    /// <summary>The content gallery instead of the game.</summary>
+    public bool Gallery { get; private set; }
+
+    /// <summary>The staged moment of play to show instead of the game, or null.</summary>
+    public string? Showcase { get; private set; }
 
     /// <summary>Reads the flags; on a mistake returns false with a message saying which flag.</summary>
     public static bool TryParse(string[] args, out CommandLine result, out string? error)
@@ -66,6 +75,13 @@ public sealed class CommandLine
                     break;
                 case "--dev":
                     result.Dev = true;
+                    break;
+                case "--gallery":
+                    result.Gallery = true;
+                    break;
+                case "--showcase":
+                    if (!TryValue(args, ref i, out string? scene, out error)) return false;
+                    result.Showcase = scene;
                     break;
                 default:
                     error = $"unknown flag '{flag}'";

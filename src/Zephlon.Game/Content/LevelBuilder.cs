@@ -3,6 +3,7 @@ using System.Numerics;
 using Zephlon.Engine.Mathematics;
 using Zephlon.Engine.Physics2D;
 using Zephlon.Engine.Scene;
+using Zephlon.Game.Content.Look;
 using Zephlon.Game.World;
 
 namespace Zephlon.Game.Content;
@@ -28,8 +29,7 @@ public static class LevelBuilder
             GameObject hook = root.CreateChild("Hook" + Number(i));
             hook.Transform.LocalPosition = new Vector3(level.Hooks[i].Position, 0);
             hook.AddComponent<HookProperties>();
-            hook.CreateChild("Cylinder").AddComponent(CoreAnimators.With(CoreAnimators.HookPart()));
-            hook.CreateChild("Torus").AddComponent(CoreAnimators.With(CoreAnimators.HookPart()));
+            LevelLook.DressHook(hook.CreateChild("Cylinder"), hook.CreateChild("Torus"));
         }
         for (int i = 0; i < level.Blocks.Count; i++)
         {
@@ -46,9 +46,10 @@ public static class LevelBuilder
                 _boost = spec.Boost,
                 _second_aim = spec.SecondAim,
             });
-            block.CreateChild("Pad").AddComponent(CoreAnimators.With(CoreAnimators.Block()));
+            GameObject pad = block.CreateChild("Pad");
             GameObject aim = block.CreateChild("Aim");
             if (spec.Aim is { } target) aim.Transform.Position = new Vector3(target, 0);
+            LevelLook.DressBlock(pad, aim, spec.Size, spec.Boost, spec.Aim is not null);
             aim.SetActive(spec.Aim is not null);
         }
         for (int i = 0; i < level.Walls.Count; i++)
@@ -60,7 +61,7 @@ public static class LevelBuilder
             SplineShape spline = wall.AddComponent<SplineShape>();
             spline.Points.AddRange(spec.Points);
             wall.AddComponent(new WallProperties { _bounce_multiplier = spec.BounceMultiplier });
-            wall.CreateChild("Mesh");
+            LevelLook.DressWall(wall.CreateChild("Mesh"));
         }
         for (int i = 0; i < level.Spikes.Count; i++)
         {
@@ -70,6 +71,7 @@ public static class LevelBuilder
             spike.Transform.LocalPosition = new Vector3(spec.Position, 0);
             spike.Transform.LocalRotation = Euler.ToQuaternion(0, 0, spec.Rotation);
             spike.AddComponent(new BoxCollider2D { Size = spec.Size });
+            LevelLook.DressSpikes(spike, spec.Size);
         }
         return root;
     }

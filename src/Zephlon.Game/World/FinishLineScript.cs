@@ -76,6 +76,7 @@ public sealed partial class FinishLineScript : Component
                 cube.Transform.LocalScale = _cubeZero.Transform.LocalScale;
                 cube.Layer = _cubeZero.Layer;
                 _finish_line_cubes[r, c] = cube;
+                DressCube(cube, material);
                 CreateCubeBody(cube);
             }
         }

@@ -20,6 +20,7 @@ public sealed partial class WallProperties
         }
         if (spline is not null) spline.RendererEnabled = false;
         Mesh = BuildMesh(poligons_points_list, WALL_DEPTH);
+        ShowMesh(Mesh);
     }
 
     internal static MeshData BuildMesh(List<Vector2> p, float depth)

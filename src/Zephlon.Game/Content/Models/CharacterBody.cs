@@ -39,7 +39,7 @@ public static class CharacterBody
             parts[hand].Add(Shapes.Ball, o.HandColor, new Vector3(0, -0.03f, 0), new Vector3(0.08f, 0.085f, 0.08f));
 
             string up = left ? S.LeftUpLeg : S.RightUpLeg, leg = left ? S.LeftLeg : S.RightLeg, foot = left ? S.LeftFoot : S.RightFoot;
-            float half = parts.Skeleton.LegLength * 0.5f;
+            float half = parts.LegLength * 0.5f;
             parts[up]
                 .Add(Shapes.Ball, o.Bottom, Vector3.Zero, new Vector3(0.1f))
                 .Add(Shapes.Tube, o.Bottom, new Vector3(0, -half * 0.5f, 0), new Vector3(0.095f, half, 0.095f));

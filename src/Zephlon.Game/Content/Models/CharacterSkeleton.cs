@@ -84,11 +84,16 @@ public sealed class CharacterSkeleton
     /// Builds the bones below <paramref name="model"/> with the soles at <paramref name="soleHeight"/>
     /// (below the character's centre, negative).
     /// </summary>
-    public static CharacterSkeleton Build(GameObject model, float soleHeight) => new(model, HipHeight + 0.02f - soleHeight);
+    public static CharacterSkeleton Build(GameObject model, float soleHeight) => new(model, LegLengthFor(soleHeight));
 
+    /// <summary>Hip joint to sole for soles at <paramref name="soleHeight"/> below the character's centre.</summary>
+    public static float LegLengthFor(float soleHeight) => HipHeight + 0.02f - soleHeight;
+
+    /// <summary>The bone below <paramref name="parent"/>; a bone the scene already has (the chain the game walks) is reused.</summary>
     private GameObject Add(string path, GameObject parent, Vector3 position)
     {
-        GameObject bone = parent.CreateChild(path[(path.LastIndexOf('/') + 1)..]);
+        string name = path[(path.LastIndexOf('/') + 1)..];
+        GameObject bone = parent.Transform.Find(name)?.GameObject ?? parent.CreateChild(name);
         bone.Transform.LocalPosition = position;
         bones[path] = bone;
         return bone;

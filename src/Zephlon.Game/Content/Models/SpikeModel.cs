@@ -1,0 +1,57 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Zephlon.Engine.Mathematics;
+using Zephlon.Engine.Rendering;
+
+namespace Zephlon.Game.Content.Models;
+
+/// <summary>
+/// A strip of spikes filling a spike collider's box: a dark-red base along the bottom and rows
+/// of sharp, faceted red cones pointing along the box's up, with pale tips that catch the eye.
+/// Three rows deep, so the hazard reads as solid from the camera's angle. One mesh per size.
+/// </summary>
+public static class SpikeModel
+{
+    private static readonly ConcurrentDictionary<(float, float), Mesh> Meshes = new();
+
+    public static readonly Rgba Red = Rgba.FromBytes(240, 42, 60);
+    public static readonly Rgba Tip = Rgba.FromBytes(255, 225, 230);
+    public static readonly Rgba Base = Rgba.FromBytes(120, 24, 48);
+
+    private const float Depth = 0.9f;
+    private const int Rows = 3;
+
+    /// <summary>The spikes for a box of <paramref name="size"/> (centred on the object, spikes pointing +y).</summary>
+    public static Mesh For(Vector2 size) => Meshes.GetOrAdd((size.X, size.Y), _ => Build(size));
+
+    private static Mesh Build(Vector2 size)
+    {
+        var part = new PartMesh();
+        float baseHeight = MathF.Min(0.12f, size.Y * 0.3f);
+        float bottom = -size.Y / 2;
+        part.Add(Shapes.ChamferCube(0.12f), Base, new Vector3(0, bottom + baseHeight / 2, 0), new Vector3(size.X, baseHeight, Depth));
+        float spikeHeight = size.Y - baseHeight * 0.5f;
+        float pitch = MathF.Max(0.18f, spikeHeight * 0.75f);
+        int count = Math.Max(1, (int)MathF.Round(size.X / pitch));
+        float width = size.X / count;
+        for (int row = 0; row < Rows; row++)
+        {
+            float z = (row - (Rows - 1) / 2f) * Depth / Rows;
+            // Middle row shifted half a spike, so from an angle the rows do not hide each other.
+            float shift = row == 1 ? width / 2 : 0;
+            int n = row == 1 ? count - 1 : count;
+            for (int i = 0; i < n; i++)
+            {
+                float x = -size.X / 2 + width * (i + 0.5f) + shift;
+                Vector3 at = new(x, bottom + baseHeight * 0.5f, z);
+                float h = spikeHeight * (row == 1 ? 1f : 0.9f);
+                Vector3 cone = new(width * 0.92f, h, Depth / Rows * 0.95f);
+                part.Add(Shapes.Cone, Red, at, cone);
+                // The tip: the top of the same cone, a hair larger so it covers the red.
+                const float from = 0.7f;
+                part.Add(Shapes.Cone, Tip, at + new Vector3(0, h * from, 0), new Vector3(cone.X * (1 - from) * 1.06f, h * (1 - from) * 1.02f, cone.Z * (1 - from) * 1.06f));
+            }
+        }
+        return part.Build("Spikes");
+    }
+}
