@@ -65,6 +65,42 @@ public partial class DemoWindowTests(DemoCapture capture) : IClassFixture<DemoCa
         Assert.True(sumX / (double)count > capture.Width / 2.0, $"the marker's pixels centre at x = {sumX / count}, left of centre");
     }
 
+    [Fact]
+    public void TitleText_IsDrawnInsideItsTopLeftAnchoredCard()
+    {
+        RequireCapture();
+        // The window is the canvas's reference size, so canvas units are pixels here.
+        var (x0, y0, w, h) = CardPixels();
+
+        int inside = YellowPixels(x0, y0, w, h);
+        int mirrored = YellowPixels(capture.Width - x0 - w, y0, w, h);
+
+        Assert.True(inside > 300, $"only {inside} pixels of the title's yellow inside its card at ({x0}, {y0}, {w}×{h})");
+        Assert.True(mirrored == 0, $"{mirrored} title-yellow pixels in the top-right corner: the card is not anchored top-left");
+    }
+
+    private static (int X, int Y, int W, int H) CardPixels()
+    {
+        Engine.UI.UiPlacement p = EngineDemoScene.TitleCardPlacement;
+        // Anchored to the top-left corner, y up in canvas units: the offset's y is negative downwards.
+        return ((int)p.AnchoredPosition.X, (int)-p.AnchoredPosition.Y, (int)p.SizeDelta.X, (int)p.SizeDelta.Y);
+    }
+
+    private int YellowPixels(int x0, int y0, int w, int h)
+    {
+        Engine.Mathematics.Rgba c = EngineDemoScene.TitleTextColour;
+        int count = 0;
+        for (int y = y0; y < y0 + h; y++)
+        {
+            for (int x = x0; x < x0 + w; x++)
+            {
+                var (r, g, b) = capture.At(x, y);
+                if (Math.Abs(r - c.R * 255) <= 24 && Math.Abs(g - c.G * 255) <= 24 && Math.Abs(b - c.B * 255) <= 24) count++;
+            }
+        }
+        return count;
+    }
+
     /// <summary>The program measures the frames after its warm-up; drawing them must not allocate.</summary>
     [Fact]
     public void SteadyFrames_AllocateNothing()

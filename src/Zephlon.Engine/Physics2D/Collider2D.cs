@@ -8,25 +8,65 @@ namespace Zephlon.Engine.Physics2D;
 /// transform. Shapes live in the object's local space; moving or turning the object updates
 /// the world shape before the next query.
 /// </summary>
-public abstract class Collider2D : Component
+public abstract class Collider2D : Component, ITransformObserver
 {
+    private Vector2 offset;
+
     /// <summary>Local offset of the shape.</summary>
-    public Vector2 Offset { get; set; }
-}
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            offset = value;
+            ShapeChanged();
+        }
+    }
 
-/// <summary>A closed outline, convex or concave (split into convex pieces internally).</summary>
-public sealed class PolygonCollider2D : Collider2D
-{
-    /// <summary>The outline in local space, either winding. Setting it rebuilds the shape.</summary>
-    public Vector2[] Points { get; set; } = [];
-}
+    /// <summary>Whether the collider is enabled on an active object and so seen by the queries.</summary>
+    public bool IsRegistered => World is not null;
 
-public sealed class BoxCollider2D : Collider2D
-{
-    public Vector2 Size { get; set; } = Vector2.One;
-}
+    /// <summary>Whether <paramref name="point"/> lies inside the collider or on its outline.</summary>
+    public bool OverlapPoint(Vector2 point)
+    {
+        if (World is null) return false;
+        World.SyncTransforms();
+        return Shape.OverlapsCircle(point, 0, out _);
+    }
 
-public sealed class CircleCollider2D : Collider2D
-{
-    public float Radius { get; set; } = 0.5f;
+    // Book-keeping of the world that holds the collider while it is enabled.
+    internal Physics2DWorld? World { get; set; }
+    internal int Slot { get; set; } = -1;
+    internal long Sequence { get; set; }
+    internal bool Dirty { get; set; }
+    internal bool Filed { get; set; }
+    internal bool Oversized { get; set; }
+    internal CellRange Cells { get; set; }
+
+    internal abstract WorldShape Shape { get; }
+
+    /// <summary>Maps the local shape through the object's world matrix into <see cref="Shape"/>.</summary>
+    internal abstract void RebuildShape(in Matrix4x4 localToWorld);
+
+    protected override void OnEnable()
+    {
+        Scene.Physics2D.Add(this);
+        Transform.AddObserver(this);
+    }
+
+    protected override void OnDisable() => Unregister();
+
+    protected override void OnDestroy() => Unregister();
+
+    /// <summary>Tells the world that the local shape changed; it is mapped again at the next query.</summary>
+    protected void ShapeChanged() => World?.MarkDirty(this);
+
+    void ITransformObserver.TransformChanged(Transform transform) => World?.MarkDirty(this);
+
+    private void Unregister()
+    {
+        if (World is null) return;
+        Transform.RemoveObserver(this);
+        World.Remove(this);
+    }
 }

@@ -30,6 +30,9 @@ public sealed class UiSystem : ISceneSystem
         var created = new UiSystem(scene);
         scene.SetService(created);
         scene.AddSystem(created);
+        // A scene with UI draws it: the window host paints whatever painters the scene has,
+        // and headless hosts never call them.
+        ScreenPainters.Of(scene).Add(new UiPainter());
         return created;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zephlon.Engine.Mathematics;
 using Zephlon.Engine.Rendering;
 using Zephlon.Engine.Scene;
+using Zephlon.Engine.UI;
 
 namespace Zephlon.Demo;
 
@@ -9,10 +10,17 @@ namespace Zephlon.Demo;
 /// A small scene that shows every part of the world renderer at once: the sky, lit and unlit
 /// meshes of each primitive shape, a transparent one, a sprite, a trail and a world label.
 /// The pure red unlit cube at x = +3 is the window tests' marker: it must appear right of centre.
+/// The UI layer has a title card pinned to the top-left corner and a button that counts clicks.
 /// </summary>
 public static class EngineDemoScene
 {
     public static readonly Vector3 MarkerPosition = new(3, -1.4f, -0.5f);
+
+    /// <summary>The title card's place on the 1280×720 reference canvas: top-left corner, inset by 24.</summary>
+    public static readonly UiPlacement TitleCardPlacement = UiPlacement.At(UiAnchor.TopLeft, new Vector2(24, -24), new Vector2(330, 84));
+
+    /// <summary>The card's text colour, a yellow nothing else in the demo uses.</summary>
+    public static readonly Rgba TitleTextColour = new(1f, 0.84f, 0f);
 
     public static Scene Build()
     {
@@ -63,8 +71,24 @@ public static class EngineDemoScene
             GameObject label = scene.CreateObject("Title");
             label.Transform.Position = new Vector3(0, 2.5f, 0);
             label.AddComponent(new WorldText { Text = "Zephlon", Size = 1.3f, Color = Rgba.White });
+
+            AddUi(scene);
         }
         return scene;
+    }
+
+    private static void AddUi(Scene scene)
+    {
+        Canvas canvas = Ui.Canvas(scene, "DemoUi");
+        Image card = Ui.Panel(canvas.GameObject, "TitleCard", TitleCardPlacement, new Rgba(0.1f, 0.12f, 0.25f, 0.85f), 18f);
+        Ui.Text(card.GameObject, "TitleText", "Engine demo", 44, colour: TitleTextColour);
+
+        int clicks = 0;
+        Button button = Ui.Button(canvas.GameObject, "ClickButton", UiPlacement.At(UiAnchor.Bottom, new Vector2(0, 36), new Vector2(300, 84)),
+            "Click me", colour: new Rgba(1f, 0.45f, 0.3f), cornerRadius: 42f);
+        Text label = button.GameObject.GetComponentInChildren<Text>()!;
+        label.Color = Rgba.White;
+        button.OnClick.Add(() => label.Value = ++clicks == 1 ? "Clicked once" : "Clicked " + clicks + " times");
     }
 
     private static GameObject AddMesh(Scene scene, string name, Mesh mesh, Material material, Vector3 position, Transform? parent = null)

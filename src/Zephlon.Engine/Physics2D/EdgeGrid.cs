@@ -1,0 +1,257 @@
+using System.Numerics;
+
+namespace Zephlon.Engine.Physics2D;
+
+/// <summary>
+/// A dense grid over one polygon's bounds listing, per cell, the outline edges that pass
+/// through it (compressed rows). Cells that no edge touches lie wholly inside or wholly
+/// outside, so each keeps the winding number it has: a point-in-polygon test then looks at
+/// the few edges between the point and the nearest empty cell to its left instead of at the
+/// whole outline. Small outlines get a single cell, which makes every test a plain loop.
+/// Arrays are kept and reused when the polygon is rebuilt after a move.
+/// </summary>
+internal sealed class EdgeGrid
+{
+    /// <summary>Outlines with at most this many edges are tested edge by edge.</summary>
+    private const int SingleCellEdges = 16;
+
+    /// <summary>Cells per edge at most, so a long thin band does not cost a huge empty grid.</summary>
+    private const int CellsPerEdge = 32;
+
+    private int[] cellStart = new int[2];
+    private int[] items = [];
+    private int[] winding = new int[1];
+    private int[] cursor = new int[1];
+
+    public Vector2 Min { get; private set; }
+
+    public float CellSize { get; private set; } = 1;
+
+    public int Nx { get; private set; } = 1;
+
+    public int Ny { get; private set; } = 1;
+
+    /// <summary>Fuzz added around each edge when it is filed into cells, against rounding at cell borders.</summary>
+    public float Margin { get; private set; }
+
+    public Aabb Rect => new(Min, Min + new Vector2(Nx, Ny) * CellSize);
+
+    public int CellX(float x) => Math.Clamp((int)MathF.Floor((x - Min.X) / CellSize), 0, Nx - 1);
+
+    public int CellY(float y) => Math.Clamp((int)MathF.Floor((y - Min.Y) / CellSize), 0, Ny - 1);
+
+    /// <summary>The edges filed in cell (x, y); edge i runs from vertex i to vertex i + 1.</summary>
+    public ReadOnlySpan<int> Cell(int x, int y)
+    {
+        int index = y * Nx + x;
+        return items.AsSpan(cellStart[index], cellStart[index + 1] - cellStart[index]);
+    }
+
+    public void Build(ReadOnlySpan<Vector2> vertices, in Aabb bounds)
+    {
+        int n = vertices.Length;
+        Vector2 size = bounds.Size;
+        float extent = MathF.Max(size.X, size.Y);
+        float tolerance = Geometry2D.Tolerance(bounds.Min) + Geometry2D.Tolerance(bounds.Max);
+        if (n <= SingleCellEdges)
+        {
+            Margin = tolerance;
+            CellSize = extent + 4 * Margin + 1e-6f;
+            Min = bounds.Min - new Vector2(2 * Margin);
+            Nx = Ny = 1;
+        }
+        else
+        {
+            ChooseCells(vertices, size, tolerance);
+            Min = bounds.Min - new Vector2(2 * Margin);
+            Nx = Math.Max(1, (int)MathF.Ceiling((size.X + 4 * Margin) / CellSize));
+            Ny = Math.Max(1, (int)MathF.Ceiling((size.Y + 4 * Margin) / CellSize));
+        }
+        FileEdges(vertices);
+        ComputeWindings(vertices);
+    }
+
+    private void ChooseCells(ReadOnlySpan<Vector2> vertices, Vector2 size, float tolerance)
+    {
+        int n = vertices.Length;
+        float perimeter = 0;
+        for (int i = 0; i < n; i++) perimeter += Vector2.Distance(vertices[i], vertices[(i + 1) % n]);
+        // Cells a little longer than an average edge hold two or three edges each.
+        float cell = MathF.Max(0.6f * perimeter / n, MathF.Max(size.X, size.Y) / 4096f);
+        cell = MathF.Max(cell, 1e-3f);
+        double cells = Math.Ceiling(size.X / cell + 1) * Math.Ceiling(size.Y / cell + 1);
+        double limit = Math.Max(64, CellsPerEdge * (double)n);
+        if (cells > limit) cell *= (float)Math.Sqrt(cells / limit);
+        CellSize = cell;
+        Margin = cell * 1e-4f + tolerance;
+    }
+
+    private void FileEdges(ReadOnlySpan<Vector2> vertices)
+    {
+        int cellCount = Nx * Ny;
+        EnsureCapacity(ref cellStart, cellCount + 1);
+        EnsureCapacity(ref winding, cellCount);
+        EnsureCapacity(ref cursor, cellCount);
+        Array.Clear(cellStart, 0, cellCount + 1);
+
+        // Count, then prefix sums, then fill: compressed rows without per-cell lists.
+        int n = vertices.Length;
+        for (int i = 0; i < n; i++) Rasterize(vertices[i], vertices[(i + 1) % n], i, counting: true);
+        int total = 0;
+        for (int c = 0; c < cellCount; c++)
+        {
+            int count = cellStart[c];
+            cellStart[c] = total;
+            cursor[c] = total;
+            total += count;
+        }
+        cellStart[cellCount] = total;
+        EnsureCapacity(ref items, total);
+        for (int i = 0; i < n; i++) Rasterize(vertices[i], vertices[(i + 1) % n], i, counting: false);
+    }
+
+    /// <summary>Files edge a→b into every cell it passes within <see cref="Margin"/> of, row by row.</summary>
+    private void Rasterize(Vector2 a, Vector2 b, int edge, bool counting)
+    {
+        float yLow = MathF.Min(a.Y, b.Y), yHigh = MathF.Max(a.Y, b.Y);
+        int row0 = CellY(yLow - Margin), row1 = CellY(yHigh + Margin);
+        for (int row = row0; row <= row1; row++)
+        {
+            float bandLow = Min.Y + row * CellSize - Margin;
+            float bandHigh = bandLow + CellSize + 2 * Margin;
+            float y0 = Math.Clamp(bandLow, yLow, yHigh), y1 = Math.Clamp(bandHigh, yLow, yHigh);
+            float x0, x1;
+            if (yHigh - yLow <= 0)
+            {
+                x0 = MathF.Min(a.X, b.X);
+                x1 = MathF.Max(a.X, b.X);
+            }
+            else
+            {
+                float xa = a.X + (y0 - a.Y) * (b.X - a.X) / (b.Y - a.Y);
+                float xb = a.X + (y1 - a.Y) * (b.X - a.X) / (b.Y - a.Y);
+                x0 = MathF.Min(xa, xb);
+                x1 = MathF.Max(xa, xb);
+            }
+            int column0 = CellX(x0 - Margin), column1 = CellX(x1 + Margin);
+            for (int column = column0; column <= column1; column++)
+            {
+                int index = row * Nx + column;
+                if (counting) cellStart[index]++;
+                else items[cursor[index]++] = edge;
+            }
+        }
+    }
+
+    /// <summary>Sweeps each row left to right along its centre line, counting signed crossings.</summary>
+    private void ComputeWindings(ReadOnlySpan<Vector2> vertices)
+    {
+        int n = vertices.Length;
+        for (int row = 0; row < Ny; row++)
+        {
+            float y = Min.Y + (row + 0.5f) * CellSize;
+            int running = 0;
+            for (int column = 0; column < Nx; column++)
+            {
+                int index = row * Nx + column;
+                int start = cellStart[index], end = cellStart[index + 1];
+                if (start == end)
+                {
+                    winding[index] = running;
+                    continue;
+                }
+                for (int k = start; k < end; k++)
+                {
+                    int i = items[k];
+                    int sign = Crossing(vertices[i], vertices[(i + 1) % n], y, out float x);
+                    if (sign != 0 && CellX(x) == column) running += sign;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Winding number of the outline around <paramref name="p"/> (0 outside; nonzero inside
+    /// for either winding and for the loops of a self-crossing outline).
+    /// </summary>
+    public int WindingAt(Vector2 p, ReadOnlySpan<Vector2> vertices)
+    {
+        if (!Rect.Contains(p)) return 0;
+        int column = CellX(p.X), row = CellY(p.Y);
+        if (IsEmpty(column, row)) return winding[row * Nx + column];
+
+        // Count from the nearest empty cell to the left or below, whichever is closer: a
+        // long wall lying along a row leaves every cell of that row full but few of a column.
+        int left = column - 1, below = row - 1;
+        while (true)
+        {
+            if (left < 0 || IsEmpty(left, row)) return WindingFromLeft(p, column, row, left, vertices);
+            if (below < 0 || IsEmpty(column, below)) return WindingFromBelow(p, column, row, below, vertices);
+            left--;
+            below--;
+        }
+    }
+
+    private bool IsEmpty(int x, int y)
+    {
+        int index = y * Nx + x;
+        return cellStart[index] == cellStart[index + 1];
+    }
+
+    private int WindingFromLeft(Vector2 p, int column, int row, int empty, ReadOnlySpan<Vector2> vertices)
+    {
+        int total = empty >= 0 ? winding[row * Nx + empty] : 0;
+        int n = vertices.Length;
+        // Each crossing of the line y = p.y is counted in the one cell that holds its x.
+        for (int c = empty + 1; c <= column; c++)
+        {
+            foreach (int i in Cell(c, row))
+            {
+                int sign = Crossing(vertices[i], vertices[(i + 1) % n], p.Y, out float x);
+                if (sign != 0 && x < p.X && CellX(x) == c) total += sign;
+            }
+        }
+        return total;
+    }
+
+    /// <summary>
+    /// As <see cref="WindingFromLeft"/> along the column: an edge crossing the line x = p.x
+    /// below p going right counts as one going up left of p does, with the opposite sign,
+    /// so both scans give the number the cells' windings are kept in.
+    /// </summary>
+    private int WindingFromBelow(Vector2 p, int column, int row, int empty, ReadOnlySpan<Vector2> vertices)
+    {
+        int total = empty >= 0 ? winding[empty * Nx + column] : 0;
+        int n = vertices.Length;
+        for (int r = empty + 1; r <= row; r++)
+        {
+            foreach (int i in Cell(column, r))
+            {
+                Vector2 a = vertices[i], b = vertices[(i + 1) % n];
+                int sign = Crossing(new Vector2(a.Y, a.X), new Vector2(b.Y, b.X), p.X, out float y);
+                if (sign != 0 && y < p.Y && CellY(y) == r) total -= sign;
+            }
+        }
+        return total;
+    }
+
+    /// <summary>
+    /// +1 or −1 when edge a→b crosses the line at height y going up or down (half-open in y,
+    /// so a vertex on the line is counted once), else 0; x is where it crosses.
+    /// </summary>
+    private static int Crossing(Vector2 a, Vector2 b, float y, out float x)
+    {
+        x = 0;
+        int sign;
+        if (a.Y <= y && y < b.Y) sign = 1;
+        else if (b.Y <= y && y < a.Y) sign = -1;
+        else return 0;
+        x = Math.Clamp(a.X + (y - a.Y) * (b.X - a.X) / (b.Y - a.Y), MathF.Min(a.X, b.X), MathF.Max(a.X, b.X));
+        return sign;
+    }
+
+    private static void EnsureCapacity(ref int[] array, int length)
+    {
+        if (array.Length < length) array = new int[Math.Max(length, array.Length + array.Length / 2)];
+    }
+}

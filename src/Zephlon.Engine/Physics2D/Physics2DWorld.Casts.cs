@@ -1,0 +1,132 @@
+using System.Numerics;
+
+namespace Zephlon.Engine.Physics2D;
+
+public sealed partial class Physics2DWorld
+{
+    private int Cast(Vector2 origin, Vector2 direction, float radius, float distance, int layerMask, Span<RaycastHit2D> results)
+    {
+        if (results.Length == 0 || !float.IsFinite(origin.X) || !float.IsFinite(origin.Y)) return 0;
+        SyncTransforms();
+        float length = direction.Length();
+        bool hasDirection = length > 1e-12f && float.IsFinite(length);
+        var cast = new CastQuery
+        {
+            Origin = origin,
+            Direction = hasDirection ? direction / length : Vector2.Zero,
+            HasDirection = hasDirection,
+            Radius = radius,
+            Length = hasDirection && distance > 0 ? distance : 0,
+            LayerMask = layerMask,
+            Stamp = NextQueryStamp(),
+            Keys = KeysFor(results.Length),
+        };
+
+        int count = 0;
+        foreach (Collider2D collider in oversized) TryCast(ref cast, collider, results, ref count);
+        float reach = radius + Geometry2D.Tolerance(origin);
+        if (cast.Length == 0)
+        {
+            VisitBox(ref cast, Aabb.Around(origin, reach), results, ref count);
+            return count;
+        }
+
+        float t0 = 0, t1 = cast.Length;
+        if (!bounds.Inflated(reach).ClipRay(origin, cast.Direction, ref t0, ref t1)) return count;
+        if (radius == 0) WalkRay(ref cast, t0, t1, results, ref count);
+        else WalkBoxes(ref cast, t0, t1, reach, results, ref count);
+        return count;
+    }
+
+    /// <summary>Broad-phase cells along a ray, nearest first, until the buffer holds only nearer hits.</summary>
+    private void WalkRay(ref CastQuery cast, float t0, float t1, Span<RaycastHit2D> results, ref int count)
+    {
+        var walk = new GridRay(cast.Origin, cast.Direction, t0, t1, Vector2.Zero, broadphase.CellSize);
+        while (walk.MoveNext())
+        {
+            VisitCell(ref cast, walk.X, walk.Y, results, ref count);
+            if (HitBuffer.Worst(cast.Keys, count, results.Length) <= walk.ExitDistance) return;
+        }
+    }
+
+    /// <summary>For a circle: boxes around one cell's length of path at a time, nearest first.</summary>
+    private void WalkBoxes(ref CastQuery cast, float t0, float t1, float reach, Span<RaycastHit2D> results, ref int count)
+    {
+        for (float from = t0; ; )
+        {
+            float to = MathF.Min(from + broadphase.CellSize, t1);
+            VisitBox(ref cast, Aabb.Spanning(cast.Origin + cast.Direction * from, cast.Origin + cast.Direction * to).Inflated(reach), results, ref count);
+            if (to >= t1 || HitBuffer.Worst(cast.Keys, count, results.Length) <= to) return;
+            from = to;
+        }
+    }
+
+    private void VisitBox(ref CastQuery cast, in Aabb box, Span<RaycastHit2D> results, ref int count)
+    {
+        CellRange range = broadphase.RangeOf(box);
+        for (int y = range.Y0; y <= range.Y1; y++)
+            for (int x = range.X0; x <= range.X1; x++)
+                VisitCell(ref cast, x, y, results, ref count);
+    }
+
+    private void VisitCell(ref CastQuery cast, int x, int y, Span<RaycastHit2D> results, ref int count)
+    {
+        for (int node = broadphase.FirstIn(x, y); node >= 0; node = broadphase.NextIn(node))
+        {
+            int slot = broadphase.SlotOf(node);
+            if (FirstVisit(slot, cast.Stamp)) TryCast(ref cast, slots[slot]!, results, ref count);
+        }
+    }
+
+    private static void TryCast(ref CastQuery cast, Collider2D collider, Span<RaycastHit2D> results, ref int count)
+    {
+        if (!InMask(collider, cast.LayerMask)) return;
+        float limit = MathF.Min(cast.Length, HitBuffer.Worst(cast.Keys, count, results.Length));
+        float t0 = 0, t1 = limit;
+        Aabb reachable = collider.Shape.Bounds.Inflated(cast.Radius + Geometry2D.Tolerance(cast.Origin));
+        if (!reachable.ClipRay(cast.Origin, cast.Direction, ref t0, ref t1)) return;
+
+        RaycastHit2D hit;
+        if (t0 <= 0 && collider.Shape.OverlapsCircle(cast.Origin, cast.Radius, out SurfacePoint start))
+        {
+            hit = new RaycastHit2D { Collider = collider, Point = start.Point, Normal = StartNormal(in cast, in start) };
+        }
+        else if (cast.Length > 0 && collider.Shape.Sweep(cast.Origin, cast.Direction, cast.Radius, limit, out ShapeContact contact))
+        {
+            hit = new RaycastHit2D
+            {
+                Collider = collider,
+                Point = contact.Point,
+                Normal = contact.Normal,
+                Distance = contact.Distance,
+                Fraction = float.IsPositiveInfinity(cast.Length) ? 0 : contact.Distance / cast.Length,
+            };
+        }
+        else return;
+        HitBuffer.Insert(results, cast.Keys, ref count, hit, hit.Distance);
+    }
+
+    /// <summary>From the nearest surface point towards the circle's centre, else against the cast.</summary>
+    private static Vector2 StartNormal(in CastQuery cast, in SurfacePoint start)
+    {
+        if (cast.Radius > 0)
+        {
+            Vector2 towardsCentre = Geometry2D.NormalizeOrZero(cast.Origin - start.Point);
+            if (towardsCentre != Vector2.Zero) return towardsCentre;
+        }
+        return cast.HasDirection ? -cast.Direction : start.Normal;
+    }
+
+    /// <summary>One cast's settings, passed down by reference so nothing is captured or boxed.</summary>
+    private ref struct CastQuery
+    {
+        public Vector2 Origin;
+        public Vector2 Direction;
+        public bool HasDirection;
+        public float Radius;
+        public float Length;
+        public int LayerMask;
+        public int Stamp;
+        public Span<float> Keys;
+    }
+}

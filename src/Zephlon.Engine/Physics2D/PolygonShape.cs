@@ -1,0 +1,200 @@
+using System.Numerics;
+
+namespace Zephlon.Engine.Physics2D;
+
+/// <summary>
+/// A closed outline in world space, convex or concave, kept as its edges rather than split
+/// into convex pieces: the walls' bands come from sampled splines and may repeat points,
+/// run nearly straight for long stretches or fold slightly at a tight bend, all of which
+/// trip up ear clipping but not an edge test. Inside means a nonzero winding number.
+/// </summary>
+internal sealed partial class PolygonShape : WorldShape
+{
+    private readonly EdgeGrid grid = new();
+    private Vector2[] vertices = [];
+    private Vector2[] normals = [];
+    private int[] edgeStamps = [];
+    private int count;
+    private int stamp;
+
+    public int EdgeCount => count;
+
+    private ReadOnlySpan<Vector2> Vertices => vertices.AsSpan(0, count);
+
+    /// <summary>Rebuilds from world points; repeated points and a repeated closing point are dropped.</summary>
+    public void Build(ReadOnlySpan<Vector2> points)
+    {
+        EnsureCapacity(points.Length);
+        count = 0;
+        foreach (Vector2 p in points)
+        {
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) continue;
+            if (count > 0 && Vector2.DistanceSquared(p, vertices[count - 1]) <= Sq(Geometry2D.Tolerance(p) * 0.1f)) continue;
+            vertices[count++] = p;
+        }
+        while (count > 1 && Vector2.DistanceSquared(vertices[0], vertices[count - 1]) <= Sq(Geometry2D.Tolerance(vertices[0]) * 0.1f)) count--;
+        if (count < 2)
+        {
+            count = 0;
+            Bounds = Aabb.Empty;
+            return;
+        }
+
+        Bounds = Aabb.Empty;
+        float twiceArea = 0;
+        for (int i = 0; i < count; i++)
+        {
+            Vector2 a = vertices[i], b = vertices[Next(i)];
+            Bounds.Encapsulate(a);
+            twiceArea += Geometry2D.Cross(a, b);
+        }
+        // Outward is to the right of travel for a counter-clockwise outline, to the left otherwise.
+        bool counterClockwise = twiceArea >= 0;
+        for (int i = 0; i < count; i++)
+        {
+            Vector2 along = Geometry2D.NormalizeOrZero(vertices[Next(i)] - vertices[i]);
+            normals[i] = counterClockwise ? new Vector2(along.Y, -along.X) : new Vector2(-along.Y, along.X);
+        }
+        Array.Clear(edgeStamps, 0, count);
+        stamp = 0;
+        grid.Build(Vertices, Bounds);
+    }
+
+    public override bool OverlapsCircle(Vector2 centre, float radius, out SurfacePoint nearest)
+    {
+        nearest = default;
+        if (count == 0) return false;
+        float tolerance = Geometry2D.Tolerance(centre);
+        float reach = MathF.Max(radius, tolerance);
+        if (!Bounds.Inflated(reach).Contains(centre)) return false;
+
+        bool near = NearestWithin(centre, reach, out int edge, out float u, out float distanceSquared);
+        float distance = MathF.Sqrt(distanceSquared);
+        if (near && (distance < radius || distance <= tolerance))
+        {
+            nearest = SurfaceAt(centre, edge, u, distance);
+            return true;
+        }
+        if (grid.WindingAt(centre, Vertices) == 0) return false;
+        if (!near)
+        {
+            NearestAnywhere(centre, out edge, out u, out distanceSquared);
+            distance = MathF.Sqrt(distanceSquared);
+        }
+        nearest = SurfaceAt(centre, edge, u, distance);
+        nearest.QueryInside = true;
+        return true;
+    }
+
+    /// <summary>The nearest edge point no further than <paramref name="reach"/>, from the cells around it.</summary>
+    private bool NearestWithin(Vector2 p, float reach, out int bestEdge, out float bestU, out float bestDistanceSquared)
+    {
+        bestEdge = -1;
+        bestU = 0;
+        bestDistanceSquared = reach * reach;
+        int x0 = grid.CellX(p.X - reach), x1 = grid.CellX(p.X + reach);
+        int y0 = grid.CellY(p.Y - reach), y1 = grid.CellY(p.Y + reach);
+        // Most probes of a long wall lie in one cell that no edge passes through.
+        if (x0 == x1 && y0 == y1 && grid.Cell(x0, y0).IsEmpty) return false;
+        int mark = NextStamp();
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+                ClosestInCell(p, x, y, mark, ref bestEdge, ref bestU, ref bestDistanceSquared);
+        return bestEdge >= 0;
+    }
+
+    /// <summary>The nearest edge point however far: rings of cells outwards until no closer cell is left.</summary>
+    private void NearestAnywhere(Vector2 p, out int bestEdge, out float bestU, out float bestDistanceSquared)
+    {
+        bestEdge = -1;
+        bestU = 0;
+        bestDistanceSquared = float.PositiveInfinity;
+        int mark = NextStamp();
+        int cx = grid.CellX(p.X), cy = grid.CellY(p.Y);
+        int rings = Math.Max(Math.Max(cx, grid.Nx - 1 - cx), Math.Max(cy, grid.Ny - 1 - cy));
+        for (int k = 0; k <= rings; k++)
+        {
+            for (int y = cy - k; y <= cy + k; y++)
+            {
+                if (y < 0 || y >= grid.Ny) continue;
+                bool fullRow = y == cy - k || y == cy + k;
+                for (int x = cx - k; x <= cx + k; x += fullRow || k == 0 ? 1 : 2 * k)
+                {
+                    if (x < 0 || x >= grid.Nx) continue;
+                    ClosestInCell(p, x, y, mark, ref bestEdge, ref bestU, ref bestDistanceSquared);
+                }
+            }
+            // Every cell of the next ring lies at least k cells away.
+            float clear = k * grid.CellSize;
+            if (bestEdge >= 0 && bestDistanceSquared <= clear * clear) return;
+        }
+    }
+
+    private void ClosestInCell(Vector2 p, int x, int y, int mark, ref int bestEdge, ref float bestU, ref float bestDistanceSquared)
+    {
+        foreach (int i in grid.Cell(x, y))
+        {
+            if (edgeStamps[i] == mark) continue;
+            edgeStamps[i] = mark;
+            Vector2 a = vertices[i], b = vertices[Next(i)];
+            float u = Geometry2D.ClosestParameter(p, a, b);
+            float distanceSquared = Vector2.DistanceSquared(p, a + (b - a) * u);
+            if (distanceSquared < bestDistanceSquared || (bestEdge < 0 && distanceSquared <= bestDistanceSquared))
+            {
+                bestEdge = i;
+                bestU = u;
+                bestDistanceSquared = distanceSquared;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The surface point at parameter u of an edge, its outward normal (a corner's bisector at
+    /// the ends) and whether p is inside, judged by that normal: the nearest feature of a
+    /// closed outline always faces a point outside and turns its back on a point inside.
+    /// </summary>
+    private SurfacePoint SurfaceAt(Vector2 p, int edge, float u, float distance)
+    {
+        Vector2 a = vertices[edge], b = vertices[Next(edge)];
+        Vector2 normal = u <= 0 ? CornerNormal(edge) : u >= 1 ? CornerNormal(Next(edge)) : normals[edge];
+        Vector2 point = u <= 0 ? a : u >= 1 ? b : a + (b - a) * u;
+        return new SurfacePoint
+        {
+            Point = point,
+            Normal = normal,
+            Distance = distance,
+            QueryInside = distance > 0 && Vector2.Dot(p - point, normal) < 0,
+        };
+    }
+
+    private Vector2 CornerNormal(int vertex)
+    {
+        Vector2 sum = Geometry2D.NormalizeOrZero(normals[Previous(vertex)] + normals[vertex]);
+        return sum == Vector2.Zero ? normals[vertex] : sum;
+    }
+
+    private int Next(int i) => i + 1 == count ? 0 : i + 1;
+
+    private int Previous(int i) => i == 0 ? count - 1 : i - 1;
+
+    private int NextStamp()
+    {
+        if (stamp == int.MaxValue)
+        {
+            Array.Clear(edgeStamps, 0, count);
+            stamp = 0;
+        }
+        return ++stamp;
+    }
+
+    private void EnsureCapacity(int length)
+    {
+        if (vertices.Length >= length) return;
+        int size = Math.Max(length, vertices.Length + vertices.Length / 2);
+        vertices = new Vector2[size];
+        normals = new Vector2[size];
+        edgeStamps = new int[size];
+    }
+
+    private static float Sq(float v) => v * v;
+}

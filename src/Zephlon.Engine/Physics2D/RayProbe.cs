@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Zephlon.Engine.Physics2D;
+
+/// <summary>A ray being tested against one shape: its line, and the nearest contact so far.</summary>
+internal struct RayProbe(Vector2 origin, Vector2 direction, float maxDistance)
+{
+    public readonly Vector2 Origin = origin;
+    public readonly Vector2 Direction = direction;
+    public float Best = maxDistance;
+    public bool Found;
+    public ShapeContact Contact;
+
+    /// <summary>Signed distance of p from the ray's line, positive to its left; exactly 0 on it.</summary>
+    public readonly float Side(Vector2 p) => Direction.X * (p.Y - Origin.Y) - Direction.Y * (p.X - Origin.X);
+
+    public readonly float DistanceTo(Vector2 p) => Vector2.Dot(p - Origin, Direction);
+
+    /// <summary>Keeps the contact if it lies on the ray within reach and before the best so far.</summary>
+    public void Offer(float distance, Vector2 point, Vector2 normal)
+    {
+        if (distance < 0) return;
+        if (Found ? distance >= Best : distance > Best) return;
+        Best = distance;
+        Found = true;
+        Contact = new ShapeContact { Distance = distance, Point = point, Normal = normal };
+    }
+}

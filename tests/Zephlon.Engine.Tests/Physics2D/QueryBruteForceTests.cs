@@ -1,0 +1,127 @@
+using System.Numerics;
+using Zephlon.Bench.Physics2D;
+using Zephlon.Engine.Physics2D;
+
+namespace Zephlon.Engine.Tests.Physics2D;
+
+/// <summary>
+/// The grids and the broad phase against plain loops over every edge of the benchmark level and of a big lumpy disc:
+/// whatever cell a point or ray falls in, the answer must be the one the whole outline gives.
+/// </summary>
+public class QueryBruteForceTests
+{
+    private static readonly WallLevel Level = WallLevel.Build();
+
+    /// <summary>Points too close to an outline to call either way in single precision are left out.</summary>
+    private const float Clearance = 1e-3f;
+
+    [Theory]
+    [InlineData("level")]
+    [InlineData("blob")]
+    public void OverlapPoint_AgreesWithTheWindingOfEveryOutline(string geometry)
+    {
+        (Physics2DWorld world, IReadOnlyList<Vector2[]> outlines, Vector2[] points) = geometry == "level"
+            ? (Level.Scene.Physics2D, Level.Outlines, WallLevel.Positions(4000, seed: 31))
+            : Blob();
+        var hits = new RaycastHit2D[10];
+        int inside = 0;
+        foreach (Vector2 p in points)
+        {
+            if (outlines.Any(o => DistanceToOutline(p, o) < Clearance)) continue;
+            int expected = outlines.Count(o => Winding(p, o) != 0);
+            int count = world.OverlapPoint(p, ~0, hits);
+            Assert.True(expected == count, $"point {p}: {count} colliders, every edge says {expected}");
+            inside += expected;
+        }
+        Assert.True(inside > 50, $"only {inside} points fell inside a collider");
+    }
+
+    /// <summary>
+    /// A big lumpy disc, wound clockwise, whose grid has empty cells inside as well as
+    /// outside, and points spread over it and around it.
+    /// </summary>
+    private static (Physics2DWorld, IReadOnlyList<Vector2[]>, Vector2[]) Blob()
+    {
+        var outline = new Vector2[240];
+        for (int i = 0; i < outline.Length; i++)
+        {
+            float angle = -MathF.Tau * i / outline.Length;
+            float radius = 10 + 2.5f * MathF.Sin(7 * angle) + 1.2f * MathF.Sin(17 * angle);
+            outline[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+        }
+        var scene = new ColliderScene();
+        scene.Polygon("Blob", outline);
+        var random = new Zephlon.Engine.Mathematics.GameRandom(34);
+        var points = new Vector2[4000];
+        for (int i = 0; i < points.Length; i++) points[i] = new Vector2(random.Range(-15f, 15f), random.Range(-15f, 15f));
+        return (scene.World, [outline], points);
+    }
+
+    [Fact]
+    public void Raycast_FindsTheNearestCrossingOfEveryOutline()
+    {
+        Physics2DWorld world = Level.Scene.Physics2D;
+        var hits = new RaycastHit2D[1];
+        Vector2[] origins = WallLevel.Positions(2000, seed: 32);
+        Vector2[] directions = WallLevel.Directions(2000, seed: 33);
+        const float length = 10;
+        for (int i = 0; i < origins.Length; i++)
+        {
+            Vector2 o = origins[i], d = directions[i];
+            if (Level.Outlines.Any(outline => DistanceToOutline(o, outline) < Clearance)) continue;
+            bool startsInside = Level.Outlines.Any(outline => Winding(o, outline) != 0);
+            float expected = startsInside ? 0 : Level.Outlines.Min(outline => FirstCrossing(o, d, length, outline));
+            int count = world.Raycast(o, d, length, ~0, hits);
+            if (float.IsPositiveInfinity(expected))
+            {
+                Assert.True(count == 0, $"ray {o} {d}: hit at {hits[0].Distance}, every edge says none");
+                continue;
+            }
+            Assert.True(count == 1, $"ray {o} {d}: no hit, every edge says {expected}");
+            Assert.True(MathF.Abs(hits[0].Distance - expected) < 1e-3f, $"ray {o} {d}: hit at {hits[0].Distance}, every edge says {expected}");
+        }
+    }
+
+    private static int Winding(Vector2 p, Vector2[] outline)
+    {
+        int winding = 0;
+        for (int i = 0; i < outline.Length; i++)
+        {
+            Vector2 a = outline[i], b = outline[(i + 1) % outline.Length];
+            float side = (b.X - a.X) * (p.Y - a.Y) - (p.X - a.X) * (b.Y - a.Y);
+            if (a.Y <= p.Y && b.Y > p.Y && side > 0) winding++;
+            else if (a.Y > p.Y && b.Y <= p.Y && side < 0) winding--;
+        }
+        return winding;
+    }
+
+    private static float DistanceToOutline(Vector2 p, Vector2[] outline)
+    {
+        float best = float.PositiveInfinity;
+        for (int i = 0; i < outline.Length; i++)
+        {
+            Vector2 a = outline[i], b = outline[(i + 1) % outline.Length];
+            Vector2 ab = b - a;
+            float u = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
+            best = MathF.Min(best, Vector2.Distance(p, a + ab * u));
+        }
+        return best;
+    }
+
+    private static float FirstCrossing(Vector2 o, Vector2 d, float length, Vector2[] outline)
+    {
+        float best = float.PositiveInfinity;
+        for (int i = 0; i < outline.Length; i++)
+        {
+            Vector2 a = outline[i], b = outline[(i + 1) % outline.Length];
+            Vector2 ab = b - a;
+            float denominator = d.X * ab.Y - d.Y * ab.X;
+            if (denominator == 0) continue;
+            Vector2 ao = a - o;
+            float t = (ao.X * ab.Y - ao.Y * ab.X) / denominator;
+            float u = (ao.X * d.Y - ao.Y * d.X) / denominator;
+            if (t >= 0 && t <= length && u >= 0 && u <= 1) best = MathF.Min(best, t);
+        }
+        return best;
+    }
+}
