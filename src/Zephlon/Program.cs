@@ -14,8 +14,15 @@ if (flags.Showcase is { } showcase && !ShowcaseScene.Exists(showcase))
     return 2;
 }
 using var session = new DesktopSession(flags);
-session.Run(flags.Showcase is { } name ? ShowcaseScene.Build(name, session.Settings)
-    : flags.Gallery ? GalleryScene.Build()
-    : EngineDemoScene.Build());
+if (flags.Showcase is { } name)
+{
+    // Staged play keeps its own throwaway progress: the player's saves are not touched.
+    using var staged = ShowcaseScene.NewStore();
+    session.Host.Run(ShowcaseScene.Build(name, staged));
+}
+else
+{
+    session.Run(flags.Gallery ? GalleryScene.Build() : EngineDemoScene.Build());
+}
 if (flags.ScreenshotPath is not null || flags.Frames > 0) Console.WriteLine(session.Host.RunSummary);
 return 0;

@@ -19,6 +19,16 @@ public static class ShowcaseScene
 
     public static bool Exists(string name) => Array.IndexOf(Names, name) >= 0;
 
+    /// <summary>A fresh store in the temporary folder, as on a new install, so every staging starts on level 1.</summary>
+    public static SettingsStore NewStore()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "zephlon-showcase");
+        Directory.CreateDirectory(folder);
+        string file = Path.Combine(folder, "settings.json");
+        File.Delete(file);
+        return new SettingsStore(file);
+    }
+
     public static Scene Build(string name, SettingsStore store)
     {
         var scene = new Scene();
@@ -32,7 +42,12 @@ public static class ShowcaseScene
             director.Game = core.Game;
             (director.Stage, director.Fingers) = Staging(name, core.Game);
             GameObject camera = scene.FindIncludingInactive("Main Camera")!;
-            camera.AddComponent(new PlayCameraRig { Target = core.Character });
+            GameData game = core.Game;
+            camera.AddComponent(new PlayCameraRig
+            {
+                Target = core.Character,
+                InFront = name == "dance" ? () => game._character_state == CharacterState.Dancing : null,
+            });
             scene.CreateObject("ShowcaseRope").AddComponent(new ShowcaseRope { Game = core.Game });
         }
         return scene;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zephlon.Engine.Animation;
 using Zephlon.Engine.Mathematics;
+using Zephlon.Engine.Physics3D;
 using Zephlon.Engine.Rendering;
 using Zephlon.Engine.Scene;
 using Zephlon.Game.Content.Clips;
@@ -31,6 +32,9 @@ public static class SceneLook
     /// <summary>How far in front of the finish wall (towards the camera) the section labels stand.</summary>
     public const float LabelsInFront = 1.05f;
 
+    /// <summary>The character's body among the finish wall's cubes: a little larger than the ball, so the burst is generous.</summary>
+    public const float PusherRadius = 0.45f;
+
     public static void Dress(CoreScene core)
     {
         Scene scene = core.Scene;
@@ -45,7 +49,7 @@ public static class SceneLook
 
         DressCharacters(game);
         DressBall(game);
-        game._character.AddComponent(new Animator { Controller = WorldClips.Wobble() });
+        AnimatorOf(game._character).Controller = WorldClips.Wobble();
         game._character.AddComponent(new TrailRenderer
         {
             Time = 0.3f,
@@ -56,14 +60,16 @@ public static class SceneLook
             EndColor = Rgba.White.WithAlpha(0f),
         }).Enabled = false;
 
+        // The released cubes of the finish wall are pushed aside by the character, not passed through.
+        game._character.AddComponent(new RigidSphere { Radius = PusherRadius });
+
         game._character_podium.AddComponent(new MeshRenderer(PodiumModel.Mesh, Material.LitColor("Podium", Rgba.White)));
-        game._character_podium.AddComponent(new Animator { Controller = WorldClips.Podium() });
+        AnimatorOf(game._character_podium).Controller = WorldClips.Podium();
 
         if (game._pop_effect is { } pop)
         {
             AppearEffectModel.Dress(pop);
-            Animator animator = pop.GetComponent<Animator>() ?? pop.AddComponent(new Animator());
-            animator.Controller = WorldClips.AppearEffect(CoreAnimators.AppearSeconds, game.PopEnd);
+            AnimatorOf(pop).Controller = WorldClips.AppearEffect(CoreAnimators.AppearSeconds, game.PopEnd);
         }
 
         if (game._game.Transform.Find("LongRope") is { } longRope)
@@ -94,8 +100,7 @@ public static class SceneLook
         {
             if (game._character_rotate.Transform.Find(name) is not { } model) continue;
             CharacterModel.Dress(model.GameObject, material);
-            Animator animator = model.GameObject.GetComponent<Animator>() ?? model.GameObject.AddComponent(new Animator());
-            animator.Controller = controller;
+            AnimatorOf(model.GameObject).Controller = controller;
         }
     }
 
@@ -119,8 +124,7 @@ public static class SceneLook
         if (finish._text_screen is { } board)
         {
             board.Transform.LocalPosition = new Vector3(0, 0, -LabelsInFront);
-            Animator animator = board.GetComponent<Animator>() ?? board.AddComponent(new Animator());
-            animator.Controller = WorldClips.FinishBoard();
+            AnimatorOf(board).Controller = WorldClips.FinishBoard();
         }
         for (int k = 0; k < finish.texts.Length; k++)
         {
@@ -130,8 +134,10 @@ public static class SceneLook
             // Turned to face the play camera, which looks at the game plane from the left.
             face.Transform.LocalEulerAngles = new Vector3(0, CameraYaw, 0);
             face.AddComponent(new MeshRenderer(FinishLineModel.LabelQuad, FinishLineModel.LabelMaterial(text)));
-            Animator animator = label.GetComponent<Animator>() ?? label.AddComponent(new Animator());
-            animator.Controller = WorldClips.FinishLabel();
+            AnimatorOf(label).Controller = WorldClips.FinishLabel();
         }
     }
+
+    /// <summary>The object's animator (the core gives most objects one with their triggers); the look puts its clips in it.</summary>
+    private static Animator AnimatorOf(GameObject target) => target.GetComponent<Animator>() ?? target.AddComponent(new Animator());
 }
