@@ -124,18 +124,39 @@ public static class WorldClips
             (length * 0.78f, new Vector3(1 - amount * 0.08f, 1 + amount * 0.05f, 1 + amount * 0.05f)),
             (length, Vector3.One));
 
-    /// <summary>An empty resting state and one-shot clips reached from any state by their own trigger, each returning to rest.</summary>
+    /// <summary>
+    /// An empty resting state and one-shot clips reached from any state by their own trigger.
+    /// Each clip ends in a state that holds its last key: a clip left for an empty state would
+    /// leave its object wherever the last frame before its end happened to put it.
+    /// </summary>
     private static AnimatorController OneShots(string name, params AnimationClip[] clips)
     {
         var controller = new AnimatorController(name);
         controller.AddState("Idle", null);
         foreach (AnimationClip clip in clips)
         {
+            string after = clip.Name + "End";
             controller.AddState(clip.Name, clip);
+            controller.AddState(after, Hold(after, clip));
             controller.AddAnyStateTransition(clip.Name, clip.Name);
-            controller.AddExitTransition(clip.Name, "Idle");
+            controller.AddExitTransition(clip.Name, after);
         }
         return controller;
+    }
+
+    /// <summary>A clip of no length that holds the values <paramref name="clip"/> ends with.</summary>
+    private static AnimationClip Hold(string name, AnimationClip clip)
+    {
+        var hold = new AnimationClip(name, 0);
+        foreach (ClipTrack track in clip.Tracks)
+        {
+            switch (track)
+            {
+                case FloatTrack f: hold.AddCurve(f.Path, f.Channel, CurveInterpolation.Linear, (0, f.Curve.Evaluate(clip.Length))); break;
+                case RotationTrack r: hold.AddRotation(r.Path, CurveInterpolation.Linear, (0, r.Curve.Evaluate(clip.Length))); break;
+            }
+        }
+        return hold;
     }
 
     /// <summary>

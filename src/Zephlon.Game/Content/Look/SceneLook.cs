@@ -114,7 +114,8 @@ public static class SceneLook
         sphere.Transform.LocalRotation = BallModel.FaceTowardsCamera;
         Material[] materials = [.. GameData.CharacterNames.Select(BallModel.MaterialFor)];
         sphere.AddComponent(new MeshRenderer(BallModel.Sphere, materials[0]));
-        if (ball.GetComponent<RollingModeProperties>() is { } properties) properties.materials = materials;
+        RollingModeProperties properties = ball.GetComponent<RollingModeProperties>() ?? ball.AddComponent(new RollingModeProperties());
+        properties.materials = materials;
     }
 
     /// <summary>The template cube's mesh and the section labels; the cube clones follow the template when the line is built.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Zephlon.Engine.Rendering;
 using Zephlon.Game.Content.Textures;
@@ -24,8 +25,11 @@ public static class BallModel
     public static readonly Quaternion FaceTowardsCamera =
         Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
 
+    private static readonly ConcurrentDictionary<string, Lazy<Texture>> Pictures = new(StringComparer.Ordinal);
+
+    /// <summary>A new material named after the character, showing its ball picture (painted once per character).</summary>
     public static Material MaterialFor(string characterName) => new(characterName)
     {
-        MainTexture = BallTexture.Create(CharacterOutfits.For(characterName)),
+        MainTexture = Pictures.GetOrAdd(characterName, name => new Lazy<Texture>(() => BallTexture.Create(CharacterOutfits.For(name)))).Value,
     };
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Zephlon.Engine.Mathematics;
 using Zephlon.Engine.Rendering;
@@ -28,6 +29,8 @@ public static class FinishLineModel
     /// <summary>The label quad: as wide as a section band is high, facing −z.</summary>
     public static readonly Mesh LabelQuad = MeshShapes.Quad(1.2f, 0.75f, "FinishLabel");
 
+    private static readonly ConcurrentDictionary<string, Lazy<Texture>> Labels = new(StringComparer.Ordinal);
+
     private static readonly Lazy<Texture> Tile = new(() => TileTexture().ToTexture("FinishTile"));
 
     public static string MaterialName(int value) => value.ToString(CultureInfo.InvariantCulture) + MaterialSuffix;
@@ -47,7 +50,7 @@ public static class FinishLineModel
         Lit = false,
         Transparent = true,
         DoubleSided = true,
-        MainTexture = LabelTexture.Create(text),
+        MainTexture = Labels.GetOrAdd(text, t => new Lazy<Texture>(() => LabelTexture.Create(t))).Value,
     };
 
     /// <summary>White in the middle of a face, fading to a soft grey frame: multiplied by the section colour.</summary>
