@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Zephlon.Engine.Animation;
+using Zephlon.Engine.Rendering;
 using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
 using Zephlon.Game.Core;
@@ -56,6 +57,7 @@ public static class CoreSceneBuilder
         GameObject character = scene.CreateObject("Character");
         character.AddComponent(new CharacterSphere { Radius = InitialSphereRadius });
         character.AddComponent(CoreAnimators.With(CoreAnimators.Wobble()));
+        character.AddComponent<TrailRenderer>();
         GameObject wobble = character.CreateChild("Wobble");
         GameObject rotate = wobble.CreateChild("Rotate");
         CharacterBuilder.BuildModels(rotate);
@@ -88,7 +90,7 @@ public static class CoreSceneBuilder
         GameObject menu = scene.CreateObject("MainMenu");
         menu.SetActive(false);
         GameObject privacy = scene.CreateObject("PrivacyPolicy");
-        privacy.CreateChild("VersionText");
+        privacy.CreateChild("VersionText").AddComponent<Zephlon.Engine.UI.Text>();
         privacy.SetActive(false);
 
         GameObject controller = scene.CreateObject("GameData");

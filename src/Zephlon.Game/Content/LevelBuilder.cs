@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Zephlon.Engine.Mathematics;
 using Zephlon.Engine.Physics2D;
+using Zephlon.Engine.Rendering;
 using Zephlon.Engine.Scene;
 using Zephlon.Game.Content.Look;
 using Zephlon.Game.World;
@@ -34,11 +35,7 @@ public static class LevelBuilder
         for (int i = 0; i < level.Blocks.Count; i++)
         {
             BlockSpec spec = level.Blocks[i];
-            GameObject block = root.CreateChild("Block" + Number(i));
-            block.Layer = blocks;
-            block.Transform.LocalPosition = new Vector3(spec.Position, 0);
-            block.Transform.LocalRotation = Euler.ToQuaternion(0, 0, spec.Rotation);
-            block.AddComponent(new BoxCollider2D { Size = spec.Size });
+            GameObject block = Box(root, "Block" + Number(i), blocks, spec.Position, spec.Size, spec.Rotation);
             block.AddComponent(new BlockProperties
             {
                 _multiplier = spec.Multiplier,
@@ -55,23 +52,16 @@ public static class LevelBuilder
         for (int i = 0; i < level.Walls.Count; i++)
         {
             WallSpec spec = level.Walls[i];
-            GameObject wall = root.CreateChild("Wall" + Number(i));
-            wall.Layer = walls;
-            wall.Transform.LocalPosition = new Vector3(spec.Position, 0);
+            GameObject wall = Part(root, "Wall" + Number(i), walls, spec.Position, 0);
             SplineShape spline = wall.AddComponent<SplineShape>();
             spline.Points.AddRange(spec.Points);
+            wall.CreateChild("Mesh").AddComponent(new MeshRenderer { Material = LevelLook.WallMaterial });
             wall.AddComponent(new WallProperties { _bounce_multiplier = spec.BounceMultiplier });
-            LevelLook.DressWall(wall.CreateChild("Mesh"));
         }
         for (int i = 0; i < level.Spikes.Count; i++)
         {
             SpikeSpec spec = level.Spikes[i];
-            GameObject spike = root.CreateChild("Spike" + Number(i));
-            spike.Layer = spikes;
-            spike.Transform.LocalPosition = new Vector3(spec.Position, 0);
-            spike.Transform.LocalRotation = Euler.ToQuaternion(0, 0, spec.Rotation);
-            spike.AddComponent(new BoxCollider2D { Size = spec.Size });
-            LevelLook.DressSpikes(spike, spec.Size);
+            LevelLook.DressSpikes(Box(root, "Spike" + Number(i), spikes, spec.Position, spec.Size, spec.Rotation), spec.Size);
         }
         return root;
     }
@@ -87,8 +77,29 @@ public static class LevelBuilder
         ], bounceMultiplier);
     }
 
-    private static void Marker(GameObject level, string name, Vector2 at) =>
-        level.CreateChild(name).Transform.LocalPosition = new Vector3(at, 0);
+    /// <summary>A level part on a collision layer, placed and turned (degrees about z) in the level's frame.</summary>
+    private static GameObject Part(GameObject level, string name, int layer, Vector2 position, float rotation)
+    {
+        GameObject part = level.CreateChild(name);
+        part.Layer = layer;
+        part.Transform.LocalPosition = new Vector3(position, 0);
+        part.Transform.LocalRotation = Euler.ToQuaternion(0, 0, rotation);
+        return part;
+    }
+
+    private static GameObject Box(GameObject level, string name, int layer, Vector2 position, Vector2 size, float rotation)
+    {
+        GameObject part = Part(level, name, layer, position, rotation);
+        part.AddComponent(new BoxCollider2D { Size = size });
+        return part;
+    }
+
+    private static void Marker(GameObject level, string name, Vector2 at)
+    {
+        GameObject marker = level.CreateChild(name);
+        marker.Transform.LocalPosition = new Vector3(at, 0);
+        marker.AddComponent<InvisiblePointScript>();
+    }
 
     /// <summary>Zero-padded so that child-name order is the order the parts were described in.</summary>
     private static string Number(int i) => i.ToString("D3", CultureInfo.InvariantCulture);

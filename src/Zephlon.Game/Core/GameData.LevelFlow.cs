@@ -106,7 +106,7 @@ public sealed partial class GameData
             _race_place = 1;
             int slot = _is_recording ? Progress.GetRaceStartIndex() : Random.Range(1, RACE_OPPONENTS + 2);
             _start_point = MarkerPosition("Start" + Text(slot));
-            _race_player_arrow?.Transform.SetLocalPositionAndRotation(new Vector3(_start_point, 0), Quaternion.Identity);
+            UpdateRaceArrow(_race_player_arrow, _start_point);
         }
         else
         {
@@ -158,6 +158,7 @@ public sealed partial class GameData
     public void StartLevel(bool restart)
     {
         if (_is_popping_to_level) return;
+        DisableTrail(_character);
         _start_level_time = Time.Time;
         _character_position = _start_point;
         _character_dimed?.SetActive(false);
@@ -208,7 +209,11 @@ public sealed partial class GameData
         ApplyRotation();
         _character_position = _start_point;
         _character_velocity = Vector2.Zero;
+        ResetTrail(_trail_renderer);
+        ResetTrail(_trail_renderer_cut1);
+        ResetTrail(_trail_renderer_cut2);
         PlaceCharacter();
+        RestartTrail(_character);
         _trail_renderer?.Transform.SetLocalPositionAndRotation(new Vector3(_start_point, 0), Quaternion.Identity);
         _game_state = GameState.PlayLevel;
         _is_popping_to_level = false;
@@ -255,7 +260,7 @@ public sealed partial class GameData
         }
     }
 
-    public void AskSkipLevel() => _panels_data.ShowSkipOffer();
+    public void AskSkipLevel() => _panels_data._pg_skip?.SetActive(true);
 
     /// <summary>Granted by the skip-level advertisement's reward.</summary>
     public void GrantSkipLevel() => _skip_level_award = true;
@@ -332,7 +337,7 @@ public sealed partial class GameData
 
     public void LevelEnd() => GoToNextLevel();
 
-    public void GoToNextLevel() => GameFade.FadeIn(GoToNextLevelFadeIn);
+    public void GoToNextLevel() => GameFade.FadeIn(Engine.Mathematics.Rgba.Black, GoToNextLevelFadeIn);
 
     public void GoToNextLevelFadeIn()
     {

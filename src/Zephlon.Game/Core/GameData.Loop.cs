@@ -22,7 +22,7 @@ public sealed partial class GameData
 
     protected override void OnCreate()
     {
-        // The frame rate is the window host's (VSync, 60 on most screens); nothing to ask here.
+        // 60 frames a second is the window host's own target (VSync on); the controller has nothing to ask for.
         _game_data = this;
         _gravity = Scene.Physics2D.Gravity;
         _blocks_mask = 1 << (Scene.Layers.IndexOf("Blocks") & 31);
@@ -43,6 +43,10 @@ public sealed partial class GameData
         FindCharacterBones();
         _character_run_swing_mode.SetActive(false);
 
+        DisableTrail(_character);
+        DisableTrail(_trail_renderer);
+        DisableTrail(_trail_renderer_cut1);
+        DisableTrail(_trail_renderer_cut2);
         Finishline.SetActive(true);
 
         _players_positions = new Vector2[RACE_OPPONENTS + 1];
@@ -73,10 +77,12 @@ public sealed partial class GameData
         _game_type = GameType.Normal;
         InitLevel();
         TranslateScript.Init();
+        ShowVersion();
         StartRoutine(WaitForAdsInitialized());
-        ScheduleNotifications();
+        HandleNotifications();
         InitRope();
         _panels_data.LoadLoadingScreen();
+        // The in-app review handle (_reviewManager) comes with the review flow.
     }
 
     protected override void OnFixedStep() => FixedStep();
@@ -204,7 +210,7 @@ public sealed partial class GameData
                 _panels_data.UpdateLevelProgressBar((_character_position.X - _bound_point.X) / (_end_point.X - _bound_point.X));
                 break;
             case GameType.Race when _game_state != GameState.RaceLoading:
-                MoveRaceArrow();
+                UpdateRaceArrow(_race_player_arrow, _character_position);
                 break;
         }
     }

@@ -183,9 +183,13 @@ public sealed partial class GameData
     public void FillCharacters()
     {
         _characters = new GameObject[CharacterNames.Length];
+        _root_rest_positions = new Vector3[CharacterNames.Length];
         for (int i = 0; i < CharacterNames.Length; i++)
+        {
             _characters[i] = _character_rotate.Transform.Find(CharacterNames[i])?.GameObject
                 ?? throw new InvalidOperationException("Missing character model " + CharacterNames[i]);
+            _root_rest_positions[i] = _characters[i].Transform.Find("Root")?.LocalPosition ?? Vector3.Zero;
+        }
     }
 
     public GameObject GetActiveCharacter() => _characters[Progress.GetActiveSkin()];
@@ -200,6 +204,8 @@ public sealed partial class GameData
             ?? throw new InvalidOperationException("Missing Root of " + _character_run_swing_mode.Name);
         _character_head = GetCharacterHead().Transform;
         _character_Hips = _character_root.Find("Hips")!;
+        int index = Array.IndexOf(_characters, _character_run_swing_mode);
+        _character_root_rest = index >= 0 ? _root_rest_positions[index] : Vector3.Zero;
     }
 
     /// <summary>Makes model <paramref name="i"/> the active one (a character bought or chosen in the store).</summary>

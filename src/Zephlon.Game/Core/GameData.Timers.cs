@@ -30,10 +30,16 @@ public sealed partial class GameData
             : new Vector3(c * p.X, c * p.Y - 0.131f * r, c * p.Z - 0.338f * r);
     }
 
+    /// <summary>
+    /// Undoes the shrink pose. The shrink also slides the root towards the ball frame by frame;
+    /// nothing else puts it back where the model was built (the clips need not move the root),
+    /// so it returns to its rest position here too.
+    /// </summary>
     public void ResetCharacterScale()
     {
         _character_root.LocalScale = Vector3.One;
         _character_head.LocalScale = Vector3.One;
+        _character_root.LocalPosition = _character_root_rest;
         _character_run_swing_mode.Transform.LocalPosition = Vector3.Zero;
     }
 

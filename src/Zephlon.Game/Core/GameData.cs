@@ -130,6 +130,8 @@ public sealed partial class GameData : Component
     public Transform _character_root = null!;
     public Transform _character_head = null!;
     public Transform _character_Hips = null!;
+    private Vector3[] _root_rest_positions = [];
+    private Vector3 _character_root_rest;
     public FinishLineScript _finishline_script = null!;
     public PanelsData _panels_data = null!;
     public CameraScript? _camera_script;

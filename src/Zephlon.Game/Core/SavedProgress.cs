@@ -105,10 +105,13 @@ public sealed class SavedProgress(SettingsStore store)
         return GetCoins();
     }
 
+    /// <summary>Whole seconds since 1970 (0 when never written). A stamp written as a 32-bit integer by an older build still reads.</summary>
     public long GetSeconds(string key)
     {
         if (!Store.HasKey(key)) return 0;
-        string text = Store.GetString(key, "0");
+        const string NotText = "\0";
+        string text = Store.GetString(key, NotText);
+        if (ReferenceEquals(text, NotText)) text = Store.GetInt(key, 0).ToString(CultureInfo.InvariantCulture);
         if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long seconds) && seconds >= 0) return seconds;
         Report(key, text);
         return 0;

@@ -19,7 +19,6 @@ public sealed class PanelsData : Component
     public int ResultMultiplier { get; private set; }
     public int ResultPanelsShown { get; private set; }
     public int PauseRequests { get; private set; }
-    public int SkipOffersShown { get; private set; }
     public bool LoadingScreenStarted { get; private set; }
 
     protected override void OnCreate() => _panels_data = this;
@@ -47,12 +46,6 @@ public sealed class PanelsData : Component
         PauseRequests++;
         if (Time.TimeScale == 0f) Time.TimeScale = 1f;
         else if (Time.TimeScale == 1f) Time.TimeScale = 0f;
-    }
-
-    public void ShowSkipOffer()
-    {
-        SkipOffersShown++;
-        _pg_skip?.SetActive(true);
     }
 
     public void LoadLoadingScreen() => LoadingScreenStarted = true;

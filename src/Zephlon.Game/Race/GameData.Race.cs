@@ -1,7 +1,14 @@
+using System.Numerics;
+using Zephlon.Engine.Scene;
+
 namespace Zephlon.Game.Core;
 
 public sealed partial class GameData
 {
+    /// <summary>The ends of the race progress bar, in the bar's local x (scene values).</summary>
+    public float _race_bar_start_x;
+    public float _race_bar_end_x;
+
     /// <summary>The race start routine (countdown, ghosts); the race flow builds it. Until then a race level is shown but not started.</summary>
     private void StartRaceStart() { }
 
@@ -17,9 +24,12 @@ public sealed partial class GameData
     /// <summary>Writes the finished recording; the replay format builds it.</summary>
     private void SaveRecording() { }
 
-    private void MoveRaceArrow()
+    /// <summary>Moves a racer's marker along the race progress bar to its share of the way from the back bound to the end.</summary>
+    public void UpdateRaceArrow(GameObject? arrow, Vector2 position)
     {
-        if (_race_player_arrow is null) return;
-        _race_player_arrow.Transform.Position = new System.Numerics.Vector3(_character_position, 0);
+        if (arrow is null || MathF.Abs(position.X - OUT_OF_THE_GAME_POSITION) < 0.001f) return;
+        float t = System.Math.Clamp((position.X - _bound_point.X) / (_end_point.X - _bound_point.X), 0f, 1f);
+        Vector3 p = arrow.Transform.LocalPosition;
+        arrow.Transform.LocalPosition = new Vector3(_race_bar_start_x + (_race_bar_end_x - _race_bar_start_x) * t, p.Y, p.Z);
     }
 }

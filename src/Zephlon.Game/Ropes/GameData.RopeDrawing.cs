@@ -1,4 +1,6 @@
 using Zephlon.Engine.Mathematics;
+using Zephlon.Engine.Rendering;
+using Zephlon.Engine.Scene;
 
 namespace Zephlon.Game.Core;
 
@@ -25,4 +27,30 @@ public sealed partial class GameData
 
     /// <summary>The trail's length follows the speed; the trail is drawn by the trail renderer once it exists.</summary>
     public void HandleTrail() { }
+
+    /// <summary>Stops a trail from drawing (the character's trails stay off until the character appears in a level).</summary>
+    private static void DisableTrail(GameObject? holder)
+    {
+        TrailRenderer? trail = holder?.GetComponent<TrailRenderer>();
+        if (trail is not null) trail.Enabled = false;
+    }
+
+    /// <summary>A trail that starts afresh where its holder stands now.</summary>
+    private static void RestartTrail(GameObject? holder)
+    {
+        TrailRenderer? trail = holder?.GetComponent<TrailRenderer>();
+        if (trail is null) return;
+        trail.Enabled = true;
+        trail.Clear();
+    }
+
+    /// <summary>Off, empty and of no length, until the trail drawing gives it a length again.</summary>
+    private static void ResetTrail(GameObject? holder)
+    {
+        TrailRenderer? trail = holder?.GetComponent<TrailRenderer>();
+        if (trail is null) return;
+        trail.Enabled = false;
+        trail.Clear();
+        trail.Time = 0f;
+    }
 }

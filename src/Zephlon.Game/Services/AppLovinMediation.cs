@@ -1,23 +1,46 @@
+using Zephlon.Engine.Scene;
+
 namespace Zephlon.Game.Services;
 
 public delegate void EndInterstitialAdFunction();
 
-/// <summary>The advertisement controller. Until the desktop stand-in is built there is no banner and no advertisement is ever ready.</summary>
-public static class AppLovinMediation
+public delegate void EndRewardedAdFunction();
+
+public delegate void UserReceiveRewardFunction(int reward_type);
+
+/// <summary>
+/// The advertisement controller: the operations are static and act on the scene's one
+/// instance. Until the desktop advertisement service is built there is no banner, no
+/// advertisement is ever ready and the service never reports itself initialised; every
+/// request ends at once without a reward, as a service with nothing loaded does.
+/// </summary>
+public sealed class AppLovinMediation : Component
 {
-    public static int InterstitialLoads { get; private set; }
-    public static int RewardedLoads { get; private set; }
-    public static int BannerLoads { get; private set; }
+    public static AppLovinMediation? _applovin_mediation;
 
-    public static void LoadInterstitialAd() => InterstitialLoads++;
+    public static bool _running_rewarded_ad;
 
-    public static void LoadRewardedAd() => RewardedLoads++;
+    protected override void OnCreate() => _applovin_mediation = this;
 
-    public static void LoadBannerAd() => BannerLoads++;
+    public static bool IsInitialized() => false;
+
+    public static bool IsBannerOn() => false;
+
+    public static void LoadInterstitialAd() { }
+
+    public static void LoadRewardedAd() { }
+
+    public static void LoadBannerAd() { }
+
+    public static void UnloadBannerAd() { }
 
     /// <summary>Share of the screen height the banner covers (0 … 0.15).</summary>
     public static float GetBannerHeightRatio() => 0f;
 
-    /// <summary>With nothing to show the request ends at once, as the mediation service does.</summary>
+    /// <summary>With nothing to show the request ends at once.</summary>
     public static void ShowInterstitialAd(EndInterstitialAdFunction? end) => end?.Invoke();
+
+    /// <summary>With nothing to show the request ends at once and the reward is never granted.</summary>
+    public static void ShowRewardedAd(int reward_type, UserReceiveRewardFunction? reward, GameObject? wait_panel, EndRewardedAdFunction? end, int timeout_seconds) =>
+        end?.Invoke();
 }

@@ -5,30 +5,25 @@ namespace Zephlon.Game.Core;
 
 public sealed partial class GameData
 {
-    /// <summary>First advertisement loads once the ad service is ready; the stand-in service is ready at once.</summary>
+    /// <summary>The first advertisement loads wait until the advertisement service is ready and the privacy policy counts as accepted.</summary>
     private IEnumerator WaitForAdsInitialized()
     {
+        while (!AppLovinMediation.IsInitialized() || !AcceptedPrivacyPolicy()) yield return null;
         LoadInterstitialAd();
         LoadRewardedAd();
-        LoadBannerAd();
-        yield break;
+        if (!AppLovinMediation.IsBannerOn()) LoadBannerAd();
     }
 
     public void LoadInterstitialAd() => AppLovinMediation.LoadInterstitialAd();
 
     public void LoadRewardedAd() => AppLovinMediation.LoadRewardedAd();
 
-    /// <summary>The banner shows from level 2 on.</summary>
+    /// <summary>The banner shows from level 2 on; measuring its height is the advertisement placements' work.</summary>
     public void LoadBannerAd()
     {
         if (Progress.GetLevel() >= 2) AppLovinMediation.LoadBannerAd();
     }
 
-    public void ShowInterstitialAd(EndInterstitialAdFunction end) => AppLovinMediation.ShowInterstitialAd(end);
-
-    /// <summary>Reminder notifications; scheduled by the notification service once it exists.</summary>
-    public void ScheduleNotifications() { }
-
-    /// <summary>The rating prompt; shown by the rating flow once it exists.</summary>
-    public void RateUs() { }
+    /// <summary>The interstitial frequency rules belong to the advertisement placements; until they exist no interstitial interrupts the player.</summary>
+    public void ShowInterstitialAd(EndInterstitialAdFunction end) => end();
 }

@@ -1,12 +1,13 @@
 using System.Globalization;
+using Zephlon.Engine.Scene;
 
 namespace Zephlon.Game.Services;
 
 /// <summary>
-/// The analytics hub. Until the analytics services are built, events are kept in a short
-/// in-memory list (newest last) and A/B tests answer their default value.
+/// The analytics hub; its operations are static. Until the analytics services are built,
+/// events are kept in a short in-memory list (newest last) and A/B tests answer their default value.
 /// </summary>
-public static class Pelmor
+public sealed class Pelmor : Component
 {
     private const int KeptEvents = 64;
     private static readonly List<string> recentEvents = new(KeptEvents);

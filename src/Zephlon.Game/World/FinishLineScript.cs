@@ -68,17 +68,9 @@ public sealed partial class FinishLineScript : Component
         _finish_line_cubes = new GameObject[rows, n];
         for (int r = 0; r < rows; r++)
         {
-            string material = GetMultiplierBySection(SectionOfRow(r)).ToString(CultureInfo.InvariantCulture) + MatSuffixName;
-            matNamesPerRow[r] = material;
-            for (int c = 0; c < n; c++)
-            {
-                GameObject cube = _cubeScreen.CreateChild(_cubeZero.Name);
-                cube.Transform.LocalScale = _cubeZero.Transform.LocalScale;
-                cube.Layer = _cubeZero.Layer;
-                _finish_line_cubes[r, c] = cube;
-                DressCube(cube, material);
-                CreateCubeBody(cube);
-            }
+            Engine.Rendering.Material? material = LoadCubeMaterial(
+                GetMultiplierBySection(SectionOfRow(r)).ToString(CultureInfo.InvariantCulture) + MatSuffixName);
+            for (int c = 0; c < n; c++) _finish_line_cubes[r, c] = CloneCube(material);
         }
         _cubeZero.SetActive(false);
         SetText();

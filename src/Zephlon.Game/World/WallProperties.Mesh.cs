@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zephlon.Engine.Diagnostics;
+using Zephlon.Engine.Rendering;
 
 namespace Zephlon.Game.World;
 
@@ -19,11 +20,16 @@ public sealed partial class WallProperties
             return;
         }
         if (spline is not null) spline.RendererEnabled = false;
-        Mesh = BuildMesh(poligons_points_list, WALL_DEPTH);
-        ShowMesh(Mesh);
+
+        // The "Mesh" child carries the wall's renderer and material; its mesh is refilled in place.
+        MeshRenderer? renderer = Transform.Find("Mesh")?.GameObject.GetComponent<MeshRenderer>();
+        Mesh mesh = renderer?.Mesh ?? new Mesh(GameObject.Name);
+        FillMesh(mesh, poligons_points_list, WALL_DEPTH);
+        if (renderer is not null) renderer.Mesh = mesh;
+        Mesh = mesh;
     }
 
-    internal static MeshData BuildMesh(List<Vector2> p, float depth)
+    internal static void FillMesh(Mesh mesh, List<Vector2> p, float depth)
     {
         int n = p.Count;
         int h = n / 2;
@@ -84,7 +90,10 @@ public sealed partial class WallProperties
             Put(triangles, c, 4 * n, 4 * n + 2, 4 * n + 1, 4 * n + 1, 4 * n + 2, 4 * n + 3);
             Put(triangles, c + 6, 4 * n + 4, 4 * n + 5, 4 * n + 6, 4 * n + 5, 4 * n + 7, 4 * n + 6);
         }
-        return new MeshData(vertices, uvs, triangles);
+        mesh.Positions = vertices;
+        mesh.Indices = triangles;
+        mesh.Uvs = uvs;
+        mesh.RecalculateNormals();
     }
 
     private static void Put(int[] t, int at, int a, int b, int c, int d, int e, int f)

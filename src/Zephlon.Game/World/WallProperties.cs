@@ -23,13 +23,13 @@ public sealed partial class WallProperties : Component
     public float MIN_ANGLE_CHANGE = 1.5f;
 
     /// <summary>Whether the wall is drawn as an extruded mesh (the game's 3D look) or by its flat spline.</summary>
-    public bool Game3D { get; set; } = true;
+    public bool Game3D { get; set; } = Core.GameData.GAME_3D;
 
     /// <summary>The closed outline the collider was given (empty when nothing was built).</summary>
     public IReadOnlyList<Vector2> Outline { get; private set; } = [];
 
-    /// <summary>The extruded mesh of the outline, set in 3D mode.</summary>
-    public MeshData? Mesh { get; private set; }
+    /// <summary>The extruded mesh of the outline (the "Mesh" child's mesh), set in 3D mode.</summary>
+    public Engine.Rendering.Mesh? Mesh { get; private set; }
 
     protected override void OnCreate() => Build();
 

@@ -121,12 +121,13 @@ public class ButtonEventTests
     [Fact]
     public void ThrowingListener_IsLogged_AndTheOthersStillRun()
     {
+        // The log is shared by tests running in parallel: count only this test's message.
         var log = new Diagnostics.MemoryLogSink();
         Diagnostics.Log.AddSink(log);
         try
         {
             button.OnClick.Clear();
-            button.OnClick.Add(() => throw new InvalidOperationException("boom"));
+            button.OnClick.Add(() => throw new InvalidOperationException("click listener boom"));
             button.OnClick.Add(() => journal.Add("second"));
 
             ui.Click(on);
@@ -137,7 +138,7 @@ public class ButtonEventTests
         }
 
         Assert.Contains("second", journal);
-        Assert.Equal(1, log.Count(m => m.Contains("boom")));
+        Assert.Equal(1, log.Count(m => m.Contains("click listener boom")));
     }
 
     [Fact]

@@ -151,4 +151,19 @@ public class CollisionTests
         Assert.True(s.RopeAngularVelocity < 0, "the swing bounces back");
         Assert.True(s.RopeRotation < angle, "moved back away from the wall");
     }
+
+    [Fact]
+    public void SwingIntoAWallBeyondTheCharacter_ShortensTheRopeAndKeepsTheSpeed()
+    {
+        LevelDescription level = TestLevels.Floor();
+        level.Hooks.Add(new HookSpec(new Vector2(5, 6)));
+        GameHarness game = GameHarness.Open(level).Play();
+        // Straight below the hook, its centre 0.45 up: the circle of 0.4 dips 0.15 into the floor's top at 0.2.
+        game.HangOnRope(0, -MathF.PI / 2, 5.55f, 1.2f);
+        game.Game.RopeCheckWallsHit();
+        ControllerSnapshot s = game.State;
+        Assert.InRange(s.RopeLength, 5.38f, 5.4f);
+        Assert.Equal(1.2f * 5.55f, s.RopeAngularVelocity * s.RopeLength, 3);
+        Assert.Equal(-MathF.PI / 2, s.RopeRotation);
+    }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Zephlon.Engine.Animation;
+using Zephlon.Engine.Rendering;
 using Zephlon.Game.Core;
 using Zephlon.Game.Tests.Support;
+using Zephlon.Game.World;
 using static Zephlon.Game.Core.GameData;
 
 namespace Zephlon.Game.Tests.Core;
@@ -18,6 +20,28 @@ public class PoseAndAnimationTests
     }
 
     private static Animator Model(GameHarness game) => game.Game._character_run_swing_mode.GetComponent<Animator>()!;
+
+    // Expected per hook: 'O' cylinder and torus open, 'c' only the cylinder open, '-' both closed.
+    [Theory]
+    [InlineData(CharacterState.Rope, 0, 0, "O--")]
+    [InlineData(CharacterState.Rope, 0, 1, "cO-")]
+    [InlineData(CharacterState.Rope, 2, -1, "--c")]
+    [InlineData(CharacterState.Rolling, 0, 1, "-O-")]
+    [InlineData(CharacterState.Running, 1, -1, "---")]
+    public void HookHighlight_OpensTheRopesHookAndTheClosestHook(CharacterState state, int ropeHook, int closest, string expected)
+    {
+        GameHarness game = GameHarness.Open(TestLevels.Hooks(new Vector2(0, 8), new Vector2(4, 8), new Vector2(8, 8))).Play();
+        game.Scene.Time.TimeScale = 0;
+        game.Set(s => s with { CharacterState = state, PrevCharacterState = state, RopeHook = ropeHook, ClosestHook = closest, RunningNormal = Vector2.UnitY, RopeLength = 3 });
+        game.Step();
+        for (int i = 0; i < 3; i++)
+        {
+            HookProperties hook = game.Game.Hooks[i].GetComponent<HookProperties>()!;
+            char shown = hook._torusOpen ? 'O' : hook._cylinderOpen ? 'c' : '-';
+            Assert.True(expected[i] == shown, $"hook {i}: expected '{expected[i]}', shown '{shown}'");
+            Assert.False(hook._torusOpen && !hook._cylinderOpen, "a torus never opens alone");
+        }
+    }
 
     [Fact]
     public void StateChangedAndBackWithinOneFrame_SendsNoTrigger()
@@ -120,12 +144,14 @@ public class PoseAndAnimationTests
         game.AutoPop = false;
         game.Game.StartLevel(false);
         Assert.True(game.State.IsPopping);
+        Assert.False(game.Game._character.GetComponent<TrailRenderer>()!.Enabled);
         game.Step(5);
         game.Game.StartLevel(false);
         Assert.Equal(1, game.State.LevelTries);
         Assert.True(game.Host.RunUntil(() => game.State.GameState == GameState.PlayLevel, maxFrames: 40));
         Assert.False(game.State.IsPopping);
         Assert.Equal(CharacterState.Rolling, game.State.CharacterState);
+        Assert.True(game.Game._character.GetComponent<TrailRenderer>()!.Enabled, "the trail follows the character once it has appeared");
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Zephlon.Engine.Diagnostics;
 using Zephlon.Engine.Storage;
 using Zephlon.Game.Core;
 using Zephlon.Game.Tests.Support;
@@ -73,28 +72,20 @@ public class SavedProgressTests
         SettingsStore store = TestStores.Fresh();
         store.SetInt(key, damaged);
         var progress = new SavedProgress(store);
-        var log = new MemoryLogSink();
-        Log.AddSink(log);
-        try
+        using var log = new LogCapture();
+        int Read() => key switch
         {
-            int Read() => key switch
-            {
-                SavedProgress.ActiveSkin => progress.GetActiveSkin(),
-                SavedProgress.CurrentSkin => progress.GetCurrentSkin(),
-                SavedProgress.CurrentRope => progress.GetCurrentRope(),
-                SavedProgress.Level => progress.GetLevel(),
-                SavedProgress.RaceLevel => progress.GetRaceLevel(),
-                SavedProgress.ChallengeLevel => progress.GetChallengeLevel(),
-                _ => progress.GetRaceStartIndex(),
-            };
-            Assert.Equal(expected, Read());
-            Assert.Equal(expected, Read());
-            Assert.Equal(1, log.Count(m => m.Contains(key + " is damaged", StringComparison.Ordinal)));
-        }
-        finally
-        {
-            Log.RemoveSink(log);
-        }
+            SavedProgress.ActiveSkin => progress.GetActiveSkin(),
+            SavedProgress.CurrentSkin => progress.GetCurrentSkin(),
+            SavedProgress.CurrentRope => progress.GetCurrentRope(),
+            SavedProgress.Level => progress.GetLevel(),
+            SavedProgress.RaceLevel => progress.GetRaceLevel(),
+            SavedProgress.ChallengeLevel => progress.GetChallengeLevel(),
+            _ => progress.GetRaceStartIndex(),
+        };
+        Assert.Equal(expected, Read());
+        Assert.Equal(expected, Read());
+        Assert.Equal(1, log.Count(m => m.Contains(key + " is damaged", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -106,12 +97,23 @@ public class SavedProgressTests
         Assert.Equal(after2038, progress.GetLastChallengeFinished());
     }
 
-    [Fact]
-    public void DamagedTimeStamp_ReadsAsZero()
+    [Theory]
+    [InlineData("yesterday", 0L)]
+    [InlineData("-5", 0L)]
+    [InlineData("1700000000", 1700000000L)]
+    public void TimeStampWrittenAsText_ReadsBackOrAsZeroWhenDamaged(string saved, long expected)
     {
         SettingsStore store = TestStores.Fresh();
-        store.SetString(SavedProgress.LastChallengeFinished, "yesterday");
-        Assert.Equal(0L, new SavedProgress(store).GetLastChallengeFinished());
+        store.SetString(SavedProgress.LastChallengeFinished, saved);
+        Assert.Equal(expected, new SavedProgress(store).GetLastChallengeFinished());
+    }
+
+    [Fact]
+    public void TimeStampSavedAsAnInteger_StillReads()
+    {
+        SettingsStore store = TestStores.Fresh();
+        store.SetInt(SavedProgress.LastChallengeFinished, 1_700_000_000);
+        Assert.Equal(1_700_000_000L, new SavedProgress(store).GetLastChallengeFinished());
     }
 
     [Fact]

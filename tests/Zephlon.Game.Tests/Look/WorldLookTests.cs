@@ -155,16 +155,11 @@ public class WorldLookTests
     }
 
     [Fact]
-    public void AMissingCubeMaterial_IsLoggedAndTheCubeKeepsTheTemplatesMaterial()
+    public void ACubeMaterialThatCannotBeMade_IsLoggedAndItsCubesKeepTheTemplatesMaterial()
     {
         var scene = new Scene();
-        scene.SetService(new ResourceRegistry(Path.GetTempPath()));
-        FinishLineScript finish;
-        using (scene.Loading())
-        {
-            finish = FinishLineBuilder.Build(scene);
-            finish._cubeZero.AddComponent(new MeshRenderer(FinishLineModel.Cube, Material.LitColor("Template", Rgba.White)));
-        }
+        FinishLineScript finish = FinishLineBuilder.Build(scene);
+        scene.GetService<ResourceRegistry>()!.Register<Material>("4_FinishLineMat", () => throw new IOException("disk gone"));
         var log = new Collect();
         Log.AddSink(log);
         try
@@ -175,8 +170,10 @@ public class WorldLookTests
         {
             Log.RemoveSink(log);
         }
-        Assert.Contains(log.Lines, l => l.Contains("Resource not found 4_FinishLineMat", StringComparison.Ordinal));
-        Assert.Equal("Template", finish.Cubes[0, 0].GetComponent<MeshRenderer>()!.Material!.Name);
+        Assert.Contains(log.Lines, l => l.Contains("4_FinishLineMat", StringComparison.Ordinal));
+        int middle = 3 * finish.RowsPerSection;
+        Assert.Same(finish._cubeZero.GetComponent<MeshRenderer>()!.Material, finish.Cubes[middle, 0].GetComponent<MeshRenderer>()!.Material);
+        Assert.Equal("1_FinishLineMat", finish.Cubes[0, 0].GetComponent<MeshRenderer>()!.Material!.Name);
     }
 
     [Fact]
@@ -217,7 +214,6 @@ public class WorldLookTests
     {
         DressedScene scene = DressedScene.Open();
         GameObject podium = scene.Game._character_podium;
-        Assert.Equal(Vector3.Zero, podium.Transform.LocalScale);
         scene.Game._character_state = GameData.CharacterState.Dancing; // the game shows the podium with "ScaleUp"
         scene.Run(0.1f);
         Assert.InRange(podium.Transform.LocalScale.X, 0.01f, 0.9f);

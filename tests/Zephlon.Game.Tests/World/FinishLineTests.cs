@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zephlon.Engine.Rendering;
 using Zephlon.Engine.Scene;
 using Zephlon.Game.Content;
 using Zephlon.Game.World;
@@ -76,6 +77,23 @@ public class FinishLineTests
         Assert.Equal(1, missed.FinishLevel(7));
         Assert.False(missed.GravityIsActive);
         Assert.False(missed.LevelActive);
+    }
+
+    [Fact]
+    public void EachRowWearsTheMaterialOfItsSectionsValue()
+    {
+        var scene = new Scene();
+        FinishLineScript line = FinishLineBuilder.Build(scene);
+        line.InitGame();
+        string MaterialOf(int row) => line.Cubes[row, 1].GetComponent<MeshRenderer>()!.Material!.Name;
+        int r = line.RowsPerSection;
+        Assert.Equal("1_FinishLineMat", MaterialOf(0));
+        Assert.Equal("2_FinishLineMat", MaterialOf(r));
+        Assert.Equal("4_FinishLineMat", MaterialOf(3 * r));
+        Assert.Equal("3_FinishLineMat", MaterialOf(4 * r + r - 1));
+        Assert.Equal("1_FinishLineMat", MaterialOf(7 * r - 1));
+        Assert.False(line._cubeZero.ActiveSelf);
+        Assert.Same(line._cubeZero.GetComponent<MeshRenderer>()!.Mesh, line.Cubes[0, 0].GetComponent<MeshRenderer>()!.Mesh);
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Zephlon.Engine.Animation;
 using Zephlon.Engine.Scene;
+using Zephlon.Game.Content;
 using Zephlon.Game.World;
 
 namespace Zephlon.Game.Tests.World;
@@ -49,5 +51,27 @@ public class HookAndBlockTests
         props.AnimateTorus(false);
         Assert.True(torus.ActiveSelf);
         Assert.False(props._torusOpen);
+    }
+
+    [Fact]
+    public void AnimatingAPartTwiceTheSameWay_SendsItsTriggerOnce()
+    {
+        var scene = new Scene();
+        GameObject hook = scene.CreateObject("Hook");
+        Animator cylinder = hook.CreateChild("Cylinder").AddComponent(CoreAnimators.With(CoreAnimators.HookPart()));
+        hook.CreateChild("Torus");
+        HookProperties props = hook.AddComponent<HookProperties>();
+        props.Init();
+        cylinder.ResetTrigger("Close");
+
+        props.AnimateCylinder(true);
+        Assert.True(cylinder.IsTriggerSet("Open"));
+        cylinder.ResetTrigger("Open");
+        props.AnimateCylinder(true);
+        Assert.False(cylinder.IsTriggerSet("Open"));
+
+        props.AnimateCylinder(false);
+        Assert.True(cylinder.IsTriggerSet("Close"));
+        Assert.False(props._cylinderOpen);
     }
 }

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Zephlon.Engine.Diagnostics;
 using Zephlon.Engine.Physics2D;
+using Zephlon.Engine.Rendering;
 using Zephlon.Engine.Scene;
 using Zephlon.Game.Content;
+using Zephlon.Game.Tests.Support;
 using Zephlon.Game.World;
 
 namespace Zephlon.Game.Tests.World;
@@ -13,7 +14,7 @@ public class WallTests
     {
         var scene = new Scene();
         GameObject wall = scene.CreateObject("Wall");
-        wall.CreateChild("Mesh");
+        wall.CreateChild("Mesh").AddComponent<MeshRenderer>();
         if (authoredCollider) wall.AddComponent(new PolygonCollider2D { Points = [new(0, 0), new(1, 0), new(0, 1)] });
         wall.AddComponent<SplineShape>().Points.AddRange(points);
         return wall.AddComponent(new WallProperties { Game3D = game3D });
@@ -29,8 +30,8 @@ public class WallTests
 
         Assert.Equal([new(-3, 1.2f), new(5, 1.2f), new(5, 0.8f), new(-3, 0.8f)], wall.Outline);
         Assert.NotNull(wall.Mesh);
-        Assert.Equal(24, wall.Mesh.Vertices.Length);
-        Assert.Equal(36, wall.Mesh.Triangles.Length);
+        Assert.Equal(24, wall.Mesh.Positions.Length);
+        Assert.Equal(36, wall.Mesh.Indices.Length);
         Assert.Equal(wall.Outline, wall.GetComponent<PolygonCollider2D>()!.Points);
         Assert.True(wall.GetComponent<PolygonCollider2D>()!.Enabled);
     }
@@ -59,17 +60,17 @@ public class WallTests
         for (int i = 0; i < n / 2; i++)
             Assert.Equal(0.4f, Vector2.Distance(wall.Outline[i], wall.Outline[n - 1 - i]), 3);
 
-        MeshData mesh = wall.Mesh!;
-        Assert.Equal(4 * n + 8, mesh.Vertices.Length);
-        Assert.Equal(12 * n - 12, mesh.Triangles.Length);
-        Assert.All(mesh.Triangles, index => Assert.InRange(index, 0, mesh.Vertices.Length - 1));
-        for (int t = 0; t < mesh.Triangles.Length; t += 3)
+        Mesh mesh = wall.Mesh!;
+        Assert.Equal(4 * n + 8, mesh.Positions.Length);
+        Assert.Equal(12 * n - 12, mesh.Indices.Length);
+        Assert.All(mesh.Indices, index => Assert.InRange(index, 0, mesh.Positions.Length - 1));
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
         {
-            int a = mesh.Triangles[t], b = mesh.Triangles[t + 1], c = mesh.Triangles[t + 2];
+            int a = mesh.Indices[t], b = mesh.Indices[t + 1], c = mesh.Indices[t + 2];
             Assert.True(a != b && b != c && a != c, $"triangle {t / 3} repeats a vertex");
         }
-        Assert.Equal(0.5f, mesh.Vertices[0].Z);
-        Assert.Equal(-0.5f, mesh.Vertices[n].Z);
+        Assert.Equal(0.5f, mesh.Positions[0].Z);
+        Assert.Equal(-0.5f, mesh.Positions[n].Z);
     }
 
     [Fact]
@@ -88,13 +89,31 @@ public class WallTests
     public void SideUvs_RunAlongTheOutlineInWorldUnits()
     {
         WallProperties wall = BuildWall(Straight(new Vector2(0, 0), new Vector2(6, 0)));
-        MeshData mesh = wall.Mesh!;
+        Vector2[] uvs = wall.Mesh!.Uvs!;
         const int n = 4;
-        Assert.Equal(new Vector2(0, 0.2f), mesh.Uvs[2 * n]);
-        Assert.Equal(new Vector2(6, 0.2f), mesh.Uvs[2 * n + 1]);
-        Assert.Equal(new Vector2(6, 0.2f), mesh.Uvs[2 * n + 2]);
-        Assert.Equal(new Vector2(0.2f, 0.8f), mesh.Uvs[0]);
-        Assert.Equal(new Vector2(0.8f, 0.8f), mesh.Uvs[4 * n]);
+        Assert.Equal(new Vector2(0, 0.2f), uvs[2 * n]);
+        Assert.Equal(new Vector2(6, 0.2f), uvs[2 * n + 1]);
+        Assert.Equal(new Vector2(6, 0.2f), uvs[2 * n + 2]);
+        Assert.Equal(new Vector2(0.2f, 0.8f), uvs[0]);
+        Assert.Equal(new Vector2(0.8f, 0.8f), uvs[4 * n]);
+    }
+
+    [Fact]
+    public void ExtrudedBand_IsTheMeshChildsMeshWithEveryFaceTurnedOutwards()
+    {
+        WallProperties wall = BuildWall(Straight(new Vector2(-3, 1), new Vector2(5, 1)));
+        Mesh mesh = wall.Mesh!;
+        Assert.Same(mesh, wall.Transform.Find("Mesh")!.GameObject.GetComponent<MeshRenderer>()!.Mesh);
+        Assert.Equal(mesh.Positions.Length, mesh.Normals!.Length);
+
+        // The renderer's front faces wind so that cross(b − a, c − a) points out of the front.
+        Vector3 centre = new(1, 1, 0);
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            Vector3 a = mesh.Positions[mesh.Indices[t]], b = mesh.Positions[mesh.Indices[t + 1]], c = mesh.Positions[mesh.Indices[t + 2]];
+            Vector3 front = Vector3.Cross(b - a, c - a);
+            Assert.True(Vector3.Dot(front, (a + b + c) / 3 - centre) > 0, $"triangle {t / 3} faces into the wall");
+        }
     }
 
     [Fact]
@@ -110,18 +129,10 @@ public class WallTests
     [Fact]
     public void WallWithOnePoint_LogsAndGetsNoCollider()
     {
-        var log = new MemoryLogSink();
-        Log.AddSink(log);
-        try
-        {
-            WallProperties wall = BuildWall([new SplinePoint(Vector3.Zero, Vector3.Zero, Vector3.Zero)]);
-            Assert.Null(wall.GetComponent<PolygonCollider2D>());
-            Assert.Equal(1, log.Count(m => m == "Too few points: 1"));
-        }
-        finally
-        {
-            Log.RemoveSink(log);
-        }
+        using var log = new LogCapture();
+        WallProperties wall = BuildWall([new SplinePoint(Vector3.Zero, Vector3.Zero, Vector3.Zero)]);
+        Assert.Null(wall.GetComponent<PolygonCollider2D>());
+        Assert.Equal(1, log.Count(m => m == "Too few points: 1"));
     }
 
     [Fact]

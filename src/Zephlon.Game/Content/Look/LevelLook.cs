@@ -17,7 +17,8 @@ namespace Zephlon.Game.Content.Look;
 /// </summary>
 public static class LevelLook
 {
-    private static readonly Lazy<Material> Wall = new(() => new Material("Wall") { MainTexture = WallTexture.Create() });
+    // Two-sided, because a wall drawn right to left winds its band the other way round.
+    private static readonly Lazy<Material> Wall = new(() => new Material("Wall") { MainTexture = WallTexture.Create(), DoubleSided = true });
     private static readonly Lazy<Material> Painted = new(() => Material.LitColor("LevelPart", Rgba.White));
     private static readonly Lazy<Material> Marker = new(() => new Material("AimMarker")
     {
@@ -26,6 +27,7 @@ public static class LevelLook
         Transparent = true,
     });
 
+    /// <summary>The material of every wall's "Mesh" child: the wall texture, lit.</summary>
     public static Material WallMaterial => Wall.Value;
 
     public static void DressHook(GameObject cylinder, GameObject torus)
@@ -41,9 +43,6 @@ public static class LevelLook
         pad.AddComponent(new Animator { Controller = WorldClips.BlockPad() });
         aim.CreateChild("Marker").AddComponent(new MeshRenderer(BlockModel.AimMarker, Marker.Value));
     }
-
-    /// <summary>The renderer the wall's outline is handed to once the wall has built it.</summary>
-    public static void DressWall(GameObject meshChild) => meshChild.AddComponent(new MeshRenderer { Material = Wall.Value });
 
     public static void DressSpikes(GameObject spikes, Vector2 size) =>
         spikes.AddComponent(new MeshRenderer(SpikeModel.For(size), Painted.Value));

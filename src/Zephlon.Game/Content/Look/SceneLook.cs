@@ -39,7 +39,8 @@ public static class SceneLook
     {
         Scene scene = core.Scene;
         GameData game = core.Game;
-        LookResources.For(scene);
+        // The look's materials replace the plain ones the core registered under the same names.
+        LookResources.Register(LookResources.For(scene));
 
         DressLight(scene);
         scene.FindIncludingInactive("Main Camera")?.AddComponent(new Camera { FieldOfView = FieldOfView });
@@ -50,15 +51,11 @@ public static class SceneLook
         DressCharacters(game);
         DressBall(game);
         AnimatorOf(game._character).Controller = WorldClips.Wobble();
-        game._character.AddComponent(new TrailRenderer
-        {
-            Time = 0.3f,
-            StartWidth = 0.34f,
-            EndWidth = 0f,
-            MinVertexDistance = 0.06f,
-            StartColor = Rgba.White.WithAlpha(0.85f),
-            EndColor = Rgba.White.WithAlpha(0f),
-        }).Enabled = false;
+        TrailRenderer trail = game._character.GetComponent<TrailRenderer>() ?? game._character.AddComponent(new TrailRenderer());
+        trail.Time = 0.3f;
+        trail.StartWidth = 0.34f;
+        trail.EndWidth = 0f;
+        trail.MinVertexDistance = 0.06f;
 
         // The released cubes of the finish wall are pushed aside by the character, not passed through.
         game._character.AddComponent(new RigidSphere { Radius = PusherRadius });
