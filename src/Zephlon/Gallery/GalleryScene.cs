@@ -40,9 +40,10 @@ public static class GalleryScene
         {
             GameObject camera = scene.CreateObject("Main Camera");
             camera.Transform.Position = new Vector3(0, -0.1f, -9f);
+            if (Environment.GetEnvironmentVariable("GALLERY_CAM") is { } cam) { var f = cam.Split(',').Select(float.Parse).ToArray(); camera.Transform.Position = new Vector3(f[0], f[1], f[2]); } // TEMP
             camera.AddComponent(new Camera { FieldOfView = 40 });
             scene.CreateObject("Sky").AddComponent<Background>();
-            scene.CreateObject("Light").AddComponent(new DirectionalLight { Intensity = 0.62f, Ambient = new Rgba(0.56f, 0.58f, 0.66f) })
+            scene.CreateObject("Light").AddComponent(new DirectionalLight { Intensity = 0.6f, Color = SceneLook.KeyLightColour, Ambient = SceneLook.Ambient })
                 .Direction = SceneLook.LightDirection;
 
             AddCharacters(scene);
@@ -60,7 +61,7 @@ public static class GalleryScene
     private static void AddCharacters(Scene scene)
     {
         GameObject characters = scene.CreateObject("Characters");
-        characters.Transform.Position = new Vector3(0, 1.55f, 0);
+        characters.Transform.Position = new Vector3(0, 1.65f, 0);
         ClipCycler cycler = characters.AddComponent(new ClipCycler { SecondsPerClip = SecondsPerClip });
         AddSteps(cycler);
         Material material = CharacterModel.NewMaterial();
@@ -84,7 +85,7 @@ public static class GalleryScene
 
             // The ball the character rolls as, spinning the way it spins in flight.
             GameObject ballPivot = characters.CreateChild("BallPivot" + i);
-            ballPivot.Transform.LocalPosition = new Vector3(x, -1.05f, 0);
+            ballPivot.Transform.LocalPosition = new Vector3(x, -1.02f, 0);
             ballPivot.Transform.LocalEulerAngles = new Vector3(0, -90, 180);
             ballPivot.AddComponent(new Spin { Axis = Vector3.UnitZ, DegreesPerSecond = -120 });
             GameObject sphere = ballPivot.CreateChild("Sphere");
@@ -114,17 +115,17 @@ public static class GalleryScene
     private static void AddLevelParts(Scene scene, Metronome beat)
     {
         var level = new LevelDescription(Start: Vector2.Zero, End: new Vector2(10, 0), Bound: new Vector2(-10, 0));
-        level.Hooks.Add(new HookSpec(new Vector2(-4.5f, -1.1f)));
-        level.Hooks.Add(new HookSpec(new Vector2(-3.6f, -1.1f)));
-        level.Blocks.Add(new BlockSpec(new Vector2(-2.55f, -1.35f), new Vector2(1.1f, 0.35f), 0, 1, 1, 2));
-        level.Blocks.Add(new BlockSpec(new Vector2(-1.2f, -1.35f), new Vector2(1.1f, 0.35f), 0, 1, 1, 8));
-        level.Blocks.Add(new BlockSpec(new Vector2(0.15f, -1.35f), new Vector2(1.1f, 0.35f), 15, 1, 1, 2, Aim: new Vector2(0.8f, -0.55f)));
-        level.Spikes.Add(new SpikeSpec(new Vector2(-2.0f, -2.35f), new Vector2(2.6f, 0.45f)));
-        level.Spikes.Add(new SpikeSpec(new Vector2(0.9f, -2.35f), new Vector2(1.2f, 0.45f)));
+        level.Hooks.Add(new HookSpec(new Vector2(-5f, -0.75f)));
+        level.Hooks.Add(new HookSpec(new Vector2(-4f, -0.75f)));
+        level.Blocks.Add(new BlockSpec(new Vector2(-2.75f, -1.2f), new Vector2(0.95f, 0.32f), 0, 1, 1, 2));
+        level.Blocks.Add(new BlockSpec(new Vector2(-1.7f, -1.2f), new Vector2(0.95f, 0.32f), 0, 1, 1, 8));
+        level.Blocks.Add(new BlockSpec(new Vector2(-0.65f, -1.2f), new Vector2(0.95f, 0.32f), 15, 1, 1, 2, Aim: new Vector2(-0.15f, -0.45f)));
+        level.Spikes.Add(new SpikeSpec(new Vector2(-1.7f, -2.25f), new Vector2(2.4f, 0.4f)));
+        level.Spikes.Add(new SpikeSpec(new Vector2(0.35f, -2.25f), new Vector2(1.1f, 0.4f)));
         level.Walls.Add(new WallSpec(Vector2.Zero,
         [
-            new SplinePoint(new Vector3(-4.9f, -2.2f, 0), Vector3.Zero, new Vector3(0.8f, -0.5f, 0)),
-            new SplinePoint(new Vector3(-3.2f, -2.5f, 0), new Vector3(-0.6f, 0, 0), new Vector3(0.4f, 0, 0)),
+            new SplinePoint(new Vector3(-5.6f, -2f, 0), Vector3.Zero, new Vector3(0.7f, -0.4f, 0)),
+            new SplinePoint(new Vector3(-3.3f, -2.35f, 0), new Vector3(-0.7f, 0, 0), Vector3.Zero),
         ], 0.5f));
         GameObject parts = LevelBuilder.Build(scene.CreateObject("Level"), "Parts", level);
         parts.SetActive(true);
@@ -152,12 +153,12 @@ public static class GalleryScene
     private static void AddPodiumAndPop(Scene scene, Metronome beat)
     {
         GameObject podium = scene.CreateObject("Podium");
-        podium.Transform.Position = new Vector3(2.35f, -1.75f, 0);
+        podium.Transform.Position = new Vector3(1.75f, -1.95f, 0);
         podium.AddComponent(new MeshRenderer(PodiumModel.Mesh, Material.LitColor("Podium", Rgba.White)));
         Animator podiumAnimator = podium.AddComponent(new Animator { Controller = WorldClips.Podium() });
 
         GameObject pop = scene.CreateObject("PopEffect");
-        pop.Transform.Position = new Vector3(2.35f, -0.95f, -0.3f);
+        pop.Transform.Position = new Vector3(1.75f, -1.2f, -0.3f);
         AppearEffectModel.Dress(pop);
         Animator popAnimator = pop.AddComponent(new Animator { Controller = WorldClips.AppearEffect(CoreAnimators.AppearSeconds, () => { }) });
         beat.Every(2.5f, 0.2f, () => popAnimator.SetTrigger("Pop"))
@@ -168,7 +169,7 @@ public static class GalleryScene
     {
         // Rope segments hung from the targeted hook, as the character's rope is drawn.
         GameObject rope = scene.CreateObject("Rope");
-        rope.Transform.Position = new Vector3(-4.5f, -1.1f, 0);
+        rope.Transform.Position = new Vector3(-5f, -0.75f, 0);
         rope.Transform.LocalEulerAngles = new Vector3(0, 0, -25);
         for (int j = 0; j < 3; j++)
         {
@@ -179,7 +180,7 @@ public static class GalleryScene
         }
 
         GameObject comet = scene.CreateObject("Trail");
-        comet.AddComponent(new Orbit { Centre = new Vector3(3.5f, -0.6f, -0.5f), Radii = new Vector2(0.55f, 0.3f), TurnsPerSecond = 0.6f });
+        comet.AddComponent(new Orbit { Centre = new Vector3(3.1f, -1.3f, -0.5f), Radii = new Vector2(0.5f, 0.45f), TurnsPerSecond = 0.6f });
         comet.AddComponent(new MeshRenderer(BallModel.Sphere, BallModel.MaterialFor("Woman"))).Transform.LocalScale = new Vector3(0.5f);
         Rgba skin = GameData.SkinTrail[3];
         comet.AddComponent(new TrailRenderer { Time = 0.35f, StartWidth = 0.2f, StartColor = skin.WithAlpha(0.85f), EndColor = skin.WithAlpha(0) });
@@ -189,8 +190,10 @@ public static class GalleryScene
     {
         LookResources.For(scene);
         GameObject stage = scene.CreateObject("FinishStage");
-        stage.Transform.Position = new Vector3(4.35f, -1.4f, 0.6f);
-        stage.Transform.LocalScale = new Vector3(0.2f);
+        stage.Transform.Position = new Vector3(4.75f, -1.15f, 0.3f);
+        stage.Transform.LocalScale = new Vector3(0.27f);
+        // Seen as the play camera sees it, turned by the camera's yaw: the labels face the camera.
+        stage.Transform.LocalEulerAngles = new Vector3(0, StageYaw, 0);
         FinishLineScript finish = FinishLineBuilder.Build(scene);
         finish.Transform.SetParent(stage.Transform);
         SceneLook.DressFinishLine(finish);

@@ -6,14 +6,11 @@ using Zephlon.Game.Content.Look;
 namespace Zephlon.Showcase;
 
 /// <summary>
-/// Stands in for the play camera while the showcase runs: the pose the play camera takes with
-/// the character framed at a quarter of the width from the left (its ratio 1), looking at the
-/// game plane from the left at its yaw and showing the band of heights −5.2 … 5.2.
+/// Stands in for the play camera while the showcase runs: the play framing of
+/// <see cref="PlayCameraPose"/> following the character.
 /// </summary>
 public sealed class PlayCameraRig : Component
 {
-    private const float TopY = 5.2f, BottomY = -5.2f, CharacterRatio = 0.25f;
-
     public GameObject Target { get; set; } = null!;
 
     /// <summary>
@@ -31,10 +28,6 @@ public sealed class PlayCameraRig : Component
     protected override void OnLateFrame()
     {
         if (GetComponent<Camera>() is not { } camera) return;
-        float h = TopY - BottomY, w = h * Aspect;
-        float yaw = SceneLook.CameraYaw * MathF.PI / 180f;
-        float d = h / 2 / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        float e = w * (0.5f - CharacterRatio);
         if (InFront?.Invoke() == true)
         {
             Vector3 p = Target.Transform.Position;
@@ -44,8 +37,8 @@ public sealed class PlayCameraRig : Component
             Transform.Rotation = DirectionalLight.LookRotation(look);
             return;
         }
-        float x = Target.Transform.Position.X;
-        Transform.Position = new Vector3(MathF.Cos(yaw) * e + x - MathF.Sin(yaw) * d, 0, -MathF.Sin(yaw) * e - MathF.Cos(yaw) * d);
-        Transform.LocalEulerAngles = new Vector3(0, SceneLook.CameraYaw, 0);
+        (Vector3 position, Vector3 angles) = PlayCameraPose.For(Target.Transform.Position.X, camera.FieldOfView, Aspect);
+        Transform.Position = position;
+        Transform.LocalEulerAngles = angles;
     }
 }

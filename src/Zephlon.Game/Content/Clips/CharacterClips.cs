@@ -23,10 +23,13 @@ public static class CharacterClips
     public const float DieSeconds = 0.9f;
     public const float StretchSeconds = 2.4f;
 
-    /// <summary>Hands together above the head, holding the rope.</summary>
+    /// <summary>
+    /// Both hands on the rope above the head: the big head leaves no room for straight arms, so
+    /// the arms go up round it and the forearms bend in to meet over the top.
+    /// </summary>
     private static readonly P Hanging = P.Stand
-        .WithArms(new Vector3(-172, 0, 10), new Vector3(-172, 0, -10))
-        .WithForeArms(new Vector3(-18, 0, 0), new Vector3(-18, 0, 0))
+        .WithArms(new Vector3(-165, 0, -30), new Vector3(-165, 0, 30))
+        .WithForeArms(new Vector3(-10, 0, 48), new Vector3(-10, 0, -48))
         .With(S.Head, 6);
 
     public static AnimationClip Run()

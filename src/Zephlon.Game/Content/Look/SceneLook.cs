@@ -29,6 +29,11 @@ public static class SceneLook
     /// <summary>The key light: from above, a little from the left and from the camera's side.</summary>
     public static readonly Vector3 LightDirection = new(0.45f, -0.85f, 0.55f);
 
+    /// <summary>A warm white key light over a soft, nearly neutral ambient: bright colours, no black shadows.</summary>
+    public static readonly Rgba KeyLightColour = new(1f, 0.97f, 0.92f);
+
+    public static readonly Rgba Ambient = new(0.6f, 0.6f, 0.64f);
+
     /// <summary>How far in front of the finish wall (towards the camera) the section labels stand.</summary>
     public const float LabelsInFront = 1.05f;
 
@@ -73,7 +78,8 @@ public static class SceneLook
         {
             GameObject part = longRope.GameObject.CreateChild(RopePartModel.Name);
             part.Transform.LocalScale = RopePartModel.SceneScale;
-            part.AddComponent(new MeshRenderer(RopePartModel.Mesh, Material.LitColor("Rope", Rgba.White)));
+            // The template stays hidden; the rope is drawn by its clones.
+            part.AddComponent(new MeshRenderer(RopePartModel.Mesh, Material.LitColor("Rope", Rgba.White))).Enabled = false;
         }
 
         if (game.Finishline.GetComponent<FinishLineScript>() is { } finish) DressFinishLine(finish);
@@ -84,8 +90,9 @@ public static class SceneLook
         GameObject light = scene.FindIncludingInactive("Light") ?? scene.CreateObject("Light");
         light.AddComponent(new DirectionalLight
         {
-            Intensity = 0.62f,
-            Ambient = new Rgba(0.56f, 0.58f, 0.66f),
+            Intensity = 0.6f,
+            Color = KeyLightColour,
+            Ambient = Ambient,
         }).Direction = LightDirection;
     }
 
@@ -118,7 +125,10 @@ public static class SceneLook
     /// <summary>The template cube's mesh and the section labels; the cube clones follow the template when the line is built.</summary>
     public static void DressFinishLine(FinishLineScript finish)
     {
-        finish._cubeZero.AddComponent(new MeshRenderer(FinishLineModel.Cube, FinishLineModel.SectionMaterial(1)));
+        MeshRenderer template = finish._cubeZero.GetComponent<MeshRenderer>() ?? finish._cubeZero.AddComponent(new MeshRenderer());
+        template.Mesh = FinishLineModel.Cube;
+        template.Material = FinishLineModel.SectionMaterial(1);
+        finish.GameObject.AddComponent(new FinishWallBatch { Line = finish });
         if (finish._text_screen is { } board)
         {
             board.Transform.LocalPosition = new Vector3(0, 0, -LabelsInFront);

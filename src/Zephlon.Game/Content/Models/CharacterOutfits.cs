@@ -47,10 +47,10 @@ public static class CharacterOutfits
             parts[S.Head]
                 .Add(Shapes.RoundBall, hood, B.HeadCentre + new Vector3(0, 0.004f, -0.006f), new Vector3(2 * r + 0.016f, 2 * r * 0.95f + 0.016f, 2 * r * 0.92f + 0.012f))
                 .Add(Shapes.Ball, o.Skin, B.HeadCentre + new Vector3(0, 0.012f, r * 0.78f), new Vector3(0.25f, 0.085f, 0.1f))
-                .Add(Shapes.Ring, band, B.HeadCentre + new Vector3(0, 0.075f, 0), new Vector3(0.225f, 0.17f, 0.215f), new Vector3(-8, 0, 0))
+                .Add(Shapes.Tube, band, B.HeadCentre + new Vector3(0, 0.07f, -0.004f), new Vector3(0.336f, 0.048f, 0.31f), new Vector3(-8, 0, 0))
                 .Add(Shapes.Cube, band, B.HeadCentre + new Vector3(0.04f, 0.05f, -r - 0.04f), new Vector3(0.03f, 0.04f, 0.11f), new Vector3(-35, 20, 0))
                 .Add(Shapes.Cube, band, B.HeadCentre + new Vector3(-0.03f, 0.04f, -r - 0.05f), new Vector3(0.03f, 0.04f, 0.13f), new Vector3(-20, -15, 0));
-            B.Eyes(parts, o.Eyes, 0.035f);
+            B.Eyes(parts, o.Eyes, 0.012f);
             parts[S.Hips].Add(Shapes.Tube, band, new Vector3(0, 0.035f, 0), new Vector3(0.245f, 0.03f, 0.17f));
             // A sword across the back.
             parts[S.Chest]
@@ -71,10 +71,11 @@ public static class CharacterOutfits
             float r = S.HeadRadius;
             Rgba[] mane = [P.Pink, P.Purple, Rgba.FromBytes(90, 180, 255), P.Pink];
             parts[S.Head]
-                .Add(Shapes.RoundBall, o.Skin, B.HeadCentre + new Vector3(0, -0.06f, r * 0.7f), new Vector3(0.2f, 0.16f, 0.2f))
-                .Add(Shapes.Ball, P.Pink, B.HeadCentre + new Vector3(0, -0.06f, r * 0.7f + 0.1f), new Vector3(0.13f, 0.08f, 0.03f))
-                .Add(Shapes.Ball, P.Ink, B.HeadCentre + new Vector3(-0.03f, -0.05f, r * 0.7f + 0.112f), new Vector3(0.02f, 0.028f, 0.01f))
-                .Add(Shapes.Ball, P.Ink, B.HeadCentre + new Vector3(0.03f, -0.05f, r * 0.7f + 0.112f), new Vector3(0.02f, 0.028f, 0.01f))
+                // A long muzzle with a soft lilac nose, nostrils on its front.
+                .Add(Shapes.RoundBall, o.Skin, B.HeadCentre + new Vector3(0, -0.055f, r * 0.72f), new Vector3(0.19f, 0.15f, 0.24f))
+                .Add(Shapes.RoundBall, Rgba.FromBytes(235, 205, 255), B.HeadCentre + new Vector3(0, -0.065f, r * 0.72f + 0.075f), new Vector3(0.17f, 0.12f, 0.12f))
+                .Add(Shapes.Ball, Rgba.FromBytes(120, 80, 160), B.HeadCentre + new Vector3(-0.035f, -0.055f, r * 0.72f + 0.13f), new Vector3(0.022f, 0.03f, 0.012f))
+                .Add(Shapes.Ball, Rgba.FromBytes(120, 80, 160), B.HeadCentre + new Vector3(0.035f, -0.055f, r * 0.72f + 0.13f), new Vector3(0.022f, 0.03f, 0.012f))
                 .Add(Shapes.Cone, P.Gold, B.OnHead(0, 48, -0.01f), new Vector3(0.05f, 0.17f, 0.05f), new Vector3(28, 0, 0))
                 .Add(Shapes.Cone, o.Skin, B.OnHead(-45, 55, -0.01f), new Vector3(0.05f, 0.09f, 0.035f), new Vector3(-10, 0, 25))
                 .Add(Shapes.Cone, o.Skin, B.OnHead(45, 55, -0.01f), new Vector3(0.05f, 0.09f, 0.035f), new Vector3(-10, 0, -25));
@@ -158,9 +159,12 @@ public static class CharacterOutfits
             Rgba hair = Rgba.FromBytes(90, 55, 30);
             parts[S.Head]
                 .Add(Shapes.RoundBall, hair, B.HeadCentre + new Vector3(0, 0.05f, -0.01f), new Vector3(2 * r + 0.02f, 2 * r * 0.7f, 2 * r + 0.01f))
-                .Add(Shapes.Cube, P.Ink, B.HeadCentre + new Vector3(0, 0.015f, r * 0.9f), new Vector3(0.27f, 0.06f, 0.03f))
-                .Add(Shapes.Cube, Rgba.FromBytes(40, 170, 255), B.HeadCentre + new Vector3(-0.06f, 0.012f, r * 0.9f + 0.016f), new Vector3(0.09f, 0.05f, 0.005f))
-                .Add(Shapes.Cube, Rgba.FromBytes(40, 170, 255), B.HeadCentre + new Vector3(0.06f, 0.012f, r * 0.9f + 0.016f), new Vector3(0.09f, 0.05f, 0.005f));
+                // Wrap-around shades: a frame across the eyes, blue lenses and arms back to the ears.
+                .Add(Shapes.Cube, P.Ink, B.HeadCentre + new Vector3(0, 0.015f, r * 0.84f), new Vector3(0.27f, 0.065f, 0.035f))
+                .Add(Shapes.Cube, Rgba.FromBytes(40, 170, 255), B.HeadCentre + new Vector3(-0.062f, 0.012f, r * 0.84f + 0.019f), new Vector3(0.095f, 0.05f, 0.005f))
+                .Add(Shapes.Cube, Rgba.FromBytes(40, 170, 255), B.HeadCentre + new Vector3(0.062f, 0.012f, r * 0.84f + 0.019f), new Vector3(0.095f, 0.05f, 0.005f))
+                .Add(Shapes.Cube, P.Ink, B.HeadCentre + new Vector3(-r * 0.93f, 0.02f, 0.03f), new Vector3(0.02f, 0.02f, 0.2f))
+                .Add(Shapes.Cube, P.Ink, B.HeadCentre + new Vector3(r * 0.93f, 0.02f, 0.03f), new Vector3(0.02f, 0.02f, 0.2f));
             for (int i = 0; i < 4; i++)
                 parts[S.Head].Add(Shapes.Cone, hair, B.OnHead(-40 + i * 27, 55, -0.03f), new Vector3(0.07f, 0.11f, 0.07f), new Vector3(-25 + i * 5, 0, 25 - i * 16));
             B.Mouth(parts, P.Mouth);

@@ -41,8 +41,8 @@ public sealed class CharacterSkeleton
     /// <summary>Height of the hip joint below the model's origin (the character's centre).</summary>
     public const float HipHeight = -0.14f;
     public const float ShoulderWidth = 0.135f;
-    public const float UpperArm = 0.115f;
-    public const float ForeArm = 0.105f;
+    public const float UpperArm = 0.13f;
+    public const float ForeArm = 0.12f;
     public const float HipWidth = 0.06f;
     public const float HeadRadius = 0.17f;
 

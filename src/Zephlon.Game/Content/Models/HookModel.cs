@@ -31,17 +31,19 @@ public static class HookModel
     {
         var part = new PartMesh();
         Vector3 toCamera = new(90, 0, 0); // the tube meshes run along y; turned, they point along z
-        part.Add(Shapes.Tube, Palette.MetalDark, new Vector3(0, 0, 0.32f), new Vector3(0.34f, 0.06f, 0.34f), toCamera)
-            .Add(Shapes.Tube, Rgba.White, new Vector3(0, 0, 0.05f), new Vector3(0.17f, 0.5f, 0.17f), toCamera)
-            .Add(Shapes.Tube, Rgba.FromBytes(220, 226, 240), new Vector3(0, 0, -0.2f), new Vector3(0.3f, 0.07f, 0.3f), toCamera)
-            .Add(Shapes.RoundBall, Rgba.White, new Vector3(0, 0, -0.24f), new Vector3(0.26f, 0.26f, 0.12f));
+        // A round plate at the back, a stout shaft and a domed cap facing the camera: from the
+        // play view the hook reads as a big steel button.
+        part.Add(Shapes.Tube, Palette.MetalDark, new Vector3(0, 0, 0.3f), new Vector3(0.46f, 0.07f, 0.46f), toCamera)
+            .Add(Shapes.Tube, Rgba.FromBytes(200, 206, 222), new Vector3(0, 0, 0.05f), new Vector3(0.22f, 0.5f, 0.22f), toCamera)
+            .Add(Shapes.Tube, Rgba.White, new Vector3(0, 0, -0.19f), new Vector3(0.4f, 0.08f, 0.4f), toCamera)
+            .Add(Shapes.Ball, Rgba.White, new Vector3(0, 0, -0.23f), new Vector3(0.34f, 0.34f, 0.14f));
         return part.Build("HookBolt");
     }
 
     private static Mesh BuildRing()
     {
         var part = new PartMesh();
-        part.Add(MeshShapes.Torus(0.42f, 0.055f, 28, 8), Rgba.White, new Vector3(0, 0, -0.24f), Vector3.One, new Vector3(90, 0, 0));
+        part.Add(MeshShapes.Torus(0.46f, 0.06f, 24, 6), Rgba.White, new Vector3(0, 0, -0.24f), Vector3.One, new Vector3(90, 0, 0));
         return part.Build("HookRing");
     }
 }

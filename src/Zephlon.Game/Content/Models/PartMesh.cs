@@ -35,13 +35,15 @@ public sealed class PartMesh
         bool mirrored = transform.GetDeterminant() < 0;
         Vector3[]? shapeNormals = shape.Normals;
         Vector2[]? shapeUvs = shape.Uvs;
+        Rgba[]? shapeColours = shape.Colors;
         for (int i = 0; i < shape.VertexCount; i++)
         {
             positions.Add(Vector3.Transform(shape.Positions[i], transform));
             Vector3 n = shapeNormals is null ? Vector3.UnitY : Vector3.TransformNormal(shapeNormals[i], normalMatrix);
             normals.Add(n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY);
             uvs.Add(shapeUvs is null ? Vector2.Zero : shapeUvs[i]);
-            colors.Add(color);
+            // A shape with colours of its own (a spike's pale tip) is tinted by the part's colour.
+            colors.Add(shapeColours is null ? color : shapeColours[i] * color);
         }
         int[] source = shape.Indices;
         for (int i = 0; i + 2 < source.Length; i += 3)

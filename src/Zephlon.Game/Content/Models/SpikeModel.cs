@@ -19,10 +19,41 @@ public static class SpikeModel
     public static readonly Rgba Base = Rgba.FromBytes(120, 24, 48);
 
     private const float Depth = 0.9f;
+
+    /// <summary>
+    /// One spike: six flat faces up to a point, no bottom (it stands on the base). The apex is
+    /// pale, so each face fades from red to a bright tip; the tint multiplies the colours.
+    /// </summary>
+    private static readonly Mesh Spike = BuildSpike(6);
     private const int Rows = 3;
 
     /// <summary>The spikes for a box of <paramref name="size"/> (centred on the object, spikes pointing +y).</summary>
     public static Mesh For(Vector2 size) => Meshes.GetOrAdd((size.X, size.Y), _ => Build(size));
+
+    private static Mesh BuildSpike(int sides)
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var colours = new List<Rgba>();
+        var indices = new List<int>();
+        Vector3 tip = new(0, 1, 0);
+        Rgba tipShade = new(Tip.R / Red.R, Tip.G / Red.G, Tip.B / Red.B);
+        for (int i = 0; i < sides; i++)
+        {
+            float a0 = 2f * MathF.PI * i / sides, a1 = 2f * MathF.PI * (i + 1) / sides;
+            Vector3 p0 = new(MathF.Cos(a0) * 0.5f, 0, MathF.Sin(a0) * 0.5f), p1 = new(MathF.Cos(a1) * 0.5f, 0, MathF.Sin(a1) * 0.5f);
+            Vector3 n = Vector3.Normalize(Vector3.Cross(tip - p0, p1 - p0));
+            if (Vector3.Dot(n, p0 + p1) < 0) n = -n;
+            int first = positions.Count;
+            positions.AddRange([p0, p1, tip]);
+            normals.AddRange([n, n, n]);
+            colours.AddRange([Rgba.White, Rgba.White, tipShade]);
+            // Front faces wind so that cross(b − a, c − a) points out (see Mesh).
+            bool outward = Vector3.Dot(Vector3.Cross(p1 - p0, tip - p0), n) > 0;
+            indices.AddRange(outward ? [first, first + 1, first + 2] : [first, first + 2, first + 1]);
+        }
+        return new Mesh("Spike") { Positions = [.. positions], Normals = [.. normals], Colors = [.. colours], Indices = [.. indices] };
+    }
 
     private static Mesh Build(Vector2 size)
     {
@@ -45,11 +76,7 @@ public static class SpikeModel
                 float x = -size.X / 2 + width * (i + 0.5f) + shift;
                 Vector3 at = new(x, bottom + baseHeight * 0.5f, z);
                 float h = spikeHeight * (row == 1 ? 1f : 0.9f);
-                Vector3 cone = new(width * 0.92f, h, Depth / Rows * 0.95f);
-                part.Add(Shapes.Cone, Red, at, cone);
-                // The tip: the top of the same cone, a hair larger so it covers the red.
-                const float from = 0.7f;
-                part.Add(Shapes.Cone, Tip, at + new Vector3(0, h * from, 0), new Vector3(cone.X * (1 - from) * 1.06f, h * (1 - from) * 1.02f, cone.Z * (1 - from) * 1.06f));
+                part.Add(Spike, Red, at, new Vector3(width * 0.92f, h, Depth / Rows * 0.95f));
             }
         }
         return part.Build("Spikes");
