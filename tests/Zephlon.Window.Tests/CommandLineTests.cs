@@ -22,6 +22,27 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--gallery" }, true, null)]
+    [InlineData(new[] { "--showcase", "swing" }, false, "swing")]
+    public void GalleryAndShowcase_AreRead(string[] args, bool gallery, string? showcase)
+    {
+        Assert.True(CommandLine.TryParse(args, out CommandLine c, out string? error), error);
+
+        Assert.Equal((gallery, showcase), (c.Gallery, c.Showcase));
+    }
+
+    [Fact]
+    public void AnUnknownShowcase_IsRefusedBeforeAWindowOpens_NamingTheOnesThereAre()
+    {
+        ProgramRun result = ProgramRun.Start(["--showcase", "moonwalk"]);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("no showcase 'moonwalk'", result.Output);
+        Assert.Contains("swing", result.Output);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--showcase" }, "--showcase needs a value")]
     [InlineData(new[] { "--frames" }, "--frames needs a value")]
     [InlineData(new[] { "--frames", "0" }, "above 0")]
     [InlineData(new[] { "--frames", "1.5" }, "above 0")]

@@ -42,10 +42,9 @@ public sealed class ShowcaseDirector : Component
         Game.CaptureState(state);
         state.Controller = Stage(state.Controller);
         Game.RestoreState(state);
+        // The trail is the rope drawing's to switch on; staged play shows it from the start.
         if (Game._character.GetComponent<TrailRenderer>() is { } trail)
         {
-            trail.StartColor = Game.TrailStartColour.WithAlpha(0.9f);
-            trail.EndColor = Game.TrailStartColour.WithAlpha(0f);
             trail.Enabled = true;
             trail.Clear();
         }
