@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Zephlon.Engine.Physics2D;
 
@@ -45,10 +46,19 @@ internal struct Aabb(Vector2 min, Vector2 max)
         ClipAxis(origin.X, direction.X, Min.X, Max.X, ref t0, ref t1)
         && ClipAxis(origin.Y, direction.Y, Min.Y, Max.Y, ref t0, ref t1);
 
-    private static bool ClipAxis(float origin, float direction, float min, float max, ref float t0, ref float t1)
+    /// <summary>As <see cref="ClipRay(Vector2, Vector2, ref float, ref float)"/> with the reciprocal already known.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public readonly bool ClipRay(in CastRay ray, ref float t0, ref float t1) =>
+        ClipAxis(ray.Origin.X, ray.Direction.X, ray.Inverse.X, Min.X, Max.X, ref t0, ref t1)
+        && ClipAxis(ray.Origin.Y, ray.Direction.Y, ray.Inverse.Y, Min.Y, Max.Y, ref t0, ref t1);
+
+    private static bool ClipAxis(float origin, float direction, float min, float max, ref float t0, ref float t1) =>
+        ClipAxis(origin, direction, 1f / direction, min, max, ref t0, ref t1);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool ClipAxis(float origin, float direction, float inverse, float min, float max, ref float t0, ref float t1)
     {
         if (direction == 0) return origin >= min && origin <= max && t0 <= t1;
-        float inverse = 1f / direction;
         float near = (min - origin) * inverse;
         float far = (max - origin) * inverse;
         if (near > far) (near, far) = (far, near);

@@ -45,9 +45,10 @@ internal sealed class CircleShape : WorldShape
         return true;
     }
 
-    public override bool Sweep(Vector2 origin, Vector2 direction, float radius, float maxDistance, out ShapeContact contact)
+    public override bool Sweep(in CastRay ray, float radius, float maxDistance, out ShapeContact contact)
     {
         contact = default;
+        Vector2 origin = ray.Origin, direction = ray.Direction;
         if (Radius <= 0) return false;
         // A ray that touches the circle is a hit, as a ray touching a corner is; a moving
         // circle that only touches it never overlaps it and is not.

@@ -21,10 +21,13 @@ internal sealed class ColliderHashGrid
     public ColliderHashGrid(float cellSize)
     {
         CellSize = cellSize;
+        InverseCellSize = 1f / cellSize;
         Array.Fill(buckets, -1);
     }
 
     public float CellSize { get; }
+
+    public float InverseCellSize { get; }
 
     public CellRange RangeOf(in Aabb box) => new(
         CellOf(box.Min.X), CellOf(box.Min.Y), CellOf(box.Max.X), CellOf(box.Max.Y));

@@ -5,10 +5,11 @@ namespace Zephlon.Engine.Physics2D;
 /// <summary>
 /// A dense grid over one polygon's bounds listing, per cell, the outline edges that pass
 /// through it (compressed rows). Cells that no edge touches lie wholly inside or wholly
-/// outside, so each keeps the winding number it has: a point-in-polygon test then looks at
-/// the few edges between the point and the nearest empty cell to its left instead of at the
-/// whole outline. Small outlines get a single cell, which makes every test a plain loop.
-/// Arrays are kept and reused when the polygon is rebuilt after a move.
+/// outside, so each keeps the winding number it has. Every other cell keeps a reference
+/// point well clear of its edges and the winding number there: a point-in-polygon test
+/// then only looks at the edges of the point's own cell, the ones the segment from the
+/// reference point could cross. Small outlines get a single cell, which makes every test a
+/// plain loop. Arrays are kept and reused when the polygon is rebuilt after a move.
 /// </summary>
 internal sealed class EdgeGrid
 {
@@ -21,11 +22,14 @@ internal sealed class EdgeGrid
     private int[] cellStart = new int[2];
     private int[] items = [];
     private int[] winding = new int[1];
+    private Vector2[] references = new Vector2[1];
     private int[] cursor = new int[1];
 
     public Vector2 Min { get; private set; }
 
     public float CellSize { get; private set; } = 1;
+
+    public float InverseCellSize { get; private set; } = 1;
 
     public int Nx { get; private set; } = 1;
 
@@ -34,11 +38,22 @@ internal sealed class EdgeGrid
     /// <summary>Fuzz added around each edge when it is filed into cells, against rounding at cell borders.</summary>
     public float Margin { get; private set; }
 
-    public Aabb Rect => new(Min, Min + new Vector2(Nx, Ny) * CellSize);
+    /// <summary>The area the cells cover.</summary>
+    public Aabb Rect { get; private set; }
 
-    public int CellX(float x) => Math.Clamp((int)MathF.Floor((x - Min.X) / CellSize), 0, Nx - 1);
+    public int CellX(float x) => Math.Clamp((int)MathF.Floor((x - Min.X) * InverseCellSize), 0, Nx - 1);
 
-    public int CellY(float y) => Math.Clamp((int)MathF.Floor((y - Min.Y) / CellSize), 0, Ny - 1);
+    public int CellY(float y) => Math.Clamp((int)MathF.Floor((y - Min.Y) * InverseCellSize), 0, Ny - 1);
+
+    /// <summary>Whether no edge passes through cell (x, y), so that all of it has <see cref="EmptyWinding"/>.</summary>
+    public bool IsEmpty(int x, int y)
+    {
+        int index = y * Nx + x;
+        return cellStart[index] == cellStart[index + 1];
+    }
+
+    /// <summary>The winding number all over a cell that no edge passes through.</summary>
+    public int EmptyWinding(int x, int y) => winding[y * Nx + x];
 
     /// <summary>The edges filed in cell (x, y); edge i runs from vertex i to vertex i + 1.</summary>
     public ReadOnlySpan<int> Cell(int x, int y)
@@ -46,6 +61,9 @@ internal sealed class EdgeGrid
         int index = y * Nx + x;
         return items.AsSpan(cellStart[index], cellStart[index + 1] - cellStart[index]);
     }
+
+    /// <summary>The point of cell (x, y) that its winding number is kept for (cells with edges only).</summary>
+    public Vector2 Reference(int x, int y) => references[y * Nx + x];
 
     public void Build(ReadOnlySpan<Vector2> vertices, in Aabb bounds)
     {
@@ -67,8 +85,11 @@ internal sealed class EdgeGrid
             Nx = Math.Max(1, (int)MathF.Ceiling((size.X + 4 * Margin) / CellSize));
             Ny = Math.Max(1, (int)MathF.Ceiling((size.Y + 4 * Margin) / CellSize));
         }
+        InverseCellSize = 1f / CellSize;
+        Rect = new Aabb(Min, Min + new Vector2(Nx, Ny) * CellSize);
         FileEdges(vertices);
         ComputeWindings(vertices);
+        PlaceReferences(vertices);
     }
 
     private void ChooseCells(ReadOnlySpan<Vector2> vertices, Vector2 size, float tolerance)
@@ -91,6 +112,7 @@ internal sealed class EdgeGrid
         int cellCount = Nx * Ny;
         EnsureCapacity(ref cellStart, cellCount + 1);
         EnsureCapacity(ref winding, cellCount);
+        if (references.Length < cellCount) references = new Vector2[Math.Max(cellCount, references.Length + references.Length / 2)];
         EnsureCapacity(ref cursor, cellCount);
         Array.Clear(cellStart, 0, cellCount + 1);
 
@@ -172,16 +194,96 @@ internal sealed class EdgeGrid
 
     /// <summary>
     /// Winding number of the outline around <paramref name="p"/> (0 outside; nonzero inside
-    /// for either winding and for the loops of a self-crossing outline).
+    /// for either winding and for the loops of a self-crossing outline), for a point that is
+    /// not on the outline: the reference point's number, stepped by every edge of the cell
+    /// that the segment from the reference point to p crosses. The segment stays inside the
+    /// cell, so no other edge can cross it.
     /// </summary>
     public int WindingAt(Vector2 p, ReadOnlySpan<Vector2> vertices)
     {
         if (!Rect.Contains(p)) return 0;
-        int column = CellX(p.X), row = CellY(p.Y);
-        if (IsEmpty(column, row)) return winding[row * Nx + column];
+        int index = CellY(p.Y) * Nx + CellX(p.X);
+        int start = cellStart[index], end = cellStart[index + 1];
+        int total = winding[index];
+        if (start == end) return total;
+        Vector2 r = references[index];
+        Vector2 along = p - r;
+        int n = vertices.Length;
+        for (int k = start; k < end; k++)
+        {
+            int i = items[k];
+            Vector2 a = vertices[i], b = vertices[i + 1 == n ? 0 : i + 1];
+            // Which side of the segment's line each end lies on, a vertex on the line counting
+            // as below it: both edges at a vertex judge it alike, so a segment through a
+            // vertex is crossed exactly once or not at all.
+            bool aAbove = Geometry2D.Cross(along, a - r) > 0, bAbove = Geometry2D.Cross(along, b - r) > 0;
+            if (aAbove == bAbove) continue;
+            Vector2 edge = b - a;
+            float fromReference = Geometry2D.Cross(edge, r - a), fromPoint = Geometry2D.Cross(edge, p - a);
+            if ((fromReference > 0) == (fromPoint > 0)) continue;
+            // Stepping onto an edge's left side counts as crossing it going down left of the point.
+            total += fromPoint > 0 ? -1 : 1;
+        }
+        return total;
+    }
 
-        // Count from the nearest empty cell to the left or below, whichever is closer: a
-        // long wall lying along a row leaves every cell of that row full but few of a column.
+    /// <summary>
+    /// For each cell with edges, a point clear of them (the centre unless an edge passes close,
+    /// else the clearest of a lattice) and its winding number, counted from the nearest empty
+    /// cell to the left or below.
+    /// </summary>
+    private void PlaceReferences(ReadOnlySpan<Vector2> vertices)
+    {
+        for (int row = 0; row < Ny; row++)
+        {
+            for (int column = 0; column < Nx; column++)
+            {
+                if (IsEmpty(column, row)) continue;
+                Vector2 reference = ClearPoint(column, row, vertices);
+                int index = row * Nx + column;
+                references[index] = reference;
+                winding[index] = WalkedWinding(reference, column, row, vertices);
+            }
+        }
+    }
+
+    private Vector2 ClearPoint(int column, int row, ReadOnlySpan<Vector2> vertices)
+    {
+        const int Lattice = 7;
+        Vector2 corner = Min + new Vector2(column, row) * CellSize;
+        Vector2 best = corner + new Vector2(0.5f * CellSize);
+        float bestClearance = Clearance(best, column, row, vertices);
+        if (bestClearance >= 0.05f * CellSize) return best;
+        for (int j = 0; j < Lattice; j++)
+        {
+            for (int i = 0; i < Lattice; i++)
+            {
+                Vector2 candidate = corner + new Vector2(i + 0.5f, j + 0.5f) * (CellSize / Lattice);
+                float clearance = Clearance(candidate, column, row, vertices);
+                if (clearance <= bestClearance) continue;
+                best = candidate;
+                bestClearance = clearance;
+            }
+        }
+        return best;
+    }
+
+    private float Clearance(Vector2 p, int column, int row, ReadOnlySpan<Vector2> vertices)
+    {
+        int n = vertices.Length;
+        float nearest = float.PositiveInfinity;
+        foreach (int i in Cell(column, row))
+        {
+            Vector2 a = vertices[i], b = vertices[i + 1 == n ? 0 : i + 1];
+            nearest = MathF.Min(nearest, Vector2.DistanceSquared(p, a + (b - a) * Geometry2D.ClosestParameter(p, a, b)));
+        }
+        return MathF.Sqrt(nearest);
+    }
+
+    /// <summary>Counts from the nearest empty cell to the left or below, whichever is closer.</summary>
+    private int WalkedWinding(Vector2 p, int column, int row, ReadOnlySpan<Vector2> vertices)
+    {
+        // A long wall lying along a row leaves every cell of that row full but few of a column.
         int left = column - 1, below = row - 1;
         while (true)
         {
@@ -190,12 +292,6 @@ internal sealed class EdgeGrid
             left--;
             below--;
         }
-    }
-
-    private bool IsEmpty(int x, int y)
-    {
-        int index = y * Nx + x;
-        return cellStart[index] == cellStart[index + 1];
     }
 
     private int WindingFromLeft(Vector2 p, int column, int row, int empty, ReadOnlySpan<Vector2> vertices)

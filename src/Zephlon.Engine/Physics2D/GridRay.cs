@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Zephlon.Engine.Physics2D;
 
@@ -17,25 +18,25 @@ internal struct GridRay
     private float nextY;
     private bool started;
 
-    /// <param name="origin">Ray origin.</param>
-    /// <param name="direction">Unit direction.</param>
+    /// <param name="ray">The ray, with a unit direction.</param>
     /// <param name="start">Distance along the ray where the walk begins.</param>
     /// <param name="end">Distance along the ray where it stops.</param>
     /// <param name="gridOrigin">World position of the corner of cell (0, 0).</param>
     /// <param name="cellSize">Edge length of a cell.</param>
-    public GridRay(Vector2 origin, Vector2 direction, float start, float end, Vector2 gridOrigin, float cellSize)
+    /// <param name="inverseCellSize">1 / <paramref name="cellSize"/>.</param>
+    public GridRay(in CastRay ray, float start, float end, Vector2 gridOrigin, float cellSize, float inverseCellSize)
     {
         this.end = end;
+        Vector2 origin = ray.Origin, direction = ray.Direction;
         Vector2 p = origin + direction * start;
-        float inverse = 1f / cellSize;
-        X = (int)MathF.Floor((p.X - gridOrigin.X) * inverse);
-        Y = (int)MathF.Floor((p.Y - gridOrigin.Y) * inverse);
+        X = (int)MathF.Floor((p.X - gridOrigin.X) * inverseCellSize);
+        Y = (int)MathF.Floor((p.Y - gridOrigin.Y) * inverseCellSize);
         stepX = direction.X > 0 ? 1 : direction.X < 0 ? -1 : 0;
         stepY = direction.Y > 0 ? 1 : direction.Y < 0 ? -1 : 0;
-        deltaX = stepX != 0 ? cellSize / MathF.Abs(direction.X) : float.PositiveInfinity;
-        deltaY = stepY != 0 ? cellSize / MathF.Abs(direction.Y) : float.PositiveInfinity;
-        nextX = stepX != 0 ? (gridOrigin.X + (X + (stepX > 0 ? 1 : 0)) * cellSize - origin.X) / direction.X : float.PositiveInfinity;
-        nextY = stepY != 0 ? (gridOrigin.Y + (Y + (stepY > 0 ? 1 : 0)) * cellSize - origin.Y) / direction.Y : float.PositiveInfinity;
+        deltaX = stepX != 0 ? cellSize * MathF.Abs(ray.Inverse.X) : float.PositiveInfinity;
+        deltaY = stepY != 0 ? cellSize * MathF.Abs(ray.Inverse.Y) : float.PositiveInfinity;
+        nextX = stepX != 0 ? (gridOrigin.X + (X + (stepX > 0 ? 1 : 0)) * cellSize - origin.X) * ray.Inverse.X : float.PositiveInfinity;
+        nextY = stepY != 0 ? (gridOrigin.Y + (Y + (stepY > 0 ? 1 : 0)) * cellSize - origin.Y) * ray.Inverse.Y : float.PositiveInfinity;
         ExitDistance = start;
     }
 
@@ -47,6 +48,7 @@ internal struct GridRay
     public float ExitDistance { get; private set; }
 
     /// <summary>Moves to the next cell; false once the end of the segment was passed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool MoveNext()
     {
         if (started)

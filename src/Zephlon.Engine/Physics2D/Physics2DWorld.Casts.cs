@@ -10,12 +10,13 @@ public sealed partial class Physics2DWorld
         SyncTransforms();
         float length = direction.Length();
         bool hasDirection = length > 1e-12f && float.IsFinite(length);
+        float tolerance = Geometry2D.Tolerance(origin);
         var cast = new CastQuery
         {
-            Origin = origin,
-            Direction = hasDirection ? direction / length : Vector2.Zero,
+            Ray = new CastRay(origin, hasDirection ? direction / length : Vector2.Zero),
             HasDirection = hasDirection,
             Radius = radius,
+            Reach = radius + tolerance,
             Length = hasDirection && distance > 0 ? distance : 0,
             LayerMask = layerMask,
             Stamp = NextQueryStamp(),
@@ -23,25 +24,24 @@ public sealed partial class Physics2DWorld
         };
 
         int count = 0;
-        foreach (Collider2D collider in oversized) TryCast(ref cast, collider, results, ref count);
-        float reach = radius + Geometry2D.Tolerance(origin);
+        for (int i = 0; i < oversized.Count; i++) TryCast(ref cast, oversized[i], results, ref count);
         if (cast.Length == 0)
         {
-            VisitBox(ref cast, Aabb.Around(origin, reach), results, ref count);
+            VisitBox(ref cast, Aabb.Around(origin, cast.Reach), results, ref count);
             return count;
         }
 
         float t0 = 0, t1 = cast.Length;
-        if (!bounds.Inflated(reach).ClipRay(origin, cast.Direction, ref t0, ref t1)) return count;
+        if (!bounds.Inflated(cast.Reach).ClipRay(in cast.Ray, ref t0, ref t1)) return count;
         if (radius == 0) WalkRay(ref cast, t0, t1, results, ref count);
-        else WalkBoxes(ref cast, t0, t1, reach, results, ref count);
+        else WalkBoxes(ref cast, t0, t1, cast.Reach, results, ref count);
         return count;
     }
 
     /// <summary>Broad-phase cells along a ray, nearest first, until the buffer holds only nearer hits.</summary>
     private void WalkRay(ref CastQuery cast, float t0, float t1, Span<RaycastHit2D> results, ref int count)
     {
-        var walk = new GridRay(cast.Origin, cast.Direction, t0, t1, Vector2.Zero, broadphase.CellSize);
+        var walk = new GridRay(in cast.Ray, t0, t1, Vector2.Zero, broadphase.CellSize, broadphase.InverseCellSize);
         while (walk.MoveNext())
         {
             VisitCell(ref cast, walk.X, walk.Y, results, ref count);
@@ -55,7 +55,8 @@ public sealed partial class Physics2DWorld
         for (float from = t0; ; )
         {
             float to = MathF.Min(from + broadphase.CellSize, t1);
-            VisitBox(ref cast, Aabb.Spanning(cast.Origin + cast.Direction * from, cast.Origin + cast.Direction * to).Inflated(reach), results, ref count);
+            Vector2 origin = cast.Ray.Origin, direction = cast.Ray.Direction;
+            VisitBox(ref cast, Aabb.Spanning(origin + direction * from, origin + direction * to).Inflated(reach), results, ref count);
             if (to >= t1 || HitBuffer.Worst(cast.Keys, count, results.Length) <= to) return;
             from = to;
         }
@@ -83,15 +84,15 @@ public sealed partial class Physics2DWorld
         if (!InMask(collider, cast.LayerMask)) return;
         float limit = MathF.Min(cast.Length, HitBuffer.Worst(cast.Keys, count, results.Length));
         float t0 = 0, t1 = limit;
-        Aabb reachable = collider.Shape.Bounds.Inflated(cast.Radius + Geometry2D.Tolerance(cast.Origin));
-        if (!reachable.ClipRay(cast.Origin, cast.Direction, ref t0, ref t1)) return;
+        WorldShape shape = collider.Shape;
+        if (!shape.Bounds.Inflated(cast.Reach).ClipRay(in cast.Ray, ref t0, ref t1)) return;
 
         RaycastHit2D hit;
-        if (t0 <= 0 && collider.Shape.OverlapsCircle(cast.Origin, cast.Radius, out SurfacePoint start))
+        if (t0 <= 0 && shape.OverlapsCircle(cast.Ray.Origin, cast.Radius, out SurfacePoint start))
         {
             hit = new RaycastHit2D { Collider = collider, Point = start.Point, Normal = StartNormal(in cast, in start) };
         }
-        else if (cast.Length > 0 && collider.Shape.Sweep(cast.Origin, cast.Direction, cast.Radius, limit, out ShapeContact contact))
+        else if (cast.Length > 0 && shape.Sweep(in cast.Ray, cast.Radius, limit, out ShapeContact contact))
         {
             hit = new RaycastHit2D
             {
@@ -111,19 +112,20 @@ public sealed partial class Physics2DWorld
     {
         if (cast.Radius > 0)
         {
-            Vector2 towardsCentre = Geometry2D.NormalizeOrZero(cast.Origin - start.Point);
+            Vector2 towardsCentre = Geometry2D.NormalizeOrZero(cast.Ray.Origin - start.Point);
             if (towardsCentre != Vector2.Zero) return towardsCentre;
         }
-        return cast.HasDirection ? -cast.Direction : start.Normal;
+        return cast.HasDirection ? -cast.Ray.Direction : start.Normal;
     }
 
     /// <summary>One cast's settings, passed down by reference so nothing is captured or boxed.</summary>
     private ref struct CastQuery
     {
-        public Vector2 Origin;
-        public Vector2 Direction;
+        public CastRay Ray;
         public bool HasDirection;
         public float Radius;
+        /// <summary>The radius plus the allowance for rounding at the origin: how far from the path a collider can be met.</summary>
+        public float Reach;
         public float Length;
         public int LayerMask;
         public int Stamp;

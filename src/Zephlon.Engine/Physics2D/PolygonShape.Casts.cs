@@ -4,13 +4,13 @@ namespace Zephlon.Engine.Physics2D;
 
 internal sealed partial class PolygonShape
 {
-    public override bool Sweep(Vector2 origin, Vector2 direction, float radius, float maxDistance, out ShapeContact contact)
+    public override bool Sweep(in CastRay ray, float radius, float maxDistance, out ShapeContact contact)
     {
         contact = default;
         if (count == 0) return false;
         return radius > 0
-            ? SweepCircle(origin, direction, radius, maxDistance, ref contact)
-            : SweepRay(origin, direction, maxDistance, ref contact);
+            ? SweepCircle(ray.Origin, ray.Direction, radius, maxDistance, ref contact)
+            : SweepRay(in ray, maxDistance, ref contact);
     }
 
     /// <summary>
@@ -18,13 +18,13 @@ internal sealed partial class PolygonShape
     /// of the ray each vertex lies on is computed once per vertex, so two edges sharing a
     /// vertex always agree on it and a ray can neither slip between them nor hit both.
     /// </summary>
-    private bool SweepRay(Vector2 origin, Vector2 direction, float maxDistance, ref ShapeContact contact)
+    private bool SweepRay(in CastRay line, float maxDistance, ref ShapeContact contact)
     {
         float t0 = 0, t1 = maxDistance;
-        if (!grid.Rect.ClipRay(origin, direction, ref t0, ref t1)) return false;
-        var ray = new RayProbe(origin, direction, maxDistance);
+        if (!grid.Rect.ClipRay(in line, ref t0, ref t1)) return false;
+        var ray = new RayProbe(line.Origin, line.Direction, maxDistance);
         int mark = NextStamp();
-        var walk = new GridRay(origin, direction, t0, t1, grid.Min, grid.CellSize);
+        var walk = new GridRay(in line, t0, t1, grid.Min, grid.CellSize, grid.InverseCellSize);
         while (walk.MoveNext())
         {
             if (walk.X >= 0 && walk.X < grid.Nx && walk.Y >= 0 && walk.Y < grid.Ny)

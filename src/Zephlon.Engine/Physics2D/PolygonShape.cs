@@ -68,17 +68,30 @@ internal sealed partial class PolygonShape : WorldShape
         float reach = MathF.Max(radius, tolerance);
         if (!Bounds.Inflated(reach).Contains(centre)) return false;
 
-        bool near = NearestWithin(centre, reach, out int edge, out float u, out float distanceSquared);
-        float distance = MathF.Sqrt(distanceSquared);
-        if (near && (distance < radius || distance <= tolerance))
+        int x0 = grid.CellX(centre.X - reach), x1 = grid.CellX(centre.X + reach);
+        int y0 = grid.CellY(centre.Y - reach), y1 = grid.CellY(centre.Y + reach);
+        int edge = -1;
+        float u = 0, distance = 0;
+        bool near = false;
+        // Most probes of a long wall lie in one cell that no edge passes through, wholly in or out.
+        if (x0 == x1 && y0 == y1 && grid.IsEmpty(x0, y0))
         {
-            nearest = SurfaceAt(centre, edge, u, distance);
-            return true;
+            if (!grid.Rect.Contains(centre) || grid.EmptyWinding(x0, y0) == 0) return false;
         }
-        if (grid.WindingAt(centre, Vertices) == 0) return false;
+        else
+        {
+            near = NearestWithin(centre, reach, x0, y0, x1, y1, out edge, out u, out float distanceSquared);
+            distance = MathF.Sqrt(distanceSquared);
+            if (near && (distance < radius || distance <= tolerance))
+            {
+                nearest = SurfaceAt(centre, edge, u, distance);
+                return true;
+            }
+            if (grid.WindingAt(centre, Vertices) == 0) return false;
+        }
         if (!near)
         {
-            NearestAnywhere(centre, out edge, out u, out distanceSquared);
+            NearestAnywhere(centre, out edge, out u, out float distanceSquared);
             distance = MathF.Sqrt(distanceSquared);
         }
         nearest = SurfaceAt(centre, edge, u, distance);
@@ -86,16 +99,12 @@ internal sealed partial class PolygonShape : WorldShape
         return true;
     }
 
-    /// <summary>The nearest edge point no further than <paramref name="reach"/>, from the cells around it.</summary>
-    private bool NearestWithin(Vector2 p, float reach, out int bestEdge, out float bestU, out float bestDistanceSquared)
+    /// <summary>The nearest edge point no further than <paramref name="reach"/>, from the cells (x0, y0)–(x1, y1) around it.</summary>
+    private bool NearestWithin(Vector2 p, float reach, int x0, int y0, int x1, int y1, out int bestEdge, out float bestU, out float bestDistanceSquared)
     {
         bestEdge = -1;
         bestU = 0;
         bestDistanceSquared = reach * reach;
-        int x0 = grid.CellX(p.X - reach), x1 = grid.CellX(p.X + reach);
-        int y0 = grid.CellY(p.Y - reach), y1 = grid.CellY(p.Y + reach);
-        // Most probes of a long wall lie in one cell that no edge passes through.
-        if (x0 == x1 && y0 == y1 && grid.Cell(x0, y0).IsEmpty) return false;
         int mark = NextStamp();
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)

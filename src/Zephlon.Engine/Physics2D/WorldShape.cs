@@ -15,9 +15,9 @@ internal abstract class WorldShape
     public abstract bool OverlapsCircle(Vector2 centre, float radius, out SurfacePoint nearest);
 
     /// <summary>
-    /// First contact of a circle (a point when <paramref name="radius"/> is 0) moving from
-    /// <paramref name="origin"/> along the unit <paramref name="direction"/> no further than
-    /// <paramref name="maxDistance"/>. The caller has already found that it does not start overlapping.
+    /// First contact of a circle (a point when <paramref name="radius"/> is 0) moving along a
+    /// ray with a unit direction no further than <paramref name="maxDistance"/>. The caller
+    /// has already found that it does not start overlapping.
     /// </summary>
-    public abstract bool Sweep(Vector2 origin, Vector2 direction, float radius, float maxDistance, out ShapeContact contact);
+    public abstract bool Sweep(in CastRay ray, float radius, float maxDistance, out ShapeContact contact);
 }

@@ -108,15 +108,36 @@ public sealed class GameObject
         bool now = activeSelf && (parent is null || parent.GameObject.activeInHierarchy) && !IsDestroyed;
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
-        if (now)
+
+        // Callbacks may add components or children; they see the lists as they were.
+        int count = components.Count;
+        ScratchStack<Component> componentCopies = ScratchStack<Component>.Current;
+        Component[] own = componentCopies.Push(components);
+        try
         {
-            foreach (Component c in components.ToArray()) Scene.ObjectActivated(c);
+            for (int i = 0; i < count; i++)
+            {
+                if (now) Scene.ObjectActivated(own[i]);
+                else Scene.ObjectDeactivated(own[i]);
+            }
         }
-        else
+        finally
         {
-            foreach (Component c in components.ToArray()) Scene.ObjectDeactivated(c);
+            componentCopies.Pop(count);
         }
-        foreach (Transform child in Transform.ChildList.ToArray()) child.GameObject.RefreshActiveInHierarchy();
+
+        List<Transform> childList = Transform.ChildList;
+        int childCount = childList.Count;
+        ScratchStack<Transform> childCopies = ScratchStack<Transform>.Current;
+        Transform[] children = childCopies.Push(childList);
+        try
+        {
+            for (int i = 0; i < childCount; i++) children[i].GameObject.RefreshActiveInHierarchy();
+        }
+        finally
+        {
+            childCopies.Pop(childCount);
+        }
     }
 
     internal void RemoveComponentsForDestroy() => components.Clear();

@@ -24,6 +24,8 @@ public sealed partial class GameData
     {
         // 60 frames a second is the window host's own target (VSync on); the controller has nothing to ask for.
         _game_data = this;
+        // Tools run several scenes side by side: the scene's own parts find their controller here, not in the static field.
+        Scene.SetService(this);
         _gravity = Scene.Physics2D.Gravity;
         _blocks_mask = 1 << (Scene.Layers.IndexOf("Blocks") & 31);
         _spikes_mask = 1 << (Scene.Layers.IndexOf("Spikes") & 31);

@@ -51,7 +51,7 @@ public sealed partial class FinishLineScript : Component
     private float Pitch => _cube_size + _gap_between_cubes;
 
     /// <summary>The game controller of this scene (tools may run several scenes side by side).</summary>
-    private GameData? Game => GameData._game_data is { } game && ReferenceEquals(game.Scene, Scene) ? game : null;
+    private GameData? Game => Scene.GetService<GameData>();
 
     public void InitGame()
     {

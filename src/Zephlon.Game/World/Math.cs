@@ -14,27 +14,39 @@ public static class Math
 
     public static Vector2[] _vector_angle = [];
 
+    /// <summary>
+    /// Fills the table. It is filled aside and then put in place whole, so a scene that is
+    /// already running (a solver plays several at once) never reads a half-filled table.
+    /// </summary>
     public static void Init()
     {
-        _vector_angle = new Vector2[NUMBER_OF_ANGLES];
-        for (int j = 0; j < NUMBER_OF_ANGLES; j++)
+        int count = NUMBER_OF_ANGLES;
+        var table = new Vector2[count];
+        for (int j = 0; j < count; j++)
         {
-            float theta = (float)(2 * j) * 3.1415927f / (float)NUMBER_OF_ANGLES;
-            _vector_angle[j] = new Vector2((float)System.Math.Sin(theta), (float)System.Math.Cos(theta));
+            float theta = (float)(2 * j) * 3.1415927f / (float)count;
+            table[j] = new Vector2((float)System.Math.Sin(theta), (float)System.Math.Cos(theta));
         }
+        Volatile.Write(ref _vector_angle, table);
     }
 
     /// <summary>The table entry nearest to <paramref name="angle"/> radians (halves go to the even index).</summary>
     public static Vector2 Direction(float angle)
     {
         // Filled at start-up; the guard only keeps a tool that skipped it from crashing.
-        if (_vector_angle.Length != NUMBER_OF_ANGLES) Init();
-        float steps = (float)NUMBER_OF_ANGLES * angle / 6.2831855f;
-        if (!float.IsFinite(steps)) return _vector_angle[0];
+        Vector2[] table = Volatile.Read(ref _vector_angle);
+        if (table.Length == 0)
+        {
+            Init();
+            table = Volatile.Read(ref _vector_angle);
+        }
+        int count = table.Length;
+        float steps = (float)count * angle / 6.2831855f;
+        if (!float.IsFinite(steps)) return table[0];
         long k = (long)System.Math.Round((double)steps, MidpointRounding.ToEven);
-        k %= NUMBER_OF_ANGLES;
-        if (k < 0) k += NUMBER_OF_ANGLES;
-        return _vector_angle[k];
+        k %= count;
+        if (k < 0) k += count;
+        return table[k];
     }
 
     /// <summary>The direction halfway from angle1 to angle2 going counter-clockwise, in [0, 4π).</summary>

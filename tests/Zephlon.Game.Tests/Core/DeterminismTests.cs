@@ -9,13 +9,12 @@ public class DeterminismTests
 
     private static List<SimulationState> Run(int seed)
     {
-        GameHarness game = GameHarness.Open(TestLevels.Course(), seed).Play();
+        var run = new CourseRun(seed);
         var states = new List<SimulationState>(Steps);
         for (int step = 0; step < Steps; step++)
         {
-            game.Fingers(InputPattern.FingersAt(step));
-            game.Step();
-            states.Add(game.Capture());
+            run.Step();
+            states.Add(run.Game.Capture());
         }
         return states;
     }
@@ -29,36 +28,33 @@ public class DeterminismTests
             Assert.True(first[i].Matches(second[i]), $"runs differ at step {i}: {first[i].Controller} vs {second[i].Controller}");
 
         // The run must actually exercise the game, or the comparison proves nothing.
-        Assert.Contains(first, s => s.Controller.CharacterState == GameData.CharacterState.Rope);
-        Assert.Contains(first, s => s.Controller.CharacterState == GameData.CharacterState.Rolling);
-        Assert.True(first[^1].Controller.LevelTries > 1 || first.Any(s => s.Controller.GameState == GameData.GameState.FinishLevel),
-            "in 60 s of play the character should restart or finish at least once");
+        foreach (GameData.CharacterState state in new[] { GameData.CharacterState.Rope, GameData.CharacterState.Rolling, GameData.CharacterState.Running, GameData.CharacterState.Dead })
+            Assert.Contains(first, s => s.Controller.CharacterState == state);
+        Assert.True(first[^1].Controller.LevelTries > 2, "in 60 s of play the character should die or leave the level a few times");
+        Assert.Contains(first, s => s.Random != first[0].Random);
     }
 
     [Fact]
     public void RestoringACapturedState_ReplaysTheSameFuture()
     {
-        GameHarness game = GameHarness.Open(TestLevels.Course(), seed: 3).Play();
-        for (int step = 0; step < 400; step++)
-        {
-            game.Fingers(InputPattern.FingersAt(step));
-            game.Step();
-        }
-        SimulationState saved = game.Capture();
+        var run = new CourseRun(seed: 3);
+        for (int step = 0; step < 400; step++) run.Step();
+        SimulationState saved = run.Game.Capture();
         var expected = new List<SimulationState>();
-        for (int step = 400; step < 700; step++)
+        for (int step = 400; step < 1000; step++)
         {
-            game.Fingers(InputPattern.FingersAt(step));
-            game.Step();
-            expected.Add(game.Capture());
+            run.Step();
+            expected.Add(run.Game.Capture());
         }
+        Assert.Contains(expected, s => s.Controller.LevelTries != saved.Controller.LevelTries);
 
-        game.Game.RestoreState(saved);
-        for (int step = 400; step < 700; step++)
+        // Back to step 400 in the same scene, as a solver would, and the same inputs again.
+        run.Game.Game.RestoreState(saved);
+        run.StepNumber = 400;
+        for (int step = 400; step < 1000; step++)
         {
-            game.Fingers(InputPattern.FingersAt(step));
-            game.Step();
-            SimulationState now = game.Capture(), then = expected[step - 400];
+            run.Step();
+            SimulationState now = run.Game.Capture(), then = expected[step - 400];
             // The clock has moved on since the capture: timers come back as ages, equal up to float rounding.
             Assert.Equal(WithoutAges(then.Controller), WithoutAges(now.Controller));
             Assert.Equal(then.Controller.LevelAge, now.Controller.LevelAge, 3);

@@ -2,36 +2,41 @@ using Zephlon.Game.Tests.Support;
 
 namespace Zephlon.Game.Tests.Core;
 
+[Collection(AllocationCollection.Name)]
 public class SteadyStateAllocationTests
 {
     /// <summary>
-    /// Swinging, flying, landing and bouncing allocate nothing. A restart is a level event (it
-    /// sends analytics), so the steps in which the level restarts are left out of the count.
+    /// Swinging, flying, landing, bouncing, dying and switching between the model and the ball
+    /// allocate nothing. Left out of the count: a restart, which is a level event (it sends
+    /// analytics), and the first time a hook is targeted, which wakes its torus and its animator
+    /// once per hook.
     /// </summary>
     [Fact]
     public void PlayingALevel_AllocatesNothingPerStepOrFrame()
     {
-        GameHarness game = GameHarness.Open(TestLevels.Course(), seed: 5).Play();
+        var run = new CourseRun(seed: 5);
+        GameHarness game = run.Game;
+        var targeted = new HashSet<int>();
         for (int step = 0; step < 600; step++)
         {
-            game.Fingers(InputPattern.FingersAt(step));
-            game.Step();
+            run.Step();
+            targeted.Add(game.State.ClosestHook);
         }
 
         long allocated = 0;
         int counted = 0;
         for (int step = 600; step < 1800; step++)
         {
-            game.Fingers(InputPattern.FingersAt(step));
             int tries = game.State.LevelTries;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            game.Step();
+            run.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (game.State.LevelTries != tries) continue;
+            bool firstHighlight = targeted.Add(game.State.ClosestHook);
+            if (game.State.LevelTries != tries || firstHighlight) continue;
             allocated += bytes;
             counted++;
         }
-        Assert.True(counted > 600, $"only {counted} steps without a restart: the course is too deadly to measure");
+        Assert.True(counted > 1000, $"only {counted} steps counted: the course is too deadly to measure");
         Assert.Equal(0, allocated);
     }
 }

@@ -27,7 +27,7 @@ public static class TestLevels
 
     /// <summary>
     /// A short course used by the determinism test: a floor with gaps, hooks overhead, a sloped
-    /// wall, blocks (one aimed, one disabled by the test) and spikes in the gaps.
+    /// wall, blocks (one of them aimed) and spikes in the gaps.
     /// </summary>
     public static LevelDescription Course()
     {

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Zephlon.Engine.Animation;
+using Zephlon.Engine.Physics3D;
 using Zephlon.Engine.Rendering;
 using Zephlon.Engine.Scene;
 using Zephlon.Game.Content;
+using Zephlon.Game.Core;
+using Zephlon.Game.Tests.Support;
 using Zephlon.Game.World;
 
 namespace Zephlon.Game.Tests.World;
@@ -103,5 +107,28 @@ public class FinishLineTests
         for (int k = 1; k <= 7; k++)
             Assert.True(line.InSection(k, line.LabelHeight(k)), $"label {k} outside its band");
         Assert.Equal(4.75f, line.LabelHeight(1), 4);
+    }
+
+    [Fact]
+    public void CrossingTheLine_RaisesItsSectionsLabelToTheCharacterAndReleasesTheCubes()
+    {
+        GameHarness game = GameHarness.Open(TestLevels.Empty()).Play();
+        FinishLineScript line = game.Game._finishline_script;
+        Assert.All(line.Cubes.Cast<GameObject>(), c => Assert.Equal(BodyMotion.Kinematic, c.GetComponent<RigidBox>()!.Motion));
+
+        game.Set(s => s with { Position = new Vector2(100.5f, 0.2f) });
+        game.Game.CheckOutOfBounds();
+        Assert.Equal(GameData.GameState.FinishLevel, game.State.GameState);
+        Assert.All(line.Cubes.Cast<GameObject>(), c => Assert.Equal(BodyMotion.Dynamic, c.GetComponent<RigidBox>()!.Motion));
+
+        // The crossing at 0.2 lies in section 4, the middle one (−0.5 … 1).
+        Transform label = line.texts[3].Transform;
+        Assert.True(line.texts[3].GetComponent<Animator>()!.IsTriggerSet("Rotate"));
+        Assert.True(line.texts[0].GetComponent<Animator>()!.IsTriggerSet("ScaleDown"));
+        float start = label.Position.Y, end = 0.2f + line.TEXT_ABOVE_CHARACTER_LENGTH;
+        game.Step(12);
+        Assert.InRange(label.Position.Y, start + 0.1f * (end - start), end - 0.1f * (end - start));
+        game.Step(20);
+        Assert.Equal(end, label.Position.Y, 4);
     }
 }

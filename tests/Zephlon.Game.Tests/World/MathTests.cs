@@ -55,6 +55,28 @@ public class MathTests
             Assert.Equal(1f, GameMath.Direction(angle).Length(), 4);
     }
 
+    /// <summary>Every scene fills the table at start-up; a scene already swinging beside it must never read a half-filled one.</summary>
+    [Fact]
+    public async Task Direction_WhileAnotherSceneFillsTheTable_IsNeverAHole()
+    {
+        GameMath.Init();
+        using var done = new CancellationTokenSource();
+        Task filler = Task.Run(() =>
+        {
+            while (!done.IsCancellationRequested) GameMath.Init();
+        });
+        try
+        {
+            for (int i = 0; i < 200_000; i++)
+                Assert.Equal(1f, GameMath.Direction(i * 0.0123f).Length(), 3);
+        }
+        finally
+        {
+            await done.CancelAsync();
+            await filler;
+        }
+    }
+
     [Theory]
     [InlineData(Pi / 2, 3 * Pi / 2, Pi)]
     [InlineData(3 * Pi / 2, Pi / 2, 2 * Pi)]

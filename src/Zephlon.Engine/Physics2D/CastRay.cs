@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Zephlon.Engine.Physics2D;
+
+/// <summary>
+/// A ray with its unit direction's reciprocal worked out once, so that clipping it to boxes
+/// and walking grids along it cost multiplications rather than divisions.
+/// </summary>
+internal readonly struct CastRay
+{
+    public readonly Vector2 Origin;
+    public readonly Vector2 Direction;
+    /// <summary>1 / Direction per axis (infinite along an axis the ray does not move on).</summary>
+    public readonly Vector2 Inverse;
+
+    public CastRay(Vector2 origin, Vector2 direction)
+    {
+        Origin = origin;
+        Direction = direction;
+        Inverse = new Vector2(1f / direction.X, 1f / direction.Y);
+    }
+}
