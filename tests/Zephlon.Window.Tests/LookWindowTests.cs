@@ -10,14 +10,14 @@ public sealed class GalleryCapture() : ProgramCapture("gallery.png", 30, "--gall
 public class LookWindowTests(RunShowcaseCapture run, GalleryCapture gallery) : IClassFixture<RunShowcaseCapture>, IClassFixture<GalleryCapture>
 {
     [Fact]
-    public void StagedRun_ShowsTheDarkNinjaInItsBlueTrail_OnALightWall_BesideRedSpikes()
+    public void StagedRun_ShowsTheUnicornInItsPurpleTrail_OnALightWall_BesideRedSpikes()
     {
         Require(run);
         Assert.True(Count(run, (r, g, b) => r > 200 && g < 90 && b < 110) > 200, "no red spikes");
         Assert.True(Count(run, (r, g, b) => r > 195 && g > 195 && b > 205 && b - r < 45) > 5000, "no light wall face");
-        Assert.True(Count(run, (r, g, b) => b > 200 && r < 70 && g < 90) > 100, "no trail in the first skin's blue");
-        // The ninja runs in the left half of the picture, a quarter of the width from the left.
-        Assert.True(Count(run, (r, g, b) => r < 80 && g < 80 && b < 110, maxX: run.Width / 2) > 150, "no dark ninja");
+        // The run is staged with the second skin, whose trail is purple; the runner is a quarter
+        // of the width from the left, its trail behind it.
+        Assert.True(Count(run, (r, g, b) => r > 50 && r < 140 && g < 100 && b > 150, maxX: run.Width / 3) > 100, "no purple trail");
     }
 
     [Fact]

@@ -22,16 +22,20 @@ public static class ShowcaseScene
     /// <summary>A fresh store in the temporary folder, as on a new install, so every staging starts on level 1.</summary>
     public static SettingsStore NewStore()
     {
+        // The store keeps a backup beside its file and would recover the last staging from it.
         string folder = Path.Combine(Path.GetTempPath(), "zephlon-showcase");
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         Directory.CreateDirectory(folder);
-        string file = Path.Combine(folder, "settings.json");
-        File.Delete(file);
-        return new SettingsStore(file);
+        return new SettingsStore(Path.Combine(folder, "settings.json"));
     }
 
     public static Scene Build(string name, SettingsStore store)
     {
         var scene = new Scene();
+        // Each moment is played by another character, so the pictures show several of them.
+        int skin = Array.IndexOf(Names, name) switch { 0 => 3, 1 => 1, 2 => 4, 3 => 6, _ => 2 };
+        store.SetInt(PLAYER_PREF_ACTIVE_CHARACTER, skin);
+        store.SetInt(SavedProgress.CurrentSkin, skin + 1);
         CoreScene core;
         ShowcaseDirector director;
         using (scene.Loading())

@@ -36,15 +36,17 @@ public class LookTextureTests
     }
 
     [Fact]
-    public void Ball_ShowsTheFaceAtTheFront_AndNotAtTheBack()
+    public void Ball_ShowsTheFaceOnBothHalves_ButNotAtItsSides()
     {
         foreach (string name in (ReadOnlySpan<string>)["Chef", "Woman", "Zombie"])
         {
             CharacterOutfit outfit = CharacterOutfits.For(name);
             Pixels ball = BallTexture.Paint(outfit);
-            // The head faces +z: longitude 90° (u = 0.25) at the eyes' height; the back is u = 0.75.
+            // The head faces +z: longitude 90° (u = 0.25) at the eyes' height, mirrored at u = 0.75.
             Assert.True(CountNear(ball, 0.25f, outfit.Eyes) > 4, $"{name}'s ball has no eyes at the front");
-            Assert.Equal(0, CountNear(ball, 0.75f, outfit.Eyes));
+            Assert.True(CountNear(ball, 0.75f, outfit.Eyes) > 4, $"{name}'s ball has no eyes on its back half");
+            Assert.Equal(0, CountNear(ball, 0f, outfit.Eyes));
+            Assert.Equal(0, CountNear(ball, 0.5f, outfit.Eyes));
         }
     }
 

@@ -24,13 +24,20 @@ public static class CharacterClips
     public const float StretchSeconds = 2.4f;
 
     /// <summary>
+    /// The body hangs from its hands: the rope ends at the character's centre, so the whole body
+    /// drops until the hands, up round the big head, meet there and the rope runs into them.
+    /// </summary>
+    public const float HangingDrop = 0.36f;
+
+    /// <summary>
     /// Both hands on the rope above the head: the big head leaves no room for straight arms, so
     /// the arms go up round it and the forearms bend in to meet over the top.
     /// </summary>
     private static readonly P Hanging = P.Stand
-        .WithArms(new Vector3(-165, 0, -30), new Vector3(-165, 0, 30))
-        .WithForeArms(new Vector3(-10, 0, 48), new Vector3(-10, 0, -48))
-        .With(S.Head, 6);
+        .WithArms(new Vector3(-170, 0, -24), new Vector3(-170, 0, 24))
+        .WithForeArms(new Vector3(-6, 0, 40), new Vector3(-6, 0, -40))
+        .With(S.Head, 10)
+        .WithLift(-HangingDrop);
 
     public static AnimationClip Run()
     {
@@ -54,8 +61,7 @@ public static class CharacterClips
 
     /// <summary>From a run or a roll: a tucked grab of the rope, legs stretching back, then the kick.</summary>
     public static AnimationClip SwingFromRunOrRoll() => Swing("SideSwingFromRunOrRoll",
-        Hanging.WithArms(new Vector3(-150, 0, 12), new Vector3(-158, 0, -12)).WithForeArms(new Vector3(-45, 0, 0), new Vector3(-40, 0, 0))
-            .With(S.Spine, 22).WithUpLegs(new Vector3(-85, 0, 4), new Vector3(-78, 0, -4)).WithKnees(115, 108),
+        Hanging.With(S.Spine, 10).WithUpLegs(new Vector3(-85, 0, 4), new Vector3(-78, 0, -4)).WithKnees(115, 108),
         Trailing().WithUpLegs(new Vector3(10, 0, 0), new Vector3(18, 0, 0)));
 
     /// <summary>After a reversal: the legs trail behind from the last kick and swing through.</summary>
@@ -64,7 +70,7 @@ public static class CharacterClips
     /// <summary>Over the top of the hook: a tight tuck that opens out.</summary>
     public static AnimationClip SwingFromSwingOnTop() => Swing("SideSwingFromSwingOnTop",
         Trailing(),
-        Hanging.With(S.Spine, 26).With(S.Chest, 10).WithUpLegs(new Vector3(-100, 0, 4), new Vector3(-95, 0, -4)).WithKnees(125, 120));
+        Hanging.With(S.Spine, 12).With(S.Chest, 6).WithUpLegs(new Vector3(-100, 0, 4), new Vector3(-95, 0, -4)).WithKnees(125, 120));
 
     public static AnimationClip Dance()
     {
@@ -118,12 +124,12 @@ public static class CharacterClips
 
     /// <summary>Legs swung back and bent, the back a little arched: the start of a half swing.</summary>
     private static P Trailing() => Hanging
-        .With(S.Spine, -10).With(S.Chest, -4)
+        .With(S.Spine, -6).With(S.Chest, -3)
         .WithUpLegs(new Vector3(26, 0, 2), new Vector3(34, 0, -2)).WithKnees(40, 52);
 
     private static AnimationClip Swing(string name, P start, P middle)
     {
-        P kick = Hanging.With(S.Spine, 16).With(S.Chest, 6).With(S.Head, -8)
+        P kick = Hanging.With(S.Spine, 8).With(S.Chest, 4).With(S.Head, 4)
             .WithUpLegs(new Vector3(-72, 0, 3), new Vector3(-64, 0, -3)).WithKnees(10, 18)
             .With(S.LeftFoot, -20).With(S.RightFoot, -20);
         return CharacterClipBuilder.Build(name, SwingSeconds, false, CharacterFrames.Lying,

@@ -21,8 +21,8 @@ public static class SpikeModel
     private const float Depth = 0.9f;
 
     /// <summary>
-    /// One spike: six flat faces up to a point, no bottom (it stands on the base). The apex is
-    /// pale, so each face fades from red to a bright tip; the tint multiplies the colours.
+    /// One spike: six flat faces up to a point, no bottom (it stands on the base). Each face is
+    /// red up its lower part and fades to a pale point; the tint multiplies the colours.
     /// </summary>
     private static readonly Mesh Spike = BuildSpike(6);
     private const int Rows = 3;
@@ -32,6 +32,7 @@ public static class SpikeModel
 
     private static Mesh BuildSpike(int sides)
     {
+        const float paleFrom = 0.7f;
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var colours = new List<Rgba>();
@@ -42,15 +43,20 @@ public static class SpikeModel
         {
             float a0 = 2f * MathF.PI * i / sides, a1 = 2f * MathF.PI * (i + 1) / sides;
             Vector3 p0 = new(MathF.Cos(a0) * 0.5f, 0, MathF.Sin(a0) * 0.5f), p1 = new(MathF.Cos(a1) * 0.5f, 0, MathF.Sin(a1) * 0.5f);
+            Vector3 q0 = Vector3.Lerp(p0, tip, paleFrom), q1 = Vector3.Lerp(p1, tip, paleFrom);
             Vector3 n = Vector3.Normalize(Vector3.Cross(tip - p0, p1 - p0));
             if (Vector3.Dot(n, p0 + p1) < 0) n = -n;
+            // Red up to seven tenths of the height, then fading to the pale point.
             int first = positions.Count;
-            positions.AddRange([p0, p1, tip]);
-            normals.AddRange([n, n, n]);
-            colours.AddRange([Rgba.White, Rgba.White, tipShade]);
+            positions.AddRange([p0, p1, q1, q0, tip]);
+            normals.AddRange([n, n, n, n, n]);
+            colours.AddRange([Rgba.White, Rgba.White, Rgba.White, Rgba.White, tipShade]);
             // Front faces wind so that cross(b − a, c − a) points out (see Mesh).
             bool outward = Vector3.Dot(Vector3.Cross(p1 - p0, tip - p0), n) > 0;
-            indices.AddRange(outward ? [first, first + 1, first + 2] : [first, first + 2, first + 1]);
+            int[] faces = [first, first + 1, first + 2, first, first + 2, first + 3, first + 3, first + 2, first + 4];
+            if (!outward)
+                for (int f = 0; f < faces.Length; f += 3) (faces[f + 1], faces[f + 2]) = (faces[f + 2], faces[f + 1]);
+            indices.AddRange(faces);
         }
         return new Mesh("Spike") { Positions = [.. positions], Normals = [.. normals], Colors = [.. colours], Indices = [.. indices] };
     }

@@ -6,10 +6,12 @@ using Zephlon.Game.Content.Models;
 namespace Zephlon.Game.Content.Textures;
 
 /// <summary>
-/// The picture on a character's ball: the character's own head (face, hair, hat, mask) seen from
-/// its centre and wrapped round a sphere, in the longitude–latitude layout of
-/// <see cref="MeshShapes.Sphere"/> (u = longitude from +x towards +z, v = 1 at the top). A rolling
-/// ball is then plainly the character curled up, whichever skin is worn.
+/// The picture on a character's ball: the front of the character's own head (face, hair, hat,
+/// mask) seen from its centre and wrapped round a sphere, in the longitude–latitude layout of
+/// <see cref="MeshShapes.Sphere"/> (u = longitude from +x towards +z, v = 1 at the top). The ball
+/// spins about the line of sight, so the camera only ever sees the half turned towards it;
+/// which half that is depends on the way the character last faced, so the face is painted on
+/// both halves (the back one mirrored). A rolling ball is then plainly the character curled up.
 /// </summary>
 public static class BallTexture
 {
@@ -30,22 +32,33 @@ public static class BallTexture
         Span<Rgba> corner = stackalloc Rgba[3];
         for (int t = 0; t + 2 < indices.Length; t += 3)
         {
-            for (int k = 0; k < 3; k++)
-            {
-                int v = indices[t + k];
-                spherical[k] = Spherical(head.Positions[v] - centre);
-                corner[k] = v < colours.Length ? colours[v] : Rgba.White;
-            }
-            // Keep the three longitudes on one side of the seam, then draw on both sides of it.
-            for (int k = 1; k < 3; k++)
-            {
-                if (spherical[k].X - spherical[0].X > MathF.PI) spherical[k].X -= 2 * MathF.PI;
-                else if (spherical[0].X - spherical[k].X > MathF.PI) spherical[k].X += 2 * MathF.PI;
-            }
-            for (int wrap = -1; wrap <= 1; wrap++)
-                Fill(pixels, depth, spherical, corner, wrap * 2 * MathF.PI);
+            Vector3 middle = head.Positions[indices[t]] + head.Positions[indices[t + 1]] + head.Positions[indices[t + 2]];
+            if (middle.Z < 0) continue; // the back of the head: the front is painted there instead
+            for (int side = 1; side >= -1; side -= 2)
+                FillTriangle(pixels, depth, head, colours, indices, t, centre, side, spherical, corner);
         }
         return pixels;
+    }
+
+    /// <summary>One triangle of the head, as it is (<paramref name="side"/> 1) or mirrored onto the back half (−1).</summary>
+    private static void FillTriangle(Pixels pixels, float[] depth, Mesh head, Rgba[] colours, int[] indices, int t, Vector3 centre, int side,
+        Span<Vector3> spherical, Span<Rgba> corner)
+    {
+        for (int k = 0; k < 3; k++)
+        {
+            int v = indices[t + k];
+            Vector3 p = head.Positions[v] - centre;
+            spherical[k] = Spherical(p with { Z = p.Z * side });
+            corner[k] = v < colours.Length ? colours[v] : Rgba.White;
+        }
+        // Keep the three longitudes on one side of the seam, then draw on both sides of it.
+        for (int k = 1; k < 3; k++)
+        {
+            if (spherical[k].X - spherical[0].X > MathF.PI) spherical[k].X -= 2 * MathF.PI;
+            else if (spherical[0].X - spherical[k].X > MathF.PI) spherical[k].X += 2 * MathF.PI;
+        }
+        for (int wrap = -1; wrap <= 1; wrap++)
+            Fill(pixels, depth, spherical, corner, wrap * 2 * MathF.PI);
     }
 
     /// <summary>(longitude, colatitude, distance) of a point seen from the head's centre.</summary>
