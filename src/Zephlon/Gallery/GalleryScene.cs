@@ -8,6 +8,7 @@ using Zephlon.Game.Content;
 using Zephlon.Game.Content.Clips;
 using Zephlon.Game.Content.Look;
 using Zephlon.Game.Content.Models;
+using Zephlon.Game.Content.Textures;
 using Zephlon.Game.Core;
 using Zephlon.Game.World;
 
@@ -40,7 +41,6 @@ public static class GalleryScene
         {
             GameObject camera = scene.CreateObject("Main Camera");
             camera.Transform.Position = new Vector3(0, -0.1f, -9f);
-            if (Environment.GetEnvironmentVariable("GALLERY_CAM") is { } cam) { var f = cam.Split(',').Select(float.Parse).ToArray(); camera.Transform.Position = new Vector3(f[0], f[1], f[2]); } // TEMP
             camera.AddComponent(new Camera { FieldOfView = 40 });
             scene.CreateObject("Sky").AddComponent<Background>();
             scene.CreateObject("Light").AddComponent(new DirectionalLight { Intensity = 0.6f, Color = SceneLook.KeyLightColour, Ambient = SceneLook.Ambient })
@@ -51,6 +51,7 @@ public static class GalleryScene
             AddLevelParts(scene, beat);
             AddPodiumAndPop(scene, beat);
             AddRopeAndTrail(scene);
+            AddEffects(scene);
             finish = AddFinishLine(scene, beat);
         }
         finish.InitGame();
@@ -184,6 +185,29 @@ public static class GalleryScene
         comet.AddComponent(new MeshRenderer(BallModel.Sphere, BallModel.MaterialFor("Woman"))).Transform.LocalScale = new Vector3(0.5f);
         Rgba skin = GameData.SkinTrail[3];
         comet.AddComponent(new TrailRenderer { Time = 0.35f, StartWidth = 0.2f, StartColor = skin.WithAlpha(0.85f), EndColor = skin.WithAlpha(0) });
+    }
+
+    /// <summary>The flying coin and the confetti pieces, as the effects draw them.</summary>
+    private static void AddEffects(Scene scene)
+    {
+        var resources = LookResources.For(scene);
+        Texture coin = resources.Load<Texture>(EffectTextures.CoinName)!, confetti = resources.Load<Texture>(EffectTextures.ConfettiName)!;
+        for (int i = 0; i < 3; i++)
+        {
+            GameObject c = scene.CreateObject("Coin" + i);
+            c.Transform.Position = new Vector3(2.75f + i * 0.42f, -2.35f + (i % 2) * 0.12f, -0.4f);
+            c.AddComponent(new SpriteRenderer { Texture = coin, Size = new Vector2(0.36f), SortingOrder = 2 });
+            c.AddComponent(new Spin { Axis = Vector3.UnitY, DegreesPerSecond = 150 + 40 * i });
+        }
+        Rgba[] colours = [Rgba.FromBytes(245, 235, 111), Rgba.White, Rgba.FromBytes(250, 50, 255), Rgba.FromBytes(255, 160, 60), Rgba.FromBytes(150, 240, 50)];
+        for (int i = 0; i < colours.Length; i++)
+        {
+            GameObject piece = scene.CreateObject("Confetti" + i);
+            piece.Transform.Position = new Vector3(2.7f + i * 0.3f, -1.95f + (i % 2) * 0.15f, -0.4f);
+            piece.Transform.LocalEulerAngles = new Vector3(0, 0, 25 + i * 47);
+            piece.AddComponent(new SpriteRenderer { Texture = confetti, Size = new Vector2(0.2f, 0.1f), Color = colours[i], SortingOrder = 2 });
+            piece.AddComponent(new Spin { Axis = Vector3.UnitZ, DegreesPerSecond = 90 - 40 * i });
+        }
     }
 
     private static FinishLineScript AddFinishLine(Scene scene, Metronome beat)

@@ -39,7 +39,6 @@ public sealed class PlayCameraRig : Component
         }
         (Vector3 position, Vector3 angles) = PlayCameraPose.For(Target.Transform.Position.X, camera.FieldOfView, Aspect);
         Transform.Position = position;
-        if (Environment.GetEnvironmentVariable("SHOWCASE_ZOOM") is { } z) Transform.Position = Target.Transform.Position + (position - Target.Transform.Position) * float.Parse(z) ; // TEMP
         Transform.LocalEulerAngles = angles;
     }
 }

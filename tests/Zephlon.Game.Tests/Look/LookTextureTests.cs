@@ -51,6 +51,20 @@ public class LookTextureTests
     }
 
     [Fact]
+    public void Coin_IsRoundAndGold_AndTheConfettiWhiteForItsTint()
+    {
+        Pixels coin = EffectTextures.Coin();
+        Assert.Equal(0f, coin[0, 0].A);
+        Assert.Equal(0f, coin[coin.Width - 1, 0].A);
+        Rgba middle = coin[coin.Width / 2, coin.Height / 2 + 12];
+        Assert.True(middle.A > 0.99f && middle.R > 0.9f && middle.G > 0.6f && middle.B < 0.5f, $"the coin's face is {middle}");
+
+        Pixels confetti = EffectTextures.Confetti();
+        Assert.Equal(Rgba.White, confetti[confetti.Width / 2, confetti.Height / 2]);
+        Assert.True(confetti[0, 0].A < 0.5f);
+    }
+
+    [Fact]
     public void EveryBall_IsItsOwn()
     {
         var pictures = GameData.CharacterNames.Select(n => BallTexture.Paint(CharacterOutfits.For(n))).ToList();

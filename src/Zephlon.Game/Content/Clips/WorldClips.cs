@@ -63,7 +63,13 @@ public static class WorldClips
     /// </summary>
     public static AnimatorController Wobble() => OneShots("Wobble", Squash("Wobble", 0.38f, 0.34f), Squash("WobbleSoft", 0.16f, 0.26f));
 
-    /// <summary>A section label: "Init" shows it, "Rotate" spins it round and enlarges it, "ScaleDown" shrinks it away.</summary>
+    /// <summary>
+    /// How far "Rotate" turns a label about its vertical: from facing the play camera round to
+    /// facing +x, where the camera stands after its swing round the dancer at the end of a level.
+    /// </summary>
+    public const float LabelTurn = 245f;
+
+    /// <summary>A section label: "Init" shows it, "Rotate" turns it round to the front and enlarges it, "ScaleDown" shrinks it away.</summary>
     public static AnimatorController FinishLabel()
     {
         var controller = new AnimatorController("FinishLabel");
@@ -72,7 +78,7 @@ public static class WorldClips
             .AddEulerAngles("", Smooth, (0, Vector3.Zero)));
         controller.AddState("Rotate", new AnimationClip("Rotate", 0.7f)
             .AddScale("", Smooth, (0, Vector3.One), (0.35f, new Vector3(1.7f)), (0.7f, new Vector3(1.5f)))
-            .AddEulerAngles("", Smooth, (0, Vector3.Zero), (0.7f, new Vector3(0, 360, 0))));
+            .AddEulerAngles("", Smooth, (0, Vector3.Zero), (0.7f, new Vector3(0, LabelTurn, 0))));
         controller.AddState("ScaleDown", new AnimationClip("ScaleDown", 0.25f)
             .AddScale("", Smooth, (0, Vector3.One), (0.25f, Vector3.Zero)));
         foreach (string name in (ReadOnlySpan<string>)["Init", "Rotate", "ScaleDown"]) controller.AddAnyStateTransition(name, name);

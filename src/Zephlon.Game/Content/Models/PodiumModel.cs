@@ -13,7 +13,25 @@ public static class PodiumModel
 {
     public const float Top = 0.075f;
 
+    /// <summary>A flat five-pointed star of unit outer diameter in the xy plane, facing −z.</summary>
+    public static readonly Mesh Star = BuildStar();
+
     public static readonly Mesh Mesh = Build();
+
+    private static Mesh BuildStar()
+    {
+        var positions = new List<Vector3> { new(0, 0, -0.01f) };
+        for (int i = 0; i < 10; i++)
+        {
+            float a = MathF.PI / 2 + i * MathF.PI / 5, r = i % 2 == 0 ? 0.5f : 0.2f;
+            positions.Add(new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0));
+        }
+        var indices = new List<int>();
+        // Seen from −z the points run clockwise from the top, so each triangle winds clockwise too.
+        for (int i = 0; i < 10; i++) indices.AddRange([0, 1 + i, 1 + (i + 1) % 10]);
+        Vector3[] normals = [.. positions.Select(_ => -Vector3.UnitZ)];
+        return new Mesh("Star") { Positions = [.. positions], Normals = normals, Indices = [.. indices] };
+    }
 
     private static Mesh Build()
     {
@@ -23,13 +41,10 @@ public static class PodiumModel
             .Add(Shapes.Tube, goldDark, new Vector3(0, Top - 0.2f, 0), new Vector3(0.8f, 0.3f, 0.8f))
             .Add(Shapes.Tube, band, new Vector3(0, Top - 0.2f, 0), new Vector3(0.82f, 0.1f, 0.82f))
             .Add(Shapes.Tube, gold, new Vector3(0, Top - 0.38f, 0), new Vector3(0.92f, 0.07f, 0.92f));
-        // A star of thin bars on the band, towards the camera and towards +x, where the camera
-        // swings round to at the end of a level.
-        for (int i = 0; i < 5; i++)
-        {
-            part.Add(Shapes.Cube, Rgba.White, new Vector3(0, Top - 0.2f, -0.415f), new Vector3(0.022f, 0.085f, 0.01f), new Vector3(0, 0, i * 36));
-            part.Add(Shapes.Cube, Rgba.White, new Vector3(0.415f, Top - 0.2f, 0), new Vector3(0.022f, 0.085f, 0.01f), new Vector3(0, 90, i * 36));
-        }
+        // White stars on the band, towards the camera and towards +x, where the camera swings
+        // round to at the end of a level.
+        part.Add(Star, Rgba.White, new Vector3(0, Top - 0.2f, -0.418f), new Vector3(0.2f))
+            .Add(Star, Rgba.White, new Vector3(0.418f, Top - 0.2f, 0), new Vector3(0.2f), new Vector3(0, 90, 0));
         return part.Build("Podium");
     }
 }
