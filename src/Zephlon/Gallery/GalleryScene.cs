@@ -199,7 +199,7 @@ public static class GalleryScene
             c.AddComponent(new SpriteRenderer { Texture = coin, Size = new Vector2(0.36f), SortingOrder = 2 });
             c.AddComponent(new Spin { Axis = Vector3.UnitY, DegreesPerSecond = 150 + 40 * i });
         }
-        Rgba[] colours = [Rgba.FromBytes(245, 235, 111), Rgba.White, Rgba.FromBytes(250, 50, 255), Rgba.FromBytes(255, 160, 60), Rgba.FromBytes(150, 240, 50)];
+        Rgba[] colours = Palette.Confetti;
         for (int i = 0; i < colours.Length; i++)
         {
             GameObject piece = scene.CreateObject("Confetti" + i);

@@ -18,10 +18,8 @@ public static class AppearEffectModel
     public static readonly Rgba FlashColour = Rgba.White;
     public static readonly Rgba RingColour = Rgba.FromBytes(255, 236, 110);
 
-    public static readonly Rgba[] SparkColours =
-    [
-        Rgba.FromBytes(245, 235, 111), Rgba.FromBytes(250, 50, 255), Rgba.FromBytes(255, 160, 60), Rgba.FromBytes(150, 240, 50),
-    ];
+    /// <summary>The confetti colours but white, which would vanish in the flash.</summary>
+    public static readonly Rgba[] SparkColours = [.. Palette.Confetti.Where(c => c != Rgba.White)];
 
     private static readonly Mesh Ball = MeshShapes.Sphere(0.5f, 16, 10, "PopBall");
     private static readonly Mesh Ring = MeshShapes.Torus(0.5f, 0.05f, 28, 6, "PopRing");
