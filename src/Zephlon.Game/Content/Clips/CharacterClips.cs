@@ -13,8 +13,12 @@ namespace Zephlon.Game.Content.Clips;
 /// </summary>
 public static class CharacterClips
 {
-    /// <summary>One run cycle (two strides) at animation speed 1; the game speeds it up with the running speed.</summary>
-    public const float RunSeconds = 0.5f;
+    /// <summary>
+    /// One run cycle (two strides) at animation speed 1. The game runs the clip at 0.3 times the
+    /// running speed, at most twice as fast: a fast run makes five cycles a second, short quick
+    /// steps for short legs.
+    /// </summary>
+    public const float RunSeconds = 0.42f;
 
     /// <summary>Half a swing; the game sets the speed so the clip fits the swing it predicts.</summary>
     public const float SwingSeconds = 0.7f;

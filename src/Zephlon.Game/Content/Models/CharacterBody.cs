@@ -21,6 +21,7 @@ public static class CharacterBody
             .Add(Shapes.Ball, o.Skin, HeadCentre + new Vector3(-r * 0.98f, -0.01f, 0), new Vector3(0.05f, 0.07f, 0.05f))
             .Add(Shapes.Ball, o.Skin, HeadCentre + new Vector3(r * 0.98f, -0.01f, 0), new Vector3(0.05f, 0.07f, 0.05f));
         if (!o.OwnEyes) Eyes(parts, o.Eyes);
+        if (o.Blush) Cheeks(parts);
         parts[S.Neck].Add(Shapes.Tube, o.Skin, new Vector3(0, 0.02f, 0), new Vector3(0.08f, 0.06f, 0.08f));
         parts[S.Chest]
             .Add(Shapes.Tube, o.Top, new Vector3(0, 0.06f, 0), new Vector3(0.25f, 0.15f, 0.17f))
@@ -64,6 +65,13 @@ public static class CharacterBody
                 .Add(Shapes.Ball, color, at, new Vector3(0.052f, 0.07f, 0.04f))
                 .Add(Shapes.Ball, Palette.White, at + new Vector3(side * 0.01f + 0.006f, 0.014f, 0.016f), new Vector3(0.017f, 0.02f, 0.012f));
         }
+    }
+
+    /// <summary>Two soft pink ovals on the cheeks, just proud of the head's surface.</summary>
+    public static void Cheeks(CharacterParts parts)
+    {
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            parts[S.Head].Add(Shapes.Ball, Palette.Cheek, HeadCentre + new Vector3(side * 0.095f, -0.042f, 0.122f), new Vector3(0.05f, 0.03f, 0.02f));
     }
 
     /// <summary>A small smile under the eyes.</summary>

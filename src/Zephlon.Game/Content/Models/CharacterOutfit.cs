@@ -18,6 +18,9 @@ public sealed record CharacterOutfit(string Name, Rgba Skin, Rgba Top, Rgba Bott
 
     public Rgba Eyes { get; init; } = Palette.Eye;
 
+    /// <summary>Rosy cheeks under the eyes, for the faces no mask or hood covers.</summary>
+    public bool Blush { get; init; } = true;
+
     /// <summary>The extras draw the eyes themselves (in front of a mask).</summary>
     public bool OwnEyes { get; init; }
 

@@ -34,6 +34,7 @@ public static class CharacterOutfits
 
     public static readonly CharacterOutfit Ninja = new("Ninja", P.Skin, Rgba.FromBytes(40, 44, 70), Rgba.FromBytes(40, 44, 70), P.Ink)
     {
+        Blush = false,
         SoleHeight = -0.488f + PodiumTop,
         LongSleeves = true,
         Hands = Rgba.FromBytes(40, 44, 70),
@@ -196,6 +197,7 @@ public static class CharacterOutfits
 
     public static readonly CharacterOutfit Thief = new("Thief", P.Skin, P.White, P.Ink, P.Ink)
     {
+        Blush = false,
         SoleHeight = -0.546f + PodiumTop,
         LongSleeves = true,
         Hands = P.Ink,
@@ -225,6 +227,7 @@ public static class CharacterOutfits
 
     public static readonly CharacterOutfit Zombie = new("Zombie", P.ZombieSkin, Rgba.FromBytes(130, 110, 80), Rgba.FromBytes(70, 80, 130), Rgba.FromBytes(90, 70, 50))
     {
+        Blush = false,
         SoleHeight = -0.51f + PodiumTop,
         Accent = Rgba.FromBytes(255, 255, 105),
         Eyes = Rgba.FromBytes(230, 30, 30),

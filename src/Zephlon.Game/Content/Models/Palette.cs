@@ -12,6 +12,7 @@ public static class Palette
     public static readonly Rgba ZombieSkin = Rgba.FromBytes(140, 205, 95);
     public static readonly Rgba Eye = Rgba.FromBytes(30, 30, 40);
     public static readonly Rgba Mouth = Rgba.FromBytes(200, 60, 70);
+    public static readonly Rgba Cheek = Rgba.FromBytes(255, 150, 160);
     public static readonly Rgba Ink = Rgba.FromBytes(38, 38, 52);
     public static readonly Rgba White = Rgba.FromBytes(248, 248, 250);
     public static readonly Rgba Red = Rgba.FromBytes(235, 50, 60);
