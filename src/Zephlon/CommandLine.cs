@@ -81,6 +81,11 @@ public sealed class CommandLine
                     break;
                 case "--showcase":
                     if (!TryValue(args, ref i, out string? scene, out error)) return false;
+                    if (!Zephlon.Showcase.ShowcaseScene.Exists(scene!))
+                    {
+                        error = $"no showcase '{scene}'; there are: {string.Join(", ", Zephlon.Showcase.ShowcaseScene.Names)}";
+                        return false;
+                    }
                     result.Showcase = scene;
                     break;
                 default:

@@ -31,18 +31,9 @@ public class CommandLineTests
         Assert.Equal((gallery, showcase), (c.Gallery, c.Showcase));
     }
 
-    [Fact]
-    public void AnUnknownShowcase_IsRefusedBeforeAWindowOpens_NamingTheOnesThereAre()
-    {
-        ProgramRun result = ProgramRun.Start(["--showcase", "moonwalk"]);
-
-        Assert.Equal(2, result.ExitCode);
-        Assert.Contains("no showcase 'moonwalk'", result.Output);
-        Assert.Contains("swing", result.Output);
-    }
-
     [Theory]
     [InlineData(new[] { "--showcase" }, "--showcase needs a value")]
+    [InlineData(new[] { "--showcase", "moonwalk" }, "no showcase 'moonwalk'; there are: swing, run")]
     [InlineData(new[] { "--frames" }, "--frames needs a value")]
     [InlineData(new[] { "--frames", "0" }, "above 0")]
     [InlineData(new[] { "--frames", "1.5" }, "above 0")]
