@@ -4,6 +4,7 @@ using Zephlon.Engine.Mathematics;
 using Zephlon.Engine.Physics2D;
 using Zephlon.Engine.Rendering;
 using Zephlon.Engine.Scene;
+using Zephlon.Game.Content.Look;
 using Zephlon.Game.World;
 
 namespace Zephlon.Game.Content;
@@ -14,12 +15,6 @@ namespace Zephlon.Game.Content;
 /// </summary>
 public static class LevelBuilder
 {
-    /// <summary>
-    /// The walls' 3D material until the look is dressed: a light grey, lit. Two-sided, because a
-    /// wall drawn right to left winds its band the other way round.
-    /// </summary>
-    public static readonly Material WallMaterial = new("Wall") { Color = Rgba.FromBytes(228, 230, 236), DoubleSided = true };
-
     public static GameObject Build(GameObject group, string name, LevelDescription level)
     {
         Scene scene = group.Scene;
@@ -37,8 +32,7 @@ public static class LevelBuilder
             GameObject hook = root.CreateChild("Hook" + Number(i));
             hook.Transform.LocalPosition = new Vector3(level.Hooks[i].Position, 0);
             hook.AddComponent<HookProperties>();
-            hook.CreateChild("Cylinder").AddComponent(CoreAnimators.With(CoreAnimators.HookPart()));
-            hook.CreateChild("Torus").AddComponent(CoreAnimators.With(CoreAnimators.HookPart()));
+            LevelLook.DressHook(hook.CreateChild("Cylinder"), hook.CreateChild("Torus"));
         }
         for (int i = 0; i < level.Blocks.Count; i++)
         {
@@ -51,9 +45,10 @@ public static class LevelBuilder
                 _boost = spec.Boost,
                 _second_aim = spec.SecondAim,
             });
-            block.CreateChild("Pad").AddComponent(CoreAnimators.With(CoreAnimators.Block()));
+            GameObject pad = block.CreateChild("Pad");
             GameObject aim = block.CreateChild("Aim");
             if (spec.Aim is { } target) aim.Transform.Position = new Vector3(target, 0);
+            LevelLook.DressBlock(pad, aim, spec.Size, spec.Boost, spec.Aim is not null);
             aim.SetActive(spec.Aim is not null);
         }
         for (int i = 0; i < level.Walls.Count; i++)
@@ -62,13 +57,15 @@ public static class LevelBuilder
             GameObject wall = Part(root, "Wall" + Number(i), walls, spec.Position, 0);
             SplineShape spline = wall.AddComponent<SplineShape>();
             spline.Points.AddRange(spec.Points);
-            wall.CreateChild("Mesh").AddComponent(new MeshRenderer { Material = WallMaterial });
+            wall.CreateChild("Mesh").AddComponent(new MeshRenderer { Material = LevelLook.WallMaterial });
             wall.AddComponent(new WallProperties { _bounce_multiplier = spec.BounceMultiplier });
         }
         for (int i = 0; i < level.Spikes.Count; i++)
         {
             SpikeSpec spec = level.Spikes[i];
-            Part(root, "Spike" + Number(i), spikes, spec.Position, spec.Rotation).AddComponent(SpikeCollider(spec));
+            GameObject spike = Part(root, "Spike" + Number(i), spikes, spec.Position, spec.Rotation);
+            spike.AddComponent(SpikeCollider(spec));
+            LevelLook.DressSpikes(spike, SpikeExtent(spec));
         }
         return root;
     }
@@ -83,6 +80,15 @@ public static class LevelBuilder
             new SplinePoint(new Vector3(b, 0), -third, third),
         ], bounceMultiplier);
     }
+
+    /// <summary>The box a spike's look fills: its size, a circle's square, a polygon's bounds.</summary>
+    private static Vector2 SpikeExtent(SpikeSpec spec) => spec.Shape switch
+    {
+        SpikeShape.Circle => new Vector2(2f * spec.Radius),
+        SpikeShape.Polygon when spec.Points is { Count: > 0 } p =>
+            new Vector2(p.Max(q => q.X) - p.Min(q => q.X), p.Max(q => q.Y) - p.Min(q => q.Y)),
+        _ => spec.Size,
+    };
 
     private static Collider2D SpikeCollider(SpikeSpec spec) => spec.Shape switch
     {
