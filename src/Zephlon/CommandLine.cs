@@ -8,7 +8,7 @@ namespace Zephlon;
 public sealed class CommandLine
 {
     public const string Usage = """
-        usage: Zephlon [--windowed | --fullscreen] [--data-dir DIR] [--dev] [--autoplay]
+        usage: Zephlon [--windowed | --fullscreen] [--data-dir DIR] [--dev] [--autoplay] [--level N]
                        [--screenshot PATH [--frames N]] [--frames N]
                        [--demo | --gallery | --showcase SCENE]
           --screenshot PATH  run N frames (30 by default) at a fixed 1/60 s each, save the last one as PATH and quit
@@ -18,6 +18,7 @@ public sealed class CommandLine
           --fullscreen       start in borderless fullscreen
           --dev              show frame time and renderer figures
           --autoplay         press Play and play each level by its stored run (captures, demonstrations)
+          --level N          go to level N first (saved progress moves there; for captures and testing)
           --demo             run the engine's demo scene instead of the game
           --gallery          show the nine characters cycling their clips beside every world object
           --showcase SCENE   a moment of play staged in a level: swing, run, roll, dance, finish
@@ -38,6 +39,9 @@ public sealed class CommandLine
 
     /// <summary>Press Play by itself and play each level by its stored run.</summary>
     public bool AutoPlay { get; private set; }
+
+    /// <summary>The level to move the saved progress to before the game starts (0: leave it).</summary>
+    public int Level { get; private set; }
 
     /// <summary>The engine's demo scene instead of the game.</summary>
     public bool Demo { get; private set; }
@@ -92,6 +96,15 @@ public sealed class CommandLine
                     break;
                 case "--autoplay":
                     result.AutoPlay = true;
+                    break;
+                case "--level":
+                    if (!TryValue(args, ref i, out string? levelText, out error)) return false;
+                    if (!int.TryParse(levelText, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1)
+                    {
+                        error = $"--level needs a whole number above 0, not '{levelText}'";
+                        return false;
+                    }
+                    result.Level = level;
                     break;
                 case "--showcase":
                     if (!TryValue(args, ref i, out string? scene, out error)) return false;

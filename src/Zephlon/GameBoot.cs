@@ -10,6 +10,7 @@ public static class GameBoot
 {
     public static Scene Create(SettingsStore settings, CommandLine flags)
     {
+        if (flags.Level > 0) settings.SetInt(Game.Core.SavedProgress.Level, flags.Level);
         var scenes = new SceneDirectory();
         // Each run plays its own random draws (race slots, confetti); tests and tools seed theirs.
         LevelCatalog catalog = LevelCatalog.FromAssets();
