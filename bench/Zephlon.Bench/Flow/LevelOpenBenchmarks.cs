@@ -11,8 +11,11 @@ using GameType = Zephlon.Game.Core.GameData.GameType;
 namespace Zephlon.Bench.Flow;
 
 /// <summary>
-/// Opening a level (<see cref="GameData.InitLevel"/>) in the whole game scene: a 60-wall level
-/// read from its file and built the first time, and the same level opened again once built.
+/// Opening a level (<see cref="GameData.InitLevel"/>) in the whole game scene. The game builds
+/// a level ahead of its opening (behind the loading bar, or while the previous level's result
+/// shows), so the opening the player waits for is <see cref="OpeningAPreparedLevel"/>; the cold
+/// path, reading and building the 60-wall level inside the opening, is measured beside it, and so
+/// is the preparation itself.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -42,7 +45,7 @@ public class LevelOpenBenchmarks
         host.Frames(5);
     }
 
-    [IterationSetup(Target = nameof(FirstOpening))]
+    [IterationSetup(Targets = [nameof(FirstOpening), nameof(Preparing)])]
     public void ForgetTheLevel()
     {
         game._game.Transform.Find("Levels/Level2")?.GameObject.Destroy();
@@ -53,9 +56,20 @@ public class LevelOpenBenchmarks
     [Benchmark]
     public void FirstOpening() => game.InitLevel();
 
-    /// <summary>Opening the level again (the next attempt, a return from the menu): the object is there already.</summary>
+    [IterationSetup(Targets = [nameof(OpeningAPreparedLevel)])]
+    public void PrepareTheLevel()
+    {
+        ForgetTheLevel();
+        scene.GetService<LevelCatalog>()!.Prepare(game._game, GameType.Normal, 2);
+    }
+
+    /// <summary>The opening the game does: the level was prepared ahead, so this is switching it on, the start panel and the home view.</summary>
     [Benchmark]
-    public void OpeningAgain() => game.InitLevel();
+    public void OpeningAPreparedLevel() => game.InitLevel();
+
+    /// <summary>The preparation alone: the file read and checked, the objects built, the walls' colliders and meshes made.</summary>
+    [Benchmark]
+    public void Preparing() => scene.GetService<LevelCatalog>()!.Prepare(game._game, GameType.Normal, 2);
 
     private static void Write(LevelCatalog catalog, int number, LevelDescription level)
     {

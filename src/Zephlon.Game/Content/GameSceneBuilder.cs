@@ -50,6 +50,9 @@ public static class GameSceneBuilder
             DressCanvas(scene, game);
             done?.Invoke(built);
         }
+        yield return 0.8f;
+        // The level the game opens in is built behind the loading bar, not in its first frame.
+        built.Game.PrepareNextLevel();
         yield return 1f;
     }
 
