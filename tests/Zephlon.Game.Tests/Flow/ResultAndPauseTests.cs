@@ -76,6 +76,19 @@ public class ResultAndPauseTests
     }
 
     [Fact]
+    public void TheNextLevel_IsBuiltWhileTheResultShows_AndOpenedAsBuilt()
+    {
+        MainHarness game = OnResult();
+        Assert.True(game.Until(() => game.Game._game.Transform.Find("Levels/Level2") is not null, 10), "the next level was not prepared");
+        var prepared = game.Game._game.Transform.Find("Levels/Level2")!.GameObject;
+        Assert.False(prepared.ActiveSelf);
+        MainHarness.Click(game.Panels._pr_ClaimButton);
+        Assert.True(game.Until(() => game.Game._game_state == GameState.StartLevel, 400));
+        Assert.Same(prepared, game.Game._game.Transform.Find("Levels/Level2")!.GameObject);
+        Assert.True(prepared.ActiveSelf);
+    }
+
+    [Fact]
     public void ClosingTheGameWhileTheCoinsFly_LosesNoCoins()
     {
         string file = Path.Combine(Path.GetTempPath(), "zephlon-game-tests", Guid.NewGuid().ToString("N") + ".json");
