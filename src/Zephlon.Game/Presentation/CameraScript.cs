@@ -50,8 +50,8 @@ public sealed class CameraScript : Component
     /// <summary>The overview frames the middle 70 % of the level: its shape reads, the ends are left for play.</summary>
     public float CAMERA_PLAY_START_SIZE_MUL = 0.7f;
 
-    /// <summary>The character waits 3.2 units in front of the camera, large on the start panel.</summary>
-    public float CAMERA_PLAY_CHARACTER_DISTANCE = 3.2f;
+    /// <summary>The character waits 3.8 units in front of the camera: large on the start panel, its feet clear of the Play button.</summary>
+    public float CAMERA_PLAY_CHARACTER_DISTANCE = 3.8f;
 
     public float CAMERA_MOVE_SPEED_OLD = 2f;
 

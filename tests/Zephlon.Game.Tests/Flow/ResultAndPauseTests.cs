@@ -203,6 +203,20 @@ public class ResultAndPauseTests
     }
 
     [Fact]
+    public void ThePKey_PausesAndResumes()
+    {
+        MainHarness game = Open();
+        game.PressPlay();
+        Press(game, Key.P);
+        Assert.Equal(0f, game.Scene.Time.TimeScale);
+        Assert.True(game.Panels._pp!.ActiveSelf);
+        Press(game, Key.P);
+        Assert.Equal(1f, game.Scene.Time.TimeScale);
+        Assert.False(game.Panels._pp.ActiveSelf);
+        Assert.Equal(GameState.PlayLevel, game.Game._game_state);
+    }
+
+    [Fact]
     public void PauseDuringSlowMotion_DoesNothing()
     {
         MainHarness game = Open();
@@ -213,11 +227,13 @@ public class ResultAndPauseTests
         Assert.False(game.Panels._pp!.ActiveSelf);
     }
 
-    private static void PressBack(MainHarness game)
+    private static void PressBack(MainHarness game) => Press(game, Key.Escape);
+
+    private static void Press(MainHarness game, Key key)
     {
-        game.Scene.Input.SetKey(Key.Escape, true);
+        game.Scene.Input.SetKey(key, true);
         game.Frames();
-        game.Scene.Input.SetKey(Key.Escape, false);
+        game.Scene.Input.SetKey(key, false);
         game.Frames();
     }
 }
