@@ -27,20 +27,26 @@ public static class LevelLook
         Transparent = true,
     });
 
+    // The clips are the same for every hook and block; an animator keeps its own playhead, so one
+    // controller serves them all instead of each part building its own when the level is built.
+    private static readonly Lazy<AnimatorController> HookCylinder = new(WorldClips.HookCylinder);
+    private static readonly Lazy<AnimatorController> HookTorus = new(WorldClips.HookTorus);
+    private static readonly Lazy<AnimatorController> BlockPad = new(WorldClips.BlockPad);
+
     /// <summary>The material of every wall's "Mesh" child: the wall texture, lit.</summary>
     public static Material WallMaterial => Wall.Value;
 
     public static void DressHook(GameObject cylinder, GameObject torus)
     {
         HookModel.Dress(cylinder, torus);
-        cylinder.AddComponent(new Animator { Controller = WorldClips.HookCylinder() });
-        torus.AddComponent(new Animator { Controller = WorldClips.HookTorus() });
+        cylinder.AddComponent(new Animator { Controller = HookCylinder.Value });
+        torus.AddComponent(new Animator { Controller = HookTorus.Value });
     }
 
     public static void DressBlock(GameObject pad, GameObject aim, Vector2 size, float boost, bool aimed)
     {
         pad.AddComponent(new MeshRenderer(BlockModel.For(size, BlockModel.KindOf(boost, aimed)), Painted.Value));
-        pad.AddComponent(new Animator { Controller = WorldClips.BlockPad() });
+        pad.AddComponent(new Animator { Controller = BlockPad.Value });
         aim.CreateChild("Marker").AddComponent(new MeshRenderer(BlockModel.AimMarker, Marker.Value));
     }
 
