@@ -20,8 +20,15 @@ namespace Zephlon.Game.Content.Look;
 /// </summary>
 public static class SceneLook
 {
-    /// <summary>Vertical field of view of the play camera, in degrees.</summary>
-    public const float FieldOfView = 42f;
+    /// <summary>
+    /// Vertical field of view of the play camera, in degrees. The camera always frames the band of
+    /// heights at the character's own depth, but turned 25° to the plane, a hook behind the
+    /// character is nearer the lens and drifts up the screen (one ahead drifts down). At 42° a hook
+    /// at height 4.5, 4.6 units behind a swinging character, left the top of the picture; at 30°
+    /// the camera stands half as far again back, that drift is a third smaller and the hook stays
+    /// inside, while the walls still show their depth.
+    /// </summary>
+    public const float FieldOfView = 30f;
 
     /// <summary>The yaw the play camera looks at the game plane with (the camera's default framing).</summary>
     public const float CameraYaw = 25f;
