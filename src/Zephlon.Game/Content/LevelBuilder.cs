@@ -36,36 +36,36 @@ public static class LevelBuilder
         }
         for (int i = 0; i < level.Blocks.Count; i++)
         {
-            BlockSpec spec = level.Blocks[i];
-            GameObject block = Box(root, "Block" + Number(i), blocks, spec.Position, spec.Size, spec.Rotation);
+            BlockSpec part = level.Blocks[i];
+            GameObject block = Box(root, "Block" + Number(i), blocks, part.Position, part.Size, part.Rotation);
             block.AddComponent(new BlockProperties
             {
-                _multiplier = spec.Multiplier,
-                _perpendicular_multiplier = spec.PerpendicularMultiplier,
-                _boost = spec.Boost,
-                _second_aim = spec.SecondAim,
+                _multiplier = part.Multiplier,
+                _perpendicular_multiplier = part.PerpendicularMultiplier,
+                _boost = part.Boost,
+                _second_aim = part.SecondAim,
             });
             GameObject pad = block.CreateChild("Pad");
             GameObject aim = block.CreateChild("Aim");
-            if (spec.Aim is { } target) aim.Transform.Position = new Vector3(target, 0);
-            LevelLook.DressBlock(pad, aim, spec.Size, spec.Boost, spec.Aim is not null);
-            aim.SetActive(spec.Aim is not null);
+            if (part.Aim is { } target) aim.Transform.Position = new Vector3(target, 0);
+            LevelLook.DressBlock(pad, aim, part.Size, part.Boost, part.Aim is not null);
+            aim.SetActive(part.Aim is not null);
         }
         for (int i = 0; i < level.Walls.Count; i++)
         {
-            WallSpec spec = level.Walls[i];
-            GameObject wall = Part(root, "Wall" + Number(i), walls, spec.Position, 0);
+            WallSpec part = level.Walls[i];
+            GameObject wall = Part(root, "Wall" + Number(i), walls, part.Position, 0);
             SplineShape spline = wall.AddComponent<SplineShape>();
-            spline.Points.AddRange(spec.Points);
+            spline.Points.AddRange(part.Points);
             wall.CreateChild("Mesh").AddComponent(new MeshRenderer { Material = LevelLook.WallMaterial });
-            wall.AddComponent(new WallProperties { _bounce_multiplier = spec.BounceMultiplier });
+            wall.AddComponent(new WallProperties { _bounce_multiplier = part.BounceMultiplier });
         }
         for (int i = 0; i < level.Spikes.Count; i++)
         {
-            SpikeSpec spec = level.Spikes[i];
-            GameObject spike = Part(root, "Spike" + Number(i), spikes, spec.Position, spec.Rotation);
-            spike.AddComponent(SpikeCollider(spec));
-            LevelLook.DressSpikes(spike, SpikeExtent(spec));
+            SpikeSpec part = level.Spikes[i];
+            GameObject spike = Part(root, "Spike" + Number(i), spikes, part.Position, part.Rotation);
+            spike.AddComponent(SpikeCollider(part));
+            LevelLook.DressSpikes(spike, SpikeExtent(part));
         }
         return root;
     }
@@ -82,19 +82,19 @@ public static class LevelBuilder
     }
 
     /// <summary>The box a spike's look fills: its size, a circle's square, a polygon's bounds.</summary>
-    private static Vector2 SpikeExtent(SpikeSpec spec) => spec.Shape switch
+    private static Vector2 SpikeExtent(SpikeSpec part) => part.Shape switch
     {
-        SpikeShape.Circle => new Vector2(2f * spec.Radius),
-        SpikeShape.Polygon when spec.Points is { Count: > 0 } p =>
+        SpikeShape.Circle => new Vector2(2f * part.Radius),
+        SpikeShape.Polygon when part.Points is { Count: > 0 } p =>
             new Vector2(p.Max(q => q.X) - p.Min(q => q.X), p.Max(q => q.Y) - p.Min(q => q.Y)),
-        _ => spec.Size,
+        _ => part.Size,
     };
 
-    private static Collider2D SpikeCollider(SpikeSpec spec) => spec.Shape switch
+    private static Collider2D SpikeCollider(SpikeSpec part) => part.Shape switch
     {
-        SpikeShape.Circle => new CircleCollider2D { Radius = spec.Radius },
-        SpikeShape.Polygon => new PolygonCollider2D { Points = [.. spec.Points ?? []] },
-        _ => new BoxCollider2D { Size = spec.Size },
+        SpikeShape.Circle => new CircleCollider2D { Radius = part.Radius },
+        SpikeShape.Polygon => new PolygonCollider2D { Points = [.. part.Points ?? []] },
+        _ => new BoxCollider2D { Size = part.Size },
     };
 
     /// <summary>A level part on a collision layer, placed and turned (degrees about z) in the level's frame.</summary>
