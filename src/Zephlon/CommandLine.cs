@@ -8,16 +8,20 @@ namespace Zephlon;
 public sealed class CommandLine
 {
     public const string Usage = """
-        usage: Zephlon [--windowed | --fullscreen] [--data-dir DIR] [--dev] [--demo] [--autoplay]
+        usage: Zephlon [--windowed | --fullscreen] [--data-dir DIR] [--dev] [--autoplay] [--level N]
                        [--screenshot PATH [--frames N]] [--frames N]
+                       [--demo | --gallery | --showcase SCENE]
           --screenshot PATH  run N frames (30 by default) at a fixed 1/60 s each, save the last one as PATH and quit
           --frames N         quit after N frames
           --data-dir DIR     keep saves, logs and screenshots in DIR
           --windowed         start in a window
           --fullscreen       start in borderless fullscreen
           --dev              show frame time and renderer figures
-          --demo             run the engine's demo scene instead of the game
           --autoplay         press Play and play each level by its stored run (captures, demonstrations)
+          --level N          go to level N first (saved progress moves there; for captures and testing)
+          --demo             run the engine's demo scene instead of the game
+          --gallery          show the nine characters cycling their clips beside every world object
+          --showcase SCENE   a moment of play staged in a level: swing, run, roll, dance, finish
         """;
 
     public const int DefaultCaptureFrames = 30;
@@ -36,8 +40,17 @@ public sealed class CommandLine
     /// <summary>Press Play by itself and play each level by its stored run.</summary>
     public bool AutoPlay { get; private set; }
 
-    /// <summary>Run the engine's demo scene instead of the game.</summary>
+    /// <summary>The level to move the saved progress to before the game starts (0: leave it).</summary>
+    public int Level { get; private set; }
+
+    /// <summary>The engine's demo scene instead of the game.</summary>
     public bool Demo { get; private set; }
+
+    /// <summary>The content gallery instead of the game.</summary>
+    public bool Gallery { get; private set; }
+
+    /// <summary>The staged moment of play to show instead of the game, or null.</summary>
+    public string? Showcase { get; private set; }
 
     /// <summary>Reads the flags; on a mistake returns false with a message saying which flag.</summary>
     public static bool TryParse(string[] args, out CommandLine result, out string? error)
@@ -75,11 +88,32 @@ public sealed class CommandLine
                 case "--dev":
                     result.Dev = true;
                     break;
+                case "--gallery":
+                    result.Gallery = true;
+                    break;
                 case "--demo":
                     result.Demo = true;
                     break;
                 case "--autoplay":
                     result.AutoPlay = true;
+                    break;
+                case "--level":
+                    if (!TryValue(args, ref i, out string? levelText, out error)) return false;
+                    if (!int.TryParse(levelText, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1)
+                    {
+                        error = $"--level needs a whole number above 0, not '{levelText}'";
+                        return false;
+                    }
+                    result.Level = level;
+                    break;
+                case "--showcase":
+                    if (!TryValue(args, ref i, out string? scene, out error)) return false;
+                    if (!Zephlon.Showcase.ShowcaseScene.Exists(scene!))
+                    {
+                        error = $"no showcase '{scene}'; there are: {string.Join(", ", Zephlon.Showcase.ShowcaseScene.Names)}";
+                        return false;
+                    }
+                    result.Showcase = scene;
                     break;
                 default:
                     error = $"unknown flag '{flag}'";

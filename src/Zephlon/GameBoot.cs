@@ -10,11 +10,12 @@ public static class GameBoot
 {
     public static Scene Create(SettingsStore settings, CommandLine flags)
     {
+        if (flags.Level > 0) settings.SetInt(Game.Core.SavedProgress.Level, flags.Level);
         var scenes = new SceneDirectory();
         // Each run plays its own random draws (race slots, confetti); tests and tools seed theirs.
         LevelCatalog catalog = LevelCatalog.FromAssets();
         scenes.Register(Game.Boot.LoadSceneScript.MainSceneName, () => new Scene(flags.AutoPlay ? 1 : Environment.TickCount),
-            scene => MainSceneBuilder.BuildSteps(scene, settings, catalog, built =>
+            scene => GameSceneBuilder.BuildSteps(scene, settings, catalog, built =>
             {
                 built.Game.DevelopmentKeys = flags.Dev;
                 if (flags.AutoPlay) Capture.AutoPlay.AddTo(built.Game, catalog);

@@ -1,5 +1,4 @@
 using Zephlon;
-using Zephlon.Demo;
 
 if (!CommandLine.TryParse(args, out CommandLine flags, out string? error))
 {
@@ -7,6 +6,6 @@ if (!CommandLine.TryParse(args, out CommandLine flags, out string? error))
     return 2;
 }
 using var session = new DesktopSession(flags);
-session.Run(flags.Demo ? EngineDemoScene.Build() : GameBoot.Create(session.Settings, flags));
+StartScene.Run(session, flags);
 if (flags.ScreenshotPath is not null || flags.Frames > 0) Console.WriteLine(session.Host.RunSummary);
 return 0;

@@ -22,6 +22,18 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--gallery" }, true, null)]
+    [InlineData(new[] { "--showcase", "swing" }, false, "swing")]
+    public void GalleryAndShowcase_AreRead(string[] args, bool gallery, string? showcase)
+    {
+        Assert.True(CommandLine.TryParse(args, out CommandLine c, out string? error), error);
+
+        Assert.Equal((gallery, showcase), (c.Gallery, c.Showcase));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--showcase" }, "--showcase needs a value")]
+    [InlineData(new[] { "--showcase", "moonwalk" }, "no showcase 'moonwalk'; there are: swing, run")]
     [InlineData(new[] { "--frames" }, "--frames needs a value")]
     [InlineData(new[] { "--frames", "0" }, "above 0")]
     [InlineData(new[] { "--frames", "1.5" }, "above 0")]

@@ -2,18 +2,22 @@ using Raylib_cs;
 
 namespace Zephlon.Window.Tests;
 
+/// <summary>The engine demo captured once by the real program.</summary>
+public sealed class DemoCapture() : ProgramCapture("demo.png", Frames, "--demo")
+{
+    public const int Frames = 20;
+}
+
 /// <summary>
 /// Runs the real program once in capture mode under the current display and keeps what it
 /// left: the picture's pixels, its output and its exit code. The program is the build output
 /// that lands beside this assembly (the test project references it).
 /// </summary>
-public sealed class DemoCapture : IDisposable
+public abstract class ProgramCapture : IDisposable
 {
-    public const int Frames = 20;
-
     private readonly string folder = Path.Combine(Path.GetTempPath(), "zephlon-window-tests-" + Guid.NewGuid().ToString("N"));
 
-    public DemoCapture()
+    protected ProgramCapture(string picture, int frames, params string[] flags)
     {
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
@@ -25,8 +29,8 @@ public sealed class DemoCapture : IDisposable
         }
 
         // A folder that does not exist yet: the capture must create it and keep the full path.
-        PicturePath = Path.Combine(folder, "nested", "demo.png");
-        ProgramRun run = ProgramRun.Start(["--demo", "--screenshot", PicturePath, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, "data")]);
+        PicturePath = Path.Combine(folder, "nested", picture);
+        ProgramRun run = ProgramRun.Start(["--screenshot", PicturePath, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, "data"), .. flags]);
         if (run.TimedOut)
         {
             Problem = "the program did not finish its capture within two minutes";
@@ -80,5 +84,6 @@ public sealed class DemoCapture : IDisposable
     {
         try { Directory.Delete(folder, recursive: true); }
         catch (DirectoryNotFoundException) { }
+        GC.SuppressFinalize(this);
     }
 }

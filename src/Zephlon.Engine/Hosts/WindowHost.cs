@@ -100,6 +100,7 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
             Image? shot = (last && shotPath is not null) || f12 ? ScreenCapture.Grab() : null;
             Raylib.EndDrawing();
             meter.FrameDone();
+            if (frame == 1) ReportFirstFrame();
 
             if (f12)
             {
@@ -144,6 +145,21 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
         focused = nowFocused;
         if (focused) FocusGained?.Invoke();
         else FocusLost?.Invoke();
+    }
+
+    /// <summary>Seconds from the process's start to the first frame on screen (0 before it).</summary>
+    public double StartUpSeconds { get; private set; }
+
+    /// <summary>
+    /// Start-up is measured from the process's start, as the player waits for it. A timed run
+    /// (a capture, a frame count) says it at once, so a tool can stop watching there.
+    /// </summary>
+    private void ReportFirstFrame()
+    {
+        StartUpSeconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+        if (Options.Frames <= 0) return;
+        Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {StartUpSeconds * 1000:0} ms after start-up"));
+        Console.Out.Flush();
     }
 
     /// <summary>Puts the window where it was last time, if that place is still on a monitor.</summary>

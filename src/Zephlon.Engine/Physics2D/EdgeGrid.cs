@@ -24,6 +24,8 @@ internal sealed class EdgeGrid
     private int[] winding = new int[1];
     private Vector2[] references = new Vector2[1];
     private int[] cursor = new int[1];
+    private ulong[] occupied = new ulong[1];
+    private int wordsPerRow = 1;
 
     public Vector2 Min { get; private set; }
 
@@ -51,6 +53,46 @@ internal sealed class EdgeGrid
         int index = y * Nx + x;
         return cellStart[index] == cellStart[index + 1];
     }
+
+    /// <summary>
+    /// The first column from <paramref name="from"/> towards <paramref name="to"/> (both included,
+    /// rightwards when <paramref name="rightwards"/>, else leftwards) of a row whose cell has
+    /// edges, or -1: a ray across a long wall's bounds passes mostly empty cells, and skipping
+    /// them a word of the row's bit mask at a time is cheaper than stepping through them.
+    /// </summary>
+    public int NextOccupied(int row, int from, int to, bool rightwards)
+    {
+        if (rightwards ? from > to : from < to) return -1;
+        int rowBase = row * wordsPerRow;
+        int word = from >> 6;
+        if (rightwards)
+        {
+            ulong bits = occupied[rowBase + word] & (ulong.MaxValue << (from & 63));
+            int lastWord = to >> 6;
+            while (bits == 0)
+            {
+                if (++word > lastWord) return -1;
+                bits = occupied[rowBase + word];
+            }
+            int found = (word << 6) + BitOperations.TrailingZeroCount(bits);
+            return found <= to ? found : -1;
+        }
+        else
+        {
+            ulong bits = occupied[rowBase + word] & (ulong.MaxValue >> (63 - (from & 63)));
+            int lastWord = to >> 6;
+            while (bits == 0)
+            {
+                if (--word < lastWord) return -1;
+                bits = occupied[rowBase + word];
+            }
+            int found = (word << 6) + 63 - BitOperations.LeadingZeroCount(bits);
+            return found >= to ? found : -1;
+        }
+    }
+
+    /// <summary>The edges filed in the cell with row-major index <paramref name="index"/>.</summary>
+    public ReadOnlySpan<int> CellAt(int index) => items.AsSpan(cellStart[index], cellStart[index + 1] - cellStart[index]);
 
     /// <summary>The winding number all over a cell that no edge passes through.</summary>
     public int EmptyWinding(int x, int y) => winding[y * Nx + x];
@@ -130,6 +172,18 @@ internal sealed class EdgeGrid
         cellStart[cellCount] = total;
         EnsureCapacity(ref items, total);
         for (int i = 0; i < n; i++) Rasterize(vertices[i], vertices[(i + 1) % n], i, counting: false);
+        MarkOccupied();
+    }
+
+    private void MarkOccupied()
+    {
+        wordsPerRow = (Nx + 63) >> 6;
+        int words = wordsPerRow * Ny;
+        if (occupied.Length < words) occupied = new ulong[Math.Max(words, occupied.Length + occupied.Length / 2)];
+        Array.Clear(occupied, 0, words);
+        for (int row = 0; row < Ny; row++)
+            for (int column = 0; column < Nx; column++)
+                if (!IsEmpty(column, row)) occupied[row * wordsPerRow + (column >> 6)] |= 1UL << (column & 63);
     }
 
     /// <summary>Files edge a→b into every cell it passes within <see cref="Margin"/> of, row by row.</summary>

@@ -24,17 +24,14 @@ internal sealed partial class PolygonShape
         if (!grid.Rect.ClipRay(in line, ref t0, ref t1)) return false;
         var ray = new RayProbe(line.Origin, line.Direction, maxDistance);
         int mark = NextStamp();
-        var walk = new GridRay(in line, t0, t1, grid.Min, grid.CellSize, grid.InverseCellSize);
-        while (walk.MoveNext())
+        var walk = new OccupiedCellWalk(grid, in line, t0, t1);
+        while (walk.MoveNext(ray.Found ? ray.Best : float.PositiveInfinity))
         {
-            if (walk.X >= 0 && walk.X < grid.Nx && walk.Y >= 0 && walk.Y < grid.Ny)
+            foreach (int i in grid.CellAt(walk.Index))
             {
-                foreach (int i in grid.Cell(walk.X, walk.Y))
-                {
-                    if (edgeStamps[i] == mark) continue;
-                    edgeStamps[i] = mark;
-                    RayMeetsEdge(ref ray, i);
-                }
+                if (edgeStamps[i] == mark) continue;
+                edgeStamps[i] = mark;
+                RayMeetsEdge(ref ray, i);
             }
             // A contact not seen yet lies in a later cell, so further than this one's exit.
             if (ray.Found && ray.Best <= walk.ExitDistance) break;

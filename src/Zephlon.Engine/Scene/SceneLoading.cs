@@ -52,7 +52,14 @@ public sealed class SceneLoadOperation : ISceneSystem
 
     public bool IsDone { get; private set; }
 
-    void ISceneSystem.AfterFrame(Scene scene) => Step();
+    private bool shownOnce;
+
+    // The frame that starts a load is drawn before the first step, so its loading screen is up at once.
+    void ISceneSystem.AfterFrame(Scene scene)
+    {
+        if (shownOnce) Step();
+        else shownOnce = true;
+    }
 
     /// <summary>Runs one build step; the last one hands the new scene to the host.</summary>
     internal void Step()

@@ -23,8 +23,6 @@ public static class CoreAnimators
 
     public static AnimatorController HookPart() => WithTriggers("HookPart", "Open", "Close");
 
-    public static AnimatorController Block() => WithTriggers("Block", "Hit");
-
     public static AnimatorController FinishLabel() => WithTriggers("FinishLabel", "Init", "Rotate", "ScaleDown");
 
     public static AnimatorController FinishBoard() => WithTriggers("FinishBoard", "Init");

@@ -62,7 +62,9 @@ public static class CoreSceneBuilder
         GameObject rotate = wobble.CreateChild("Rotate");
         CharacterBuilder.BuildModels(rotate);
         GameObject ball = wobble.CreateChild("Ball");
-        ball.AddComponent<RollingModeProperties>();
+        // One material per character, named after it, so the ball follows the active model; the
+        // look gives them their pictures.
+        ball.AddComponent(new RollingModeProperties { materials = [.. GameData.CharacterNames.Select(n => new Engine.Rendering.Material(n))] });
         ball.SetActive(false);
         GameObject podium = wobble.CreateChild("Podium");
         podium.AddComponent(CoreAnimators.With(CoreAnimators.Podium()));

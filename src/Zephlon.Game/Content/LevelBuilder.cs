@@ -4,6 +4,7 @@ using Zephlon.Engine.Mathematics;
 using Zephlon.Engine.Physics2D;
 using Zephlon.Engine.Rendering;
 using Zephlon.Engine.Scene;
+using Zephlon.Game.Content.Look;
 using Zephlon.Game.World;
 
 namespace Zephlon.Game.Content;
@@ -14,12 +15,6 @@ namespace Zephlon.Game.Content;
 /// </summary>
 public static class LevelBuilder
 {
-    /// <summary>
-    /// The walls' 3D material until the look is dressed: a light grey, lit. Two-sided, because a
-    /// wall drawn right to left winds its band the other way round.
-    /// </summary>
-    public static readonly Material WallMaterial = new("Wall") { Color = Rgba.FromBytes(228, 230, 236), DoubleSided = true };
-
     public static GameObject Build(GameObject group, string name, LevelDescription level)
     {
         Scene scene = group.Scene;
@@ -37,38 +32,40 @@ public static class LevelBuilder
             GameObject hook = root.CreateChild("Hook" + Number(i));
             hook.Transform.LocalPosition = new Vector3(level.Hooks[i].Position, 0);
             hook.AddComponent<HookProperties>();
-            hook.CreateChild("Cylinder").AddComponent(CoreAnimators.With(CoreAnimators.HookPart()));
-            hook.CreateChild("Torus").AddComponent(CoreAnimators.With(CoreAnimators.HookPart()));
+            LevelLook.DressHook(hook.CreateChild("Cylinder"), hook.CreateChild("Torus"));
         }
         for (int i = 0; i < level.Blocks.Count; i++)
         {
-            BlockSpec spec = level.Blocks[i];
-            GameObject block = Box(root, "Block" + Number(i), blocks, spec.Position, spec.Size, spec.Rotation);
+            BlockSpec part = level.Blocks[i];
+            GameObject block = Box(root, "Block" + Number(i), blocks, part.Position, part.Size, part.Rotation);
             block.AddComponent(new BlockProperties
             {
-                _multiplier = spec.Multiplier,
-                _perpendicular_multiplier = spec.PerpendicularMultiplier,
-                _boost = spec.Boost,
-                _second_aim = spec.SecondAim,
+                _multiplier = part.Multiplier,
+                _perpendicular_multiplier = part.PerpendicularMultiplier,
+                _boost = part.Boost,
+                _second_aim = part.SecondAim,
             });
-            block.CreateChild("Pad").AddComponent(CoreAnimators.With(CoreAnimators.Block()));
+            GameObject pad = block.CreateChild("Pad");
             GameObject aim = block.CreateChild("Aim");
-            if (spec.Aim is { } target) aim.Transform.Position = new Vector3(target, 0);
-            aim.SetActive(spec.Aim is not null);
+            if (part.Aim is { } target) aim.Transform.Position = new Vector3(target, 0);
+            LevelLook.DressBlock(pad, aim, part.Size, part.Boost, part.Aim is not null);
+            aim.SetActive(part.Aim is not null);
         }
         for (int i = 0; i < level.Walls.Count; i++)
         {
-            WallSpec spec = level.Walls[i];
-            GameObject wall = Part(root, "Wall" + Number(i), walls, spec.Position, 0);
+            WallSpec part = level.Walls[i];
+            GameObject wall = Part(root, "Wall" + Number(i), walls, part.Position, 0);
             SplineShape spline = wall.AddComponent<SplineShape>();
-            spline.Points.AddRange(spec.Points);
-            wall.CreateChild("Mesh").AddComponent(new MeshRenderer { Material = WallMaterial });
-            wall.AddComponent(new WallProperties { _bounce_multiplier = spec.BounceMultiplier });
+            spline.Points.AddRange(part.Points);
+            wall.CreateChild("Mesh").AddComponent(new MeshRenderer { Material = LevelLook.WallMaterial });
+            wall.AddComponent(new WallProperties { _bounce_multiplier = part.BounceMultiplier });
         }
         for (int i = 0; i < level.Spikes.Count; i++)
         {
-            SpikeSpec spec = level.Spikes[i];
-            Part(root, "Spike" + Number(i), spikes, spec.Position, spec.Rotation).AddComponent(SpikeCollider(spec));
+            SpikeSpec part = level.Spikes[i];
+            GameObject spike = Part(root, "Spike" + Number(i), spikes, part.Position, part.Rotation);
+            spike.AddComponent(SpikeCollider(part));
+            LevelLook.DressSpikes(spike, SpikeExtent(part));
         }
         return root;
     }
@@ -84,11 +81,20 @@ public static class LevelBuilder
         ], bounceMultiplier);
     }
 
-    private static Collider2D SpikeCollider(SpikeSpec spec) => spec.Shape switch
+    /// <summary>The box a spike's look fills: its size, a circle's square, a polygon's bounds.</summary>
+    private static Vector2 SpikeExtent(SpikeSpec part) => part.Shape switch
     {
-        SpikeShape.Circle => new CircleCollider2D { Radius = spec.Radius },
-        SpikeShape.Polygon => new PolygonCollider2D { Points = [.. spec.Points ?? []] },
-        _ => new BoxCollider2D { Size = spec.Size },
+        SpikeShape.Circle => new Vector2(2f * part.Radius),
+        SpikeShape.Polygon when part.Points is { Count: > 0 } p =>
+            new Vector2(p.Max(q => q.X) - p.Min(q => q.X), p.Max(q => q.Y) - p.Min(q => q.Y)),
+        _ => part.Size,
+    };
+
+    private static Collider2D SpikeCollider(SpikeSpec part) => part.Shape switch
+    {
+        SpikeShape.Circle => new CircleCollider2D { Radius = part.Radius },
+        SpikeShape.Polygon => new PolygonCollider2D { Points = [.. part.Points ?? []] },
+        _ => new BoxCollider2D { Size = part.Size },
     };
 
     /// <summary>A level part on a collision layer, placed and turned (degrees about z) in the level's frame.</summary>

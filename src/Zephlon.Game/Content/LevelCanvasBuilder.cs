@@ -47,9 +47,10 @@ public static partial class LevelCanvasBuilder
     {
         CanvasGroup start = Ui.Group(root, "StartPanel", UiPlacement.Fill);
         data._ps = start.GameObject;
-        data._ps_PlayButton = UiKit.ChunkyButton(start.GameObject, "PlayButton", UiPlacement.At(UiAnchor.Bottom, new(0, 150), new(380, 118)),
-            "PLAY", UiKit.Green, UiKit.GreenLip, data.ClickedPlayGame, 64f, Icons.Glyph("Play")).GameObject;
-        Text hint = UiKit.Title(start.GameObject, "Hint", "Hold to swing, let go to fly", 30f, UiPlacement.At(UiAnchor.Bottom, new(0, 112), new(700, 40)));
+        // Above the home screen's menu bar, below the waiting character's feet.
+        data._ps_PlayButton = UiKit.ChunkyButton(start.GameObject, "PlayButton", UiPlacement.At(UiAnchor.Bottom, new(0, 132), new(380, 112)),
+            "PLAY", UiKit.Green, UiKit.GreenLip, data.ClickedPlayGame, 62f, Icons.Glyph("Play")).GameObject;
+        Text hint = UiKit.Title(start.GameObject, "Hint", "Hold to swing, let go to fly", 30f, UiPlacement.At(UiAnchor.Top, new(0, -132), new(700, 40)));
         hint.Color = Rgba.White.WithAlpha(0.9f);
     }
 

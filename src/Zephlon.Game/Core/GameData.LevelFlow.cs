@@ -352,6 +352,15 @@ public sealed partial class GameData
         _camera_script?.CameraEndLevel();
         yield return EndOfLevelPause;
         _panels_data.InitPlayResult(Progress.GetLevel() / 100 * 10 + 30, coins_multiplier);
+        yield return null;
+        PrepareNextLevel();
+    }
+
+    /// <summary>The level the numbering opens next is built while the result panel shows, so opening it is only switching it on.</summary>
+    public void PrepareNextLevel()
+    {
+        if (_game_type != GameType.Normal) return;
+        Scene.GetService<LevelCatalog>()?.Prepare(_game, _game_type, GetRealLevel());
     }
 
     public void LevelEnd() => GoToNextLevel();

@@ -15,16 +15,34 @@ internal sealed class CheckedObject
     private const float CoordinateLimit = 100_000f;
 
     private readonly JsonElement element;
-    private readonly HashSet<string> read = new(StringComparer.Ordinal);
+    private readonly CheckedObject? parent;
+    private readonly string segment;
+    private readonly int index;
+    // The fields asked for; a level's objects have a handful, so a short list beats a set.
+    private readonly List<string> read = new(8);
 
-    public CheckedObject(JsonElement element, string path)
+    public CheckedObject(JsonElement element, string path) : this(element, null, path, -1) { }
+
+    private CheckedObject(JsonElement element, CheckedObject? parent, string segment, int index)
     {
-        Path = path;
-        if (element.ValueKind != JsonValueKind.Object) throw new LevelFileException(path, "expected an object");
+        this.parent = parent;
+        this.segment = segment;
+        this.index = index;
+        if (element.ValueKind != JsonValueKind.Object) throw new LevelFileException(Path, "expected an object");
         this.element = element;
     }
 
-    public string Path { get; }
+    /// <summary>The object's path in the file ("walls[2].points[0]"), made only when a message needs it.</summary>
+    public string Path
+    {
+        get
+        {
+            string own = index < 0 ? segment : segment + "[" + index.ToString(CultureInfo.InvariantCulture) + "]";
+            if (parent is null) return own;
+            string above = parent.Path;
+            return above.Length == 0 ? own : above + "." + own;
+        }
+    }
 
     public bool Has(string name) => element.TryGetProperty(name, out _);
 
@@ -32,7 +50,7 @@ internal sealed class CheckedObject
     {
         if (!TryTake(name, out JsonElement value))
             return fallback ?? throw Missing(name);
-        return NumberOf(value, FieldPath(name), min, max);
+        return NumberOf(value, this, name, -1, min, max);
     }
 
     public int Integer(string name, int min, int max)
@@ -67,10 +85,10 @@ internal sealed class CheckedObject
     public Vector2 Point(string name, Vector2? fallback = null)
     {
         if (!TryTake(name, out JsonElement value)) return fallback ?? throw Missing(name);
-        return PointOf(value, FieldPath(name));
+        return PointOf(value, this, name, -1);
     }
 
-    public Vector2? OptionalPoint(string name) => TryTake(name, out JsonElement value) ? PointOf(value, FieldPath(name)) : null;
+    public Vector2? OptionalPoint(string name) => TryTake(name, out JsonElement value) ? PointOf(value, this, name, -1) : null;
 
     /// <summary>A size: a point whose two numbers are both above zero.</summary>
     public Vector2 Size(string name)
@@ -87,7 +105,7 @@ internal sealed class CheckedObject
         if (!TryTake(name, out JsonElement value)) return list;
         if (value.ValueKind != JsonValueKind.Array) throw new LevelFileException(FieldPath(name), "expected an array");
         int i = 0;
-        foreach (JsonElement item in value.EnumerateArray()) list.Add(new CheckedObject(item, ItemPath(name, i++)));
+        foreach (JsonElement item in value.EnumerateArray()) list.Add(new CheckedObject(item, this, name, i++));
         return list;
     }
 
@@ -97,14 +115,14 @@ internal sealed class CheckedObject
         if (value.ValueKind != JsonValueKind.Array) throw new LevelFileException(FieldPath(name), "expected an array of [x, y] points");
         var list = new List<Vector2>();
         int i = 0;
-        foreach (JsonElement item in value.EnumerateArray()) list.Add(PointOf(item, ItemPath(name, i++)));
+        foreach (JsonElement item in value.EnumerateArray()) list.Add(PointOf(item, this, name, i++));
         return list;
     }
 
     public CheckedObject Child(string name)
     {
         if (!TryTake(name, out JsonElement value)) throw Missing(name);
-        return new CheckedObject(value, FieldPath(name));
+        return new CheckedObject(value, this, name, -1);
     }
 
     /// <summary>Fails on the first field that no read asked for.</summary>
@@ -122,29 +140,37 @@ internal sealed class CheckedObject
 
     private bool TryTake(string name, out JsonElement value)
     {
-        read.Add(name);
+        if (!read.Contains(name)) read.Add(name);
         return element.TryGetProperty(name, out value) && value.ValueKind != JsonValueKind.Null;
     }
 
     private LevelFileException Missing(string name) => new(FieldPath(name), "missing");
 
-    private static float NumberOf(JsonElement value, string path, float min, float max)
+    /// <summary>A number of field <paramref name="name"/> (item <paramref name="item"/> of it, or the field itself for −1); the path is made only for a message.</summary>
+    private static float NumberOf(JsonElement value, CheckedObject owner, string name, int item, float min, float max, int coordinate = -1)
     {
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out double d))
-            throw new LevelFileException(path, "expected a number");
+            throw new LevelFileException(owner.PathOf(name, item, coordinate), "expected a number");
         if (!double.IsFinite(d) || System.Math.Abs(d) > CoordinateLimit)
-            throw new LevelFileException(path, "must be a finite number within ±100000");
+            throw new LevelFileException(owner.PathOf(name, item, coordinate), "must be a finite number within ±100000");
         float f = (float)d;
         if (f < min || f > max)
-            throw new LevelFileException(path, "must lie in " + Text(min) + " … " + Text(max) + ", not " + Text(f));
+            throw new LevelFileException(owner.PathOf(name, item, coordinate), "must lie in " + Text(min) + " … " + Text(max) + ", not " + Text(f));
         return f;
     }
 
-    private static Vector2 PointOf(JsonElement value, string path)
+    private static Vector2 PointOf(JsonElement value, CheckedObject owner, string name, int item)
     {
         if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2)
-            throw new LevelFileException(path, "expected [x, y] with two numbers");
-        return new Vector2(NumberOf(value[0], path + "[0]", float.MinValue, float.MaxValue), NumberOf(value[1], path + "[1]", float.MinValue, float.MaxValue));
+            throw new LevelFileException(owner.PathOf(name, item, -1), "expected [x, y] with two numbers");
+        return new Vector2(NumberOf(value[0], owner, name, item, float.MinValue, float.MaxValue, 0),
+            NumberOf(value[1], owner, name, item, float.MinValue, float.MaxValue, 1));
+    }
+
+    private string PathOf(string name, int item, int coordinate)
+    {
+        string path = item < 0 ? FieldPath(name) : ItemPath(name, item);
+        return coordinate < 0 ? path : path + "[" + coordinate.ToString(CultureInfo.InvariantCulture) + "]";
     }
 
     private static string Text(float f) => f switch

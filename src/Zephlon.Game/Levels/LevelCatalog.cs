@@ -83,6 +83,23 @@ public sealed class LevelCatalog(string folder)
         return LevelBuilder.Build(group.GameObject, name, level);
     }
 
+    /// <summary>
+    /// Builds a level ahead of its opening (the next level while the result panel shows, the
+    /// current one while the game loads) and lets its parts make their colliders and meshes
+    /// once, so opening it later costs no more than switching it on. Nothing happens when the
+    /// level is built already or its group is not shown.
+    /// </summary>
+    public void Prepare(GameObject game, GameType kind, int number)
+    {
+        Transform? group = game.Transform.Find(GroupPath(kind));
+        if (group is null || !group.GameObject.ActiveInHierarchy || group.Find(ObjectName(number)) is not null) return;
+        GameObject? level = Open(game, kind, number);
+        if (level is null || level.ActiveSelf) return;
+        // Its parts are created on the first activation; switched straight off again, no query ever sees them.
+        level.SetActive(true);
+        level.SetActive(false);
+    }
+
     /// <summary>A flat run from the start to the finish: the level of last resort.</summary>
     public static LevelDescription BuiltIn(GameType kind)
     {

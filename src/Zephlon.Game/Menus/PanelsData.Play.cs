@@ -128,6 +128,12 @@ public sealed partial class PanelsData
     /// <summary>A player who switches to another window comes back to a paused game, not to a lost level.</summary>
     protected override void OnFrame()
     {
+        // P is the desktop's own pause key: it pauses and resumes, where the back key's second press goes home.
+        if (Input.WasPressed(Engine.Input.Key.P) && Game is { _game_state: GameData.GameState.PlayLevel })
+        {
+            if (Time.TimeScale == 0f && _pp is { ActiveSelf: true }) ClickedResume();
+            else ClickedPause();
+        }
         if (!Input.FocusLostThisFrame || Time.TimeScale != 1f) return;
         if (Game?.Progress.Store.GetInt(PauseOnFocusLossKey, 1) == 0) return;
         ClickedPause();

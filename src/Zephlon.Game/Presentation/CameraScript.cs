@@ -38,8 +38,8 @@ public sealed class CameraScript : Component
     /// <summary>The finish swing takes 1.5 s: long enough to read as a deliberate camera move, over before the result panel is up.</summary>
     public float CAMERA_END_LEVEL_MOVE_SECONDS = 1.5f;
 
-    /// <summary>It ends 5 units in front of the dancer: the character and the podium fill the lower middle of the view.</summary>
-    public float CAMERA_END_LEVEL_DISTANCE = 5f;
+    /// <summary>It ends 7.2 units in front of the dancer: with the 30° lens the character and the podium fill the lower middle of the view, as large as 5 units showed them at 42°.</summary>
+    public float CAMERA_END_LEVEL_DISTANCE = 7.2f;
 
     /// <summary>The home view looks at the level at 65°, so its yaw (90° − 65° = 25°) is the yaw of play and the zoom only travels.</summary>
     public float CAMERA_PLAY_START_ANGLE = 65f;
@@ -50,8 +50,8 @@ public sealed class CameraScript : Component
     /// <summary>The overview frames the middle 70 % of the level: its shape reads, the ends are left for play.</summary>
     public float CAMERA_PLAY_START_SIZE_MUL = 0.7f;
 
-    /// <summary>The character waits 3.2 units in front of the camera, large on the start panel.</summary>
-    public float CAMERA_PLAY_CHARACTER_DISTANCE = 3.2f;
+    /// <summary>The character waits 5.4 units in front of the camera: with the 30° lens that is the size 3.8 units gave at 42°, large on the start panel, its feet clear of the Play button.</summary>
+    public float CAMERA_PLAY_CHARACTER_DISTANCE = 5.4f;
 
     public float CAMERA_MOVE_SPEED_OLD = 2f;
 

@@ -5,8 +5,9 @@ using Zephlon.Engine.Scene;
 namespace Zephlon.Game.Ropes;
 
 /// <summary>
-/// Dresses the ball the character turns into while rolling in the look of the active model: the
-/// ball's materials are named after the character objects, the first is the default.
+/// Dresses the ball the character turns into while rolling in the look of the active model:
+/// its child "Sphere" takes the material named after the model, from the materials the scene
+/// gives it (the first is the default).
 /// </summary>
 public sealed class RollingModeProperties : Component
 {
@@ -14,7 +15,7 @@ public sealed class RollingModeProperties : Component
     public Dictionary<string, int> materialNames = new(StringComparer.Ordinal);
     private MeshRenderer? _spere_renderer;
 
-    /// <summary>The name last asked for that had a material (the default's name before any).</summary>
+    /// <summary>The name of the material the sphere wears now ("" before any was set).</summary>
     public string MaterialName { get; private set; } = "";
 
     public Material? CurrentMaterial => _spere_renderer?.Material;
@@ -22,9 +23,9 @@ public sealed class RollingModeProperties : Component
     protected override void OnCreate()
     {
         _spere_renderer = Transform.Find("Sphere")?.GameObject.GetComponent<MeshRenderer>();
-        if (materials.Length > 0)
+        if (_spere_renderer is not null && materials.Length > 0)
         {
-            if (_spere_renderer is not null) _spere_renderer.Material = materials[0];
+            _spere_renderer.Material = materials[0];
             MaterialName = materials[0].Name;
         }
         materialNames.Clear();

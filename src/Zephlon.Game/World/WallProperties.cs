@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Zephlon.Engine.Diagnostics;
 using Zephlon.Engine.Physics2D;
@@ -46,24 +47,38 @@ public sealed partial class WallProperties : Component
         PolygonCollider2D collider = GameObject.AddComponent(new PolygonCollider2D());
         collider.Enabled = false;
 
-        List<Vector2> sampled = Sample(spline);
-        List<Vector2> kept = Simplify(sampled);
-        List<Vector2> outline = BuildOutline(kept);
+        // The sampled curve is only a step towards the outline: it lives in a rented buffer,
+        // thinned in place, so a level of many walls opens without a burst of garbage.
+        Vector2[] buffer = ArrayPool<Vector2>.Shared.Rent(SampleCount(count));
+        List<Vector2> outline;
+        try
+        {
+            int sampled = Sample(spline, buffer);
+            int kept = Simplify(buffer.AsSpan(0, sampled));
+            outline = BuildOutline(buffer.AsSpan(0, kept));
+        }
+        finally
+        {
+            ArrayPool<Vector2>.Shared.Return(buffer);
+        }
 
         CreateMesh(outline);
-        Outline = outline;
-        collider.Points = [.. outline];
+        Vector2[] points = [.. outline];
+        Outline = points;
+        collider.Points = points;
         collider.Enabled = true;
     }
 
-    private List<Vector2> Sample(SplineShape spline)
+    private int SampleCount(int count) => count + System.Math.Max(0, POINTS_PER_BEZIER_CURVE - 1) * (count - 1);
+
+    private int Sample(SplineShape spline, Vector2[] points)
     {
         int count = spline.GetPointCount();
-        var points = new List<Vector2>(count + System.Math.Max(0, POINTS_PER_BEZIER_CURVE - 1) * (count - 1));
+        int n = 0;
         for (int i = 0; i < count; i++)
         {
             Vector3 p0 = spline.GetPosition(i);
-            points.Add(new Vector2(p0.X, p0.Y));
+            points[n++] = new Vector2(p0.X, p0.Y);
             if (i >= count - 1) continue;
             Vector3 p1 = p0 + spline.GetRightTangent(i);
             Vector3 p3 = spline.GetPosition(i + 1);
@@ -73,58 +88,64 @@ public sealed partial class WallProperties : Component
                 float t = (float)k / POINTS_PER_BEZIER_CURVE;
                 float u = 1f - t;
                 Vector3 b = u * u * u * p0 + 3f * u * u * t * p1 + 3f * u * t * t * p2 + t * t * t * p3;
-                points.Add(new Vector2(b.X, b.Y));
+                points[n++] = new Vector2(b.X, b.Y);
             }
         }
-        return points;
+        return n;
     }
 
-    /// <summary>Keeps the ends and every point where the curve, seen from the last kept point, bends by MIN_ANGLE_CHANGE or more.</summary>
-    private List<Vector2> Simplify(List<Vector2> points)
+    /// <summary>
+    /// Keeps the ends and every point where the curve, seen from the last kept point, bends by
+    /// MIN_ANGLE_CHANGE or more, moving the kept points to the front; returns how many were kept.
+    /// Every point is read before anything is written over it, so thinning in place is safe.
+    /// </summary>
+    private int Simplify(Span<Vector2> points)
     {
-        var kept = new List<Vector2> { points[0] };
+        int n = points.Length;
         Vector2 last = points[0];
-        for (int j = 1; j < points.Count - 1; j++)
+        Vector2 end = points[n - 1];
+        int kept = 1;
+        for (int j = 1; j < n - 1; j++)
         {
             Vector2 c = points[j];
             float angle = AngleDegrees(last - c, points[j + 1] - c);
             if (angle <= 180f - MIN_ANGLE_CHANGE)
             {
-                kept.Add(c);
+                points[kept++] = c;
                 last = c;
             }
         }
-        kept.Add(points[^1]);
+        points[kept++] = end;
         return kept;
     }
 
-    private List<Vector2> BuildOutline(List<Vector2> kept)
+    private List<Vector2> BuildOutline(ReadOnlySpan<Vector2> kept)
     {
-        var outline = new List<Vector2>(kept.Count * 2);
+        var outline = new List<Vector2>(kept.Length * 2);
         _last_point = Vector2.Zero;
         _last_point2 = Vector2.Zero;
-        for (int i = 0; i < kept.Count; i++)
+        for (int i = 0; i < kept.Length; i++)
         {
             Vector2 d = TangentAt(kept, i);
-            AddPointToPolygonList(kept, i, outline, kept[i] + new Vector2(-d.Y, d.X) * COLLIDER_HEIGHT_UP, MIN_POINTS_DISTANCE);
+            AddPointToPolygonList(outline, kept[i] + new Vector2(-d.Y, d.X) * COLLIDER_HEIGHT_UP);
         }
-        for (int i = kept.Count - 1; i >= 0; i--)
+        for (int i = kept.Length - 1; i >= 0; i--)
         {
             Vector2 d = TangentAt(kept, i);
-            AddPointToPolygonList(kept, i, outline, kept[i] + new Vector2(d.Y, -d.X) * COLLIDER_HEIGHT_DOWN, MIN_POINTS_DISTANCE);
+            AddPointToPolygonList(outline, kept[i] + new Vector2(d.Y, -d.X) * COLLIDER_HEIGHT_DOWN);
         }
         return outline;
     }
 
-    private static Vector2 TangentAt(List<Vector2> s, int i)
+    private static Vector2 TangentAt(ReadOnlySpan<Vector2> s, int i)
     {
         if (i == 0) return Normalise(s[1] - s[0]);
-        if (i == s.Count - 1) return Normalise(s[^1] - s[^2]);
+        if (i == s.Length - 1) return Normalise(s[^1] - s[^2]);
         return Normalise(s[i + 1] - s[i - 1]);
     }
 
     /// <summary>Appends one outline point; where the outline would fold straight back on itself the previous point is replaced by it first.</summary>
-    public void AddPointToPolygonList(List<Vector2> points_list, int point_index, List<Vector2> poligons_points_list, Vector2 new_point, float min_distance)
+    private void AddPointToPolygonList(List<Vector2> poligons_points_list, Vector2 new_point)
     {
         Vector2 a = _last_point2 - _last_point;
         Vector2 b = new_point - _last_point;

@@ -76,6 +76,19 @@ public class ResultAndPauseTests
     }
 
     [Fact]
+    public void TheNextLevel_IsBuiltWhileTheResultShows_AndOpenedAsBuilt()
+    {
+        MainHarness game = OnResult();
+        Assert.True(game.Until(() => game.Game._game.Transform.Find("Levels/Level2") is not null, 10), "the next level was not prepared");
+        var prepared = game.Game._game.Transform.Find("Levels/Level2")!.GameObject;
+        Assert.False(prepared.ActiveSelf);
+        MainHarness.Click(game.Panels._pr_ClaimButton);
+        Assert.True(game.Until(() => game.Game._game_state == GameState.StartLevel, 400));
+        Assert.Same(prepared, game.Game._game.Transform.Find("Levels/Level2")!.GameObject);
+        Assert.True(prepared.ActiveSelf);
+    }
+
+    [Fact]
     public void ClosingTheGameWhileTheCoinsFly_LosesNoCoins()
     {
         string file = Path.Combine(Path.GetTempPath(), "zephlon-game-tests", Guid.NewGuid().ToString("N") + ".json");
@@ -190,6 +203,20 @@ public class ResultAndPauseTests
     }
 
     [Fact]
+    public void ThePKey_PausesAndResumes()
+    {
+        MainHarness game = Open();
+        game.PressPlay();
+        Press(game, Key.P);
+        Assert.Equal(0f, game.Scene.Time.TimeScale);
+        Assert.True(game.Panels._pp!.ActiveSelf);
+        Press(game, Key.P);
+        Assert.Equal(1f, game.Scene.Time.TimeScale);
+        Assert.False(game.Panels._pp.ActiveSelf);
+        Assert.Equal(GameState.PlayLevel, game.Game._game_state);
+    }
+
+    [Fact]
     public void PauseDuringSlowMotion_DoesNothing()
     {
         MainHarness game = Open();
@@ -200,11 +227,13 @@ public class ResultAndPauseTests
         Assert.False(game.Panels._pp!.ActiveSelf);
     }
 
-    private static void PressBack(MainHarness game)
+    private static void PressBack(MainHarness game) => Press(game, Key.Escape);
+
+    private static void Press(MainHarness game, Key key)
     {
-        game.Scene.Input.SetKey(Key.Escape, true);
+        game.Scene.Input.SetKey(key, true);
         game.Frames();
-        game.Scene.Input.SetKey(Key.Escape, false);
+        game.Scene.Input.SetKey(key, false);
         game.Frames();
     }
 }

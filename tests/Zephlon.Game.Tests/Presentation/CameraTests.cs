@@ -103,13 +103,16 @@ public class CameraTests
     {
         (MainHarness game, CameraScript camera) = Playing();
         camera.CAMERA_END_LEVEL_DISTANCE = distance;
+        float startDistance = Vector3.Distance(camera.Transform.Position, game.Game._character.Transform.Position);
+        int frames = (int)(camera.CAMERA_END_LEVEL_MOVE_SECONDS / 0.02f);
         camera.CameraEndLevel();
-        game.Frames((int)(camera.CAMERA_END_LEVEL_MOVE_SECONDS / 0.02f) - 1);
+        game.Frames(frames - 1);
         Vector3 character = game.Game._character.Transform.Position;
         Vector3 eye = camera.Transform.Position;
         Assert.Equal(MathF.Sign(distance), MathF.Sign(eye.X - character.X));
-        // The last frame of the swing is a step short of its end: within a few tenths of the distance.
-        Assert.InRange(Vector3.Distance(eye, character), MathF.Abs(distance) - 0.05f, MathF.Abs(distance) + 0.3f);
+        // The last frame of the swing is a step or two short of its end: that share of the way in from the play distance.
+        float stepShort = 2f * (startDistance - MathF.Abs(distance)) / frames;
+        Assert.InRange(Vector3.Distance(eye, character), MathF.Abs(distance) - 0.05f, MathF.Abs(distance) + stepShort + 0.05f);
         // Looking straight at the character: it is drawn in the middle of the window.
         Assert.InRange(ScreenShareOf(game, character), 0.48f, 0.52f);
     }

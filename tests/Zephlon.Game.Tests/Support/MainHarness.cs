@@ -55,7 +55,7 @@ public sealed class MainHarness
     public static MainHarness Open(LevelCatalog? catalog = null, SettingsStore? store = null, int seed = 1)
     {
         var scene = new Scene(seed);
-        MainSceneBuilder.Build(scene, store ?? TestStores.Fresh(), catalog ?? LevelCatalog.FromAssets());
+        GameSceneBuilder.Build(scene, store ?? TestStores.Fresh(), catalog ?? LevelCatalog.FromAssets());
         var harness = new MainHarness(new HeadlessHost(scene));
         harness.Host.Frame();
         Assert.True(harness.Panels.LoadingScreenShown, "the game started without its loading screen");
@@ -68,7 +68,7 @@ public sealed class MainHarness
     {
         var scenes = new SceneDirectory();
         scenes.Register(LoadSceneScript.MainSceneName, () => new Scene(seed),
-            scene => MainSceneBuilder.BuildSteps(scene, store, catalog ?? LevelCatalog.FromAssets()));
+            scene => GameSceneBuilder.BuildSteps(scene, store, catalog ?? LevelCatalog.FromAssets()));
         return new MainHarness(new HeadlessHost(BootSceneBuilder.Build(scenes)));
     }
 

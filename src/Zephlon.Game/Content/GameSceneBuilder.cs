@@ -5,6 +5,7 @@ using Zephlon.Engine.Rendering;
 using Zephlon.Engine.Resources;
 using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
+using Zephlon.Game.Content.Look;
 using Zephlon.Game.Core;
 using Zephlon.Game.Effects;
 using Zephlon.Game.Levels;
@@ -18,10 +19,10 @@ namespace Zephlon.Game.Content;
 /// with the camera, light and sky, the rope and trail, the level canvas, the coin overlay and
 /// the fade, and the level catalog the levels are built from when first opened.
 /// </summary>
-public static class MainSceneBuilder
+public static class GameSceneBuilder
 {
-    /// <summary>Vertical field of view of the play camera: wide enough for the 10.4-unit band of heights at a comfortable distance.</summary>
-    public const float FieldOfView = 60f;
+    /// <summary>The play camera's vertical field of view, the look's: the band of heights seen from a distance that keeps the perspective gentle.</summary>
+    public const float FieldOfView = SceneLook.FieldOfView;
 
     /// <summary>Builds the scene in one go (tests, tools).</summary>
     public static CoreScene Build(Scene scene, SettingsStore store, LevelCatalog catalog)
@@ -43,18 +44,25 @@ public static class MainSceneBuilder
         using (scene.Loading())
         {
             built = CoreSceneBuilder.Build(scene, store, []);
+            SceneLook.Dress(built);
             GameData game = built.Game;
             DressWorld(scene, game);
             DressCanvas(scene, game);
             done?.Invoke(built);
         }
+        yield return 0.8f;
+        // The level the game opens in is built behind the loading bar, not in its first frame.
+        built.Game.PrepareNextLevel();
         yield return 1f;
     }
 
+    /// <summary>The flow's parts of the world beside the look: the camera's controller and dimmer, the tinted material, the spare trail.</summary>
     private static void DressWorld(Scene scene, GameData game)
     {
         GameObject camera = game._camera!;
-        camera.AddComponent(new Camera { FieldOfView = FieldOfView, NearClip = 0.1f, FarClip = 400f });
+        if (camera.GetComponent<Camera>() is null) camera.AddComponent(new Camera { FieldOfView = FieldOfView });
+        Camera lens = camera.GetComponent<Camera>()!;
+        (lens.NearClip, lens.FarClip) = (0.1f, 400f);
         CameraScript view = camera.GetComponent<CameraScript>()!;
         view.Game = game;
 
@@ -63,19 +71,17 @@ public static class MainSceneBuilder
         view._dimed = dimmer;
         game._camera_dimed = dimmer;
 
-        GameObject sky = scene.CreateObject("Background");
-        sky.AddComponent<Background>();
-        game._background = sky;
+        if (game._background is null)
+        {
+            GameObject sky = scene.CreateObject("Background");
+            sky.AddComponent<Background>();
+            game._background = sky;
+        }
         game._background_manual_alpha_material = new Material("ManualAlpha") { Lit = false, Transparent = true, DoubleSided = true };
-
-        GameObject light = scene.FindIncludingInactive("Light")!;
-        light.AddComponent<DirectionalLight>().Direction = Vector3.Normalize(new Vector3(0.3f, -0.75f, 0.6f));
 
         GameObject longRope = game._game.Transform.Find("LongRope")!.GameObject;
         if (longRope.Transform.Find("RopePart-1") is null) RopeBuilder.BuildTemplate(longRope);
 
-        TrailRenderer characterTrail = game._character.GetComponent<TrailRenderer>() ?? game._character.AddComponent<TrailRenderer>();
-        (characterTrail.Time, characterTrail.StartWidth, characterTrail.EndWidth, characterTrail.MinVertexDistance) = (0.25f, 0.32f, 0f, 0.05f);
         GameObject trail = scene.CreateObject("Trail");
         trail.AddComponent(new TrailRenderer { StartWidth = 0.3f });
         game._trail_renderer = trail;

@@ -1,0 +1,37 @@
+using Zephlon.Engine.Rendering;
+using Zephlon.Engine.Resources;
+using Zephlon.Game.Content.Models;
+using Zephlon.Game.Content.Textures;
+
+namespace Zephlon.Game.Content.Look;
+
+/// <summary>
+/// The look's resources the game loads by name, made by code when first loaded: the finish
+/// line's cube materials and the pictures of the coin and confetti effects.
+/// </summary>
+public static class LookResources
+{
+    /// <summary>Section values of the finish line's cube materials.</summary>
+    public static readonly int[] SectionValues = [1, 2, 3, 4];
+
+    public static void Register(ResourceRegistry resources)
+    {
+        foreach (int value in SectionValues)
+            resources.Register(FinishLineModel.MaterialName(value), () => FinishLineModel.SectionMaterial(value));
+        resources.Register(EffectTextures.CoinName, () => EffectTextures.Coin().ToTexture(EffectTextures.CoinName));
+        resources.Register(EffectTextures.ConfettiName, () => EffectTextures.Confetti().ToTexture(EffectTextures.ConfettiName));
+    }
+
+    /// <summary>The scene's resources, registered with the look; made and attached to the scene if it has none yet.</summary>
+    public static ResourceRegistry For(Engine.Scene.Scene scene)
+    {
+        ResourceRegistry? resources = scene.GetService<ResourceRegistry>();
+        if (resources is null)
+        {
+            resources = new ResourceRegistry();
+            scene.SetService(resources);
+        }
+        if (!resources.IsRegistered(FinishLineModel.MaterialName(SectionValues[0]))) Register(resources);
+        return resources;
+    }
+}

@@ -1,0 +1,28 @@
+using Zephlon.Engine.Rendering;
+using Zephlon.Engine.Scene;
+using Zephlon.Game.Core;
+
+namespace Zephlon.Game.Content.Look;
+
+/// <summary>
+/// Keeps the character's trail in the colour of the chosen skin, which the game picks when a
+/// level is opened: strong at the character and fading to nothing at its tail.
+/// </summary>
+public sealed class SkinTrailColour : Component
+{
+    public const float HeadAlpha = 0.9f;
+
+    public GameData Game { get; set; } = null!;
+
+    private TrailRenderer? trail;
+
+    protected override void OnCreate() => trail = GetComponent<TrailRenderer>();
+
+    protected override void OnLateFrame()
+    {
+        if (trail is null) return;
+        Engine.Mathematics.Rgba colour = Game.TrailStartColour;
+        trail.StartColor = colour.WithAlpha(HeadAlpha);
+        trail.EndColor = colour.WithAlpha(0f);
+    }
+}

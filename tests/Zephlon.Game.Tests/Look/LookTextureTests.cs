@@ -1,0 +1,96 @@
+using Zephlon.Engine.Mathematics;
+using Zephlon.Game.Content.Models;
+using Zephlon.Game.Content.Textures;
+using Zephlon.Game.Core;
+
+namespace Zephlon.Game.Tests.Look;
+
+/// <summary>Pictures painted by code: the section labels and the characters' balls.</summary>
+public class LookTextureTests
+{
+    [Theory]
+    [InlineData("x2")]
+    [InlineData("x5")]
+    public void Label_IsInkedInTheMiddle_AndClearAtTheCorners(string text)
+    {
+        Pixels label = LabelTexture.Paint(text);
+        Assert.Equal(0f, label[0, 0].A);
+        Assert.Equal(0f, label[label.Width - 1, label.Height - 1].A);
+        int inked = 0, white = 0;
+        for (int y = 0; y < label.Height; y++)
+        {
+            for (int x = 0; x < label.Width; x++)
+            {
+                if (label[x, y].A > 0.9f) inked++;
+                if (label[x, y] == LabelTexture.Fill) white++;
+            }
+        }
+        Assert.InRange(inked, label.Width * label.Height / 12, label.Width * label.Height / 2);
+        Assert.True(white > 500, "the letters have a white fill inside their outline");
+    }
+
+    [Fact]
+    public void Labels_DifferByTheirDigit()
+    {
+        Assert.True(Differing(LabelTexture.Paint("x2"), LabelTexture.Paint("x3")) > 1000);
+    }
+
+    [Fact]
+    public void Ball_ShowsTheFaceOnBothHalves_ButNotAtItsSides()
+    {
+        foreach (string name in (ReadOnlySpan<string>)["Chef", "Woman", "Zombie"])
+        {
+            CharacterOutfit outfit = CharacterOutfits.For(name);
+            Pixels ball = BallTexture.Paint(outfit);
+            // The head faces +z: longitude 90° (u = 0.25) at the eyes' height, mirrored at u = 0.75.
+            Assert.True(CountNear(ball, 0.25f, outfit.Eyes) > 4, $"{name}'s ball has no eyes at the front");
+            Assert.True(CountNear(ball, 0.75f, outfit.Eyes) > 4, $"{name}'s ball has no eyes on its back half");
+            Assert.Equal(0, CountNear(ball, 0f, outfit.Eyes));
+            Assert.Equal(0, CountNear(ball, 0.5f, outfit.Eyes));
+        }
+    }
+
+    [Fact]
+    public void Coin_IsRoundAndGold_AndTheConfettiWhiteForItsTint()
+    {
+        Pixels coin = EffectTextures.Coin();
+        Assert.Equal(0f, coin[0, 0].A);
+        Assert.Equal(0f, coin[coin.Width - 1, 0].A);
+        Rgba middle = coin[coin.Width / 2, coin.Height / 2 + 12];
+        Assert.True(middle.A > 0.99f && middle.R > 0.9f && middle.G > 0.6f && middle.B < 0.5f, $"the coin's face is {middle}");
+
+        Pixels confetti = EffectTextures.Confetti();
+        Assert.Equal(Rgba.White, confetti[confetti.Width / 2, confetti.Height / 2]);
+        Assert.True(confetti[0, 0].A < 0.5f);
+    }
+
+    [Fact]
+    public void EveryBall_IsItsOwn()
+    {
+        var pictures = GameData.CharacterNames.Select(n => BallTexture.Paint(CharacterOutfits.For(n))).ToList();
+        for (int a = 0; a < pictures.Count; a++)
+            for (int b = a + 1; b < pictures.Count; b++)
+                Assert.True(Differing(pictures[a], pictures[b]) > pictures[a].Width * pictures[a].Height / 10,
+                    $"the balls of {GameData.CharacterNames[a]} and {GameData.CharacterNames[b]} look alike");
+    }
+
+    private static int Differing(Pixels a, Pixels b)
+    {
+        int count = 0;
+        for (int y = 0; y < a.Height; y++)
+            for (int x = 0; x < a.Width; x++)
+                if (Distance(a[x, y], b[x, y]) > 0.1f) count++;
+        return count;
+    }
+
+    private static int CountNear(Pixels ball, float u, Rgba colour)
+    {
+        int count = 0, cx = (int)(u * ball.Width);
+        for (int y = ball.Height * 3 / 10; y < ball.Height * 6 / 10; y++)
+            for (int x = cx - ball.Width / 12; x <= cx + ball.Width / 12; x++)
+                if (Distance(ball[(x + ball.Width) % ball.Width, y], colour) < 0.05f) count++;
+        return count;
+    }
+
+    private static float Distance(Rgba a, Rgba b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
+}

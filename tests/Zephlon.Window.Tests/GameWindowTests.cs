@@ -1,0 +1,48 @@
+namespace Zephlon.Window.Tests;
+
+/// <summary>The game as a player starts it, past its loading screen, captured by the real program.</summary>
+public sealed class StartPanelCapture() : ProgramCapture("start.png", 110);
+
+/// <summary>Level 1 played by its stored run to the result panel, captured by the real program.</summary>
+public sealed class ResultPanelCapture() : ProgramCapture("result.png", 1022, "--autoplay");
+
+/// <summary>The game's screens in the window: the boot reaches the start panel and a played level its result.</summary>
+public class GameWindowTests(StartPanelCapture start, ResultPanelCapture result) : IClassFixture<StartPanelCapture>, IClassFixture<ResultPanelCapture>
+{
+    [Fact]
+    public void TheProgram_BootsIntoLevelOnesStartPanel_WithItsGreenPlayButtonAndTheFirstFrameSoon()
+    {
+        Require(start);
+        // The Play button: a wide green block in the lower middle of the window.
+        Assert.True(Count(start, (r, g, b) => g > 180 && r > 80 && r < 150 && b < 90, minY: start.Height / 2) > 20_000, "no Play button");
+        Assert.Contains("First frame drawn", start.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AutoplayedLevelOne_ReachesTheResultPanel_WithItsCoinsAndClaimButtons()
+    {
+        Require(result);
+        Assert.True(Count(result, (r, g, b) => g > 180 && r > 80 && r < 150 && b < 90, minY: result.Height / 2) > 10_000, "no green claim button");
+        Assert.True(Count(result, (r, g, b) => r > 240 && g > 150 && g < 200 && b < 60, minY: result.Height / 2) > 10_000, "no orange double-claim button");
+        Assert.True(Count(result, (r, g, b) => r > 240 && g > 190 && b < 90) > 2_000, "no gold coins");
+    }
+
+    private static void Require(ProgramCapture capture)
+    {
+        if (capture.Problem is { } problem) Assert.Fail(problem);
+        Assert.True(capture.ExitCode == 0, "the program failed:\n" + capture.Output);
+        Assert.True(capture.Pixels.Length > 0, $"no picture at {capture.PicturePath}:\n{capture.Output}");
+    }
+
+    private static int Count(ProgramCapture capture, Func<int, int, int, bool> match, int minY = 0)
+    {
+        int n = 0;
+        for (int y = minY; y < capture.Height; y++)
+            for (int x = 0; x < capture.Width; x++)
+            {
+                (byte r, byte g, byte b) = capture.At(x, y);
+                if (match(r, g, b)) n++;
+            }
+        return n;
+    }
+}
