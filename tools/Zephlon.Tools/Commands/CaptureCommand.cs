@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Zephlon.Engine.Storage;
-using Zephlon.Game.Core;
 using Zephlon.Tools.Generation;
 using Zephlon.Tools.Levels;
 using GameType = Zephlon.Game.Core.GameData.GameType;
@@ -9,9 +7,9 @@ using GameType = Zephlon.Game.Core.GameData.GameType;
 namespace Zephlon.Tools.Commands;
 
 /// <summary>
-/// <c>capture</c>: screenshots of normal levels in the real game: for each, a fresh data folder
-/// whose save stands at that level, and the game run with --autoplay until a moment into the
-/// level's stored run. Needs a display (under Xvfb: xvfb-run -a -s "-screen 0 1280x720x24").
+/// <c>capture</c>: screenshots of normal levels in the real game: for each, the game run in a
+/// throwaway data folder with --level N --autoplay until a moment into the level's stored run.
+/// Needs a display (under Xvfb: xvfb-run -a -s "-screen 0 1280x720x24").
 /// </summary>
 public static class CaptureCommand
 {
@@ -46,14 +44,9 @@ public static class CaptureCommand
             string data = Directory.CreateTempSubdirectory("zephlon-capture-").FullName;
             try
             {
-                using (var settings = new SettingsStore(new DataFolder(data)))
-                {
-                    new SavedProgress(settings).SetLevel(number);
-                    settings.Save();
-                }
                 string shot = Path.Combine(output, "level" + parts[0] + ".png");
                 int frames = LeadFrames + (int)(seconds * 60);
-                var run = Process.Start(new ProcessStartInfo("dotnet", [game, "--data-dir", data, "--windowed", "--autoplay", "--screenshot", shot, "--frames", frames.ToString(CultureInfo.InvariantCulture)])
+                var run = Process.Start(new ProcessStartInfo("dotnet", [game, "--data-dir", data, "--windowed", "--level", parts[0], "--autoplay", "--screenshot", shot, "--frames", frames.ToString(CultureInfo.InvariantCulture)])
                 {
                     RedirectStandardOutput = true,
                     RedirectStandardError = true,

@@ -32,11 +32,11 @@ public static class LevelSetPlan
         int n = slot.IsAlternative ? slot.Number - LevelSlot.AlternativeOffset : slot.Number;
         return slot.Kind switch
         {
-            GameType.Race => 0.25f + 0.025f * (n - 2),
-            GameType.Challenge => 0.4f + 0.15f * (n - 1) / 34f,
+            GameType.Race => 0.15f + 0.02f * (n - 2),
+            GameType.Challenge => 0.1f + 0.15f * (n - 1) / 34f,
             _ when n <= 25 => System.Math.Max(0f, 0.03f + 0.1f * (n - 11) / 14f),
-            _ when n <= 100 => 0.15f + 0.25f * (n - 26) / 74f,
-            _ => 0.35f + 0.3f * (n - 101) / 99f,
+            _ when n <= 100 => 0.15f + 0.2f * (n - 26) / 74f,
+            _ => 0.3f + 0.2f * (n - 101) / 99f,
         };
     }
 

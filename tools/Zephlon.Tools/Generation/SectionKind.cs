@@ -51,17 +51,17 @@ public static class SectionCatalog
 
     public static float Weight(SectionKind kind, float d, bool floorStyle) => Excluded.Contains(kind) ? 0 : kind switch
     {
-        SectionKind.Chain => floorStyle ? 1f : 2f,
-        SectionKind.Fan => floorStyle ? 1f : 2f,
-        SectionKind.LongSwing => floorStyle ? 1f : 1.5f,
-        SectionKind.Pillar => (floorStyle ? 1f : 1.6f) * (0.5f + d),
-        SectionKind.Ceiling => (floorStyle ? 0.8f : 1.2f) * (0.5f + d),
-        SectionKind.Pad => (floorStyle ? 1.6f : 0.7f) * (0.5f + d),
+        SectionKind.Chain => floorStyle ? 1.2f : 2f,
+        SectionKind.Fan => floorStyle ? 2f : 1.6f,
+        SectionKind.LongSwing => floorStyle ? 0.8f : 1.5f,
+        SectionKind.Pillar => (floorStyle ? 0.6f : 1.6f) * (0.5f + d),
+        SectionKind.Ceiling => (floorStyle ? 1.6f : 0.8f) * (0.5f + d),
+        SectionKind.Pad => (floorStyle ? 1.4f : 0.7f) * (0.5f + d),
         // Runs along floors turn a small difference in speed into a late arrival: these few, and short.
-        SectionKind.Flat => floorStyle ? 1.2f : 0.5f,
-        SectionKind.Slope => d < 0.3f ? 0 : floorStyle ? 0.8f : 0.3f,
-        SectionKind.Valley => d < 0.3f ? 0 : floorStyle ? 0.6f : 0.25f,
-        SectionKind.Trampoline => d < 0.3f ? 0 : floorStyle ? 0.8f : 0.3f,
+        SectionKind.Flat => floorStyle ? 0.8f : 0.5f,
+        SectionKind.Slope => d < 0.2f ? 0 : floorStyle ? 0.5f : 0.3f,
+        SectionKind.Valley => d < 0.2f ? 0 : floorStyle ? 0.4f : 0.25f,
+        SectionKind.Trampoline => d < 0.2f ? 0 : floorStyle ? 0.5f : 0.3f,
         SectionKind.Window => d < 0.3f ? 0 : 0.4f,
         // Spikes where a flight lands leave almost no room for a late release: kept for experiments only.
         SectionKind.SpikedFloor => 0,

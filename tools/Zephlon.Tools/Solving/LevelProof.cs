@@ -19,7 +19,7 @@ public sealed record ProofSettings
     public int Seed { get; init; } = 1;
 
     /// <summary>Solutions of the search put through the window check before giving up.</summary>
-    public int Candidates { get; init; } = 3;
+    public int Candidates { get; init; } = 8;
 
     public int SearchMargin { get; init; }
 
@@ -123,22 +123,32 @@ public static class LevelProof
     }
 
     /// <summary>The proof from what a search found: the first solution that, centred, bears the tolerance (or the best of them).</summary>
+    /// <remarks>
+    /// Candidates are centred and tried with windows looked at only a little past the tolerance
+    /// (cheap); the first that bears it, or else the one that came nearest, is measured in full
+    /// (windows up to ten steps either way, for the difficulty).
+    /// </remarks>
     public static Proof FromSolutions(LevelSession session, BeamSolver solver, IReadOnlyList<BeamSolver.Solution> solutions, ProofSettings settings)
     {
         var runner = new PlanRunner(session, settings.MaxSteps);
         var robustness = new Robustness(runner);
-        Proof? best = null;
+        var quick = new Robustness(runner) { Cap = settings.Tolerance + 2 };
+        (InputPlan Plan, int Tolerance)? chosen = null;
         foreach (BeamSolver.Solution solution in solutions.Take(settings.Candidates))
         {
-            InputPlan plan = robustness.Centre(solution.Plan);
-            PlayResult played = runner.Play(plan);
-            if (!played.Finished) continue;
-            IReadOnlyList<ChangeWindow> windows = robustness.Measure(plan);
-            var proof = new Proof { Solved = true, Plan = plan, Steps = played.Steps, Windows = windows };
-            if (best is null || proof.Tolerance > best.Tolerance) best = proof;
-            if (proof.Tolerance >= settings.Tolerance) break;
+            InputPlan plan = quick.Centre(solution.Plan);
+            if (!runner.Play(plan).Finished) continue;
+            IReadOnlyList<ChangeWindow> near = quick.Measure(plan);
+            int tolerance = near.Count == 0 ? int.MaxValue : near.Min(w => w.Tolerance);
+            if (chosen is null || tolerance > chosen.Value.Tolerance) chosen = (plan, tolerance);
+            if (tolerance >= settings.Tolerance) break;
         }
-        best ??= new Proof { Solved = false };
+        Proof best = new() { Solved = false };
+        if (chosen is { } pick)
+        {
+            PlayResult played = runner.Play(pick.Plan);
+            best = new Proof { Solved = true, Plan = pick.Plan, Steps = played.Steps, Windows = robustness.Measure(pick.Plan) };
+        }
         if (best.Solved) best = best with { Path = PathPoint.Record(runner, best.Plan) };
         double share = best.Solved ? robustness.JitteredShare(best.Plan, settings.JitterSpread, settings.JitterPlays, settings.Seed) : 0;
         return best with

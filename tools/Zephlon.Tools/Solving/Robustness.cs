@@ -27,9 +27,12 @@ public sealed class Robustness(PlanRunner runner)
 
     public long Plays { get; private set; }
 
+    /// <summary>The working window of every change of a plan that finishes (none for one that does not); see <see cref="Trim"/>.</summary>
     public IReadOnlyList<ChangeWindow> Measure(InputPlan plan)
     {
-        if (!Record(plan, 0, runner.Session.Start).Finished) return [];
+        PlayResult played = Record(plan, 0, runner.Session.Start);
+        if (!played.Finished) return [];
+        if (Trim(plan, played) is { } shorter) return Measure(shorter);
         var windows = new ChangeWindow[plan.Count];
         for (int i = 0; i < plan.Count; i++) windows[i] = Window(plan, i);
         return windows;
@@ -38,7 +41,9 @@ public sealed class Robustness(PlanRunner runner)
     /// <summary>Moves each change to the middle of its working window, in order, until none moves.</summary>
     public InputPlan Centre(InputPlan plan, int rounds = 4)
     {
-        if (!Record(plan, 0, runner.Session.Start).Finished) return plan;
+        PlayResult first = Record(plan, 0, runner.Session.Start);
+        if (!first.Finished) return plan;
+        if (Trim(plan, first) is { } shorter) return Centre(shorter, rounds);
         for (int round = 0; round < rounds; round++)
         {
             bool moved = false;
@@ -50,8 +55,10 @@ public sealed class Robustness(PlanRunner runner)
                 if (shift == 0) continue;
                 int from = System.Math.Min(plan.Changes[i], plan.Changes[i] + shift);
                 InputPlan next = plan.Moved(i, shift);
-                if (!Record(next, from, trace[from]).Finished) continue;
-                plan = next;
+                PlayResult played = Record(next, from, trace[from]);
+                if (!played.Finished) continue;
+                plan = Trim(next, played) ?? next;
+                if (plan.Count != next.Count) Record(plan, 0, runner.Session.Start);
                 moved = true;
             }
             if (!moved) break;
@@ -78,6 +85,17 @@ public sealed class Robustness(PlanRunner runner)
             if (runner.Play(new InputPlan([.. changes])).Finished) finished++;
         }
         return (double)finished / plays;
+    }
+
+    /// <summary>
+    /// The plan without the changes that come when the run has already finished (moving a release
+    /// later can let the level end during the hold); null when there are none.
+    /// </summary>
+    public static InputPlan? Trim(InputPlan plan, PlayResult played)
+    {
+        int keep = plan.Count;
+        while (keep > 0 && plan.Changes[keep - 1] >= played.Steps) keep--;
+        return keep == plan.Count ? null : new InputPlan(plan.Changes[..keep]);
     }
 
     private ChangeWindow Window(InputPlan plan, int i)

@@ -26,7 +26,7 @@ public sealed record SolverSettings
     public int MaxSteps { get; init; } = 2000;
 
     /// <summary>Complete plans to collect before the search stops.</summary>
-    public int Solutions { get; init; } = 6;
+    public int Solutions { get; init; } = 8;
 
     public int MaxLayers { get; init; } = 80;
 
