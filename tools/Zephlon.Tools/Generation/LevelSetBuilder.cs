@@ -51,7 +51,9 @@ public sealed class LevelSetBuilder(int masterSeed, int jobs, TextWriter log)
     {
         for (int round = 1; round <= RedrawRounds; round++)
         {
-            var failing = made.Where(m => !m.Holds && !(m.Request.Slot.IsAlternative && made.Any(o => o.Request.Slot == m.Request.Slot && o.Holds)))
+            // Normal levels only: a race or a challenge takes several times as long to draw again.
+            var failing = made.Where(m => m.Request.Slot.Kind == GameType.Normal && !m.Holds
+                    && !(m.Request.Slot.IsAlternative && made.Any(o => o.Request.Slot == m.Request.Slot && o.Holds)))
                 .Select(m => m.Request.Slot).Distinct().ToList();
             if (failing.Count == 0) return;
             lock (log) log.WriteLine($"redraw round {round}: {string.Join(", ", failing)}");
