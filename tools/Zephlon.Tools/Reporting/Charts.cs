@@ -61,7 +61,7 @@ public static class Charts
         Legend(c, left + 10, top + 6,
         [
             ("HAND-MADE 1-10", HandMadeColour), ("GENERATED", NormalColour), ("REST (EVERY 10TH)", RestColour),
-            ("ALTERNATIVE 306-325 AT N-300", AlternativeColour),
+            ("ALTERNATIVE 306-325 AT N-300", AlternativeColour), ("FAILS A CHECK", ChallengeColour),
         ]);
         return c;
     }
