@@ -40,6 +40,8 @@ public static class GenerateCommand
         WriteManifest(store, seed, levels);
         int failing = levels.Values.Count(l => !l.Holds);
         Console.WriteLine($"search {TimeSpan.FromTicks(LevelGenerator.SearchTicks).TotalSeconds:F0} s of {TimeSpan.FromTicks(LevelGenerator.TotalTicks).TotalSeconds:F0} s proving");
+        foreach ((SectionKind kind, (int drawn, int broke)) in LevelGenerator.KindTally.OrderBy(t => t.Key))
+            Console.WriteLine($"section {kind,-12} drawn {drawn,5} broke {broke,5} ({(drawn == 0 ? 0 : 100.0 * broke / drawn):F0} %)");
         Console.WriteLine($"generated {levels.Count} levels in {clock.Elapsed:mm\\:ss} ({failing} not meeting every check)");
         return failing == 0 ? 0 : 1;
     }

@@ -47,6 +47,12 @@ public sealed class LevelGenerator
 
     public static long SearchTicks, TotalTicks;
 
+    /// <summary>How often each kind of section was drawn and how often it was where a proof broke: tells which kinds to ease.</summary>
+    public static readonly System.Collections.Concurrent.ConcurrentDictionary<SectionKind, (int Drawn, int Broke)> KindTally = new();
+
+    private static void Tally(SectionKind kind, int drawn, int broke) =>
+        KindTally.AddOrUpdate(kind, (drawn, broke), (_, t) => (t.Drawn + drawn, t.Broke + broke));
+
 
     public GeneratedLevel Generate(LevelRequest request)
     {
@@ -130,10 +136,13 @@ public sealed class LevelGenerator
         // The search stops a little before what defeats it: its candidates' flights look a few units ahead.
         float at = broken.Solved ? WeakestChangeX(broken) : broken.Frontier + LookAhead;
         int index = SectionAt(canvas, at);
+        Tally(sections[index].Kind, 0, 1);
         int tries = failures[index] = failures.GetValueOrDefault(index) + 1;
-        sections[index] = NewSection(random, request, sections, index);
+        // A stretch that broke before is drawn again from the kinds that seldom break, so a
+        // level converges instead of rolling the same dice at the same place.
+        sections[index] = NewSection(random, request, sections, index, forgiving: tries > 1);
         // A stretch that keeps failing may be set up to fail by what comes before it.
-        if (tries % 2 == 0 && index > 0) sections[--index] = NewSection(random, request, sections, index);
+        if (tries % 2 == 0 && index > 0) sections[--index] = NewSection(random, request, sections, index, forgiving: true);
         return index;
     }
 
@@ -152,25 +161,28 @@ public sealed class LevelGenerator
         return index;
     }
 
-    private static Section NewSection(GameRandom random, LevelRequest request, List<Section> sections, int index)
+    private static Section NewSection(GameRandom random, LevelRequest request, List<Section> sections, int index, bool forgiving = false)
     {
         SectionKind? before = index > 0 ? sections[index - 1].Kind : null;
         SectionKind? after = index + 1 < sections.Count ? sections[index + 1].Kind : null;
         float total = 0;
         foreach (SectionKind kind in SectionCatalog.Kinds)
-            if (kind != before && kind != after) total += SectionCatalog.Weight(kind, request.Difficulty, request.FloorStyle);
+            if (kind != before && kind != after) total += Weight(kind);
         float pick = random.Range(0f, total);
         SectionKind chosen = SectionKind.Chain;
         foreach (SectionKind kind in SectionCatalog.Kinds)
         {
             if (kind == before || kind == after) continue;
-            float weight = SectionCatalog.Weight(kind, request.Difficulty, request.FloorStyle);
+            float weight = Weight(kind);
             if (weight <= 0) continue;
             chosen = kind;
             pick -= weight;
             if (pick <= 0) break;
         }
+        Tally(chosen, 1, 0);
         return new Section(chosen, (int)random.NextUInt());
+
+        float Weight(SectionKind kind) => forgiving && !SectionCatalog.IsForgiving(kind) ? 0 : SectionCatalog.Weight(kind, request.Difficulty, request.FloorStyle);
     }
 
     /// <summary>A level of the given sections after the opening, and where each section begins.</summary>

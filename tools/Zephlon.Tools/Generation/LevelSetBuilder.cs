@@ -14,12 +14,12 @@ namespace Zephlon.Tools.Generation;
 public sealed class LevelSetBuilder(int masterSeed, int jobs, TextWriter log)
 {
     /// <summary>Two levels whose feature vectors are closer than this play alike; the later one is redrawn.</summary>
-    public const float MinFeatureDistance = 0.12f;
+    public const float MinFeatureDistance = 0.09f;
 
     /// <summary>Alternative levels must come within this share of the difficulty of the level they replace.</summary>
     public const double AlternativeMatch = 0.10;
 
-    private const int VarietyRounds = 2;
+    private const int VarietyRounds = 1;
 
     public Func<LevelSlot, LevelRecord?>? HandMade { get; init; }
 
@@ -51,8 +51,7 @@ public sealed class LevelSetBuilder(int masterSeed, int jobs, TextWriter log)
     {
         for (int round = 1; round <= RedrawRounds; round++)
         {
-            // Normal levels only: a race or a challenge takes several times as long to draw again.
-            var failing = made.Where(m => m.Request.Slot.Kind == GameType.Normal && !m.Holds
+            var failing = made.Where(m => !m.Holds
                     && !(m.Request.Slot.IsAlternative && made.Any(o => o.Request.Slot == m.Request.Slot && o.Holds)))
                 .Select(m => m.Request.Slot).Distinct().ToList();
             if (failing.Count == 0) return;
@@ -67,7 +66,7 @@ public sealed class LevelSetBuilder(int masterSeed, int jobs, TextWriter log)
         }
     }
 
-    private const int RedrawRounds = 2;
+    private const int RedrawRounds = 4;
 
     private GeneratedLevel[] Generate(IReadOnlyList<LevelRequest> requests)
     {
@@ -75,7 +74,16 @@ public sealed class LevelSetBuilder(int masterSeed, int jobs, TextWriter log)
         var generator = new LevelGenerator();
         var clock = Stopwatch.StartNew();
         int done = 0;
-        Parallel.For(0, requests.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
+        // Longest first (challenges, then races with their six start points), each taken when a
+        // worker frees up, so the run does not end waiting on one long level.
+        IEnumerable<int> order = Enumerable.Range(0, requests.Count).OrderBy(i => requests[i].Slot.Kind switch
+        {
+            GameType.Challenge => 0,
+            GameType.Race => 1,
+            _ => 2,
+        });
+        var queue = System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(queue, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
         {
             var watch = Stopwatch.StartNew();
             results[i] = generator.Generate(requests[i]);

@@ -46,6 +46,14 @@ public static class SectionCatalog
         }
     }
 
+    /// <summary>
+    /// Kinds whose swings forgive a late or early input: fans, single long ropes and ropes under a
+    /// ceiling, where a shifted release changes the flight a little. Floors (a shifted landing
+    /// turns into a run that arrives at the next rope early or late), windows, pillars and even
+    /// chains of ropes break proofs far more often.
+    /// </summary>
+    public static bool IsForgiving(SectionKind kind) => kind is SectionKind.Fan or SectionKind.LongSwing or SectionKind.Ceiling;
+
     /// <summary>Kinds to leave out (experiments).</summary>
     public static HashSet<SectionKind> Excluded { get; } = [];
 

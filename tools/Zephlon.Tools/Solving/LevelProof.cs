@@ -133,17 +133,29 @@ public static class LevelProof
         var runner = new PlanRunner(session, settings.MaxSteps);
         var robustness = new Robustness(runner);
         var quick = new Robustness(runner) { Cap = settings.Tolerance + 2 };
-        (InputPlan Plan, int Tolerance)? chosen = null;
+        (InputPlan Plan, int Tolerance, IReadOnlyList<ChangeWindow> Windows)? chosen = null;
         foreach (BeamSolver.Solution solution in solutions.Take(settings.Candidates))
         {
             InputPlan plan = quick.Centre(solution.Plan);
             if (!runner.Play(plan).Finished) continue;
             IReadOnlyList<ChangeWindow> near = quick.Measure(plan);
             int tolerance = near.Count == 0 ? int.MaxValue : near.Min(w => w.Tolerance);
-            if (chosen is null || tolerance > chosen.Value.Tolerance) chosen = (plan, tolerance);
+            if (chosen is null || tolerance > chosen.Value.Tolerance) chosen = (plan, tolerance, near);
             if (tolerance >= settings.Tolerance) break;
         }
         Proof best = new() { Solved = false };
+        if (settings.Strict && chosen is { } shortfall && shortfall.Tolerance < settings.Tolerance)
+        {
+            // Generation redraws a level that falls short anyway: the near windows say where it
+            // breaks, and the full measure and the jittered plays would only be thrown away.
+            IReadOnlyList<PathPoint> path = PathPoint.Record(runner, shortfall.Plan);
+            return new Proof
+            {
+                Solved = true, Plan = shortfall.Plan, Steps = path.Count, Windows = shortfall.Windows, Frontier = solver.Frontier,
+                Path = path, StepsSimulated = solver.StepsSimulated + runner.StepsSimulated,
+                SearchSteps = solver.StepsSimulated, ExpandSteps = solver.ExpandSteps,
+            };
+        }
         if (chosen is { } pick)
         {
             PlayResult played = runner.Play(pick.Plan);
