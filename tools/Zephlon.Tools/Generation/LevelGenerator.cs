@@ -59,7 +59,8 @@ public sealed class LevelGenerator
         var random = new GameRandom(request.Seed);
         LevelSlot slot = request.Slot;
         // Short of the longest allowed: every section is one more place for a run to go wrong.
-        double seconds = random.Range((float)slot.MinSeconds + 1, (float)slot.MinSeconds + (slot.Kind == GameType.Challenge ? 5 : 6));
+        // Challenges a little longer than the numbered levels, with their hard timing throughout.
+        double seconds = slot.Kind == GameType.Challenge ? random.Range(13f, 18f) : random.Range((float)slot.MinSeconds + 1, (float)slot.MinSeconds + 6);
         var sections = new List<Section>();
         while (Draw(sections, request).Cursor < seconds * RunSpeed) sections.Add(NewSection(random, request, sections, sections.Count));
 

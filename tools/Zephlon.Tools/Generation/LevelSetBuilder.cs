@@ -66,7 +66,7 @@ public sealed class LevelSetBuilder(int masterSeed, int jobs, TextWriter log)
         }
     }
 
-    private const int RedrawRounds = 4;
+    private const int RedrawRounds = 8;
 
     private GeneratedLevel[] Generate(IReadOnlyList<LevelRequest> requests)
     {

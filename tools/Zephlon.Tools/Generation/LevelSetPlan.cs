@@ -25,7 +25,7 @@ public static class LevelSetPlan
 
     /// <summary>
     /// The difficulty the generator aims at: low and gentle through the first levels, rising
-    /// through each band of timing slack; races in the middle; challenges at the top.
+    /// through each band of timing slack; races in the middle; challenges as hard as the last band.
     /// </summary>
     public static float DifficultyOf(LevelSlot slot)
     {
@@ -33,7 +33,7 @@ public static class LevelSetPlan
         return slot.Kind switch
         {
             GameType.Race => 0.15f + 0.02f * (n - 2),
-            GameType.Challenge => 0.1f + 0.15f * (n - 1) / 34f,
+            GameType.Challenge => 0.3f + 0.1f * (n - 1) / 34f,
             _ when n <= 25 => System.Math.Max(0f, 0.03f + 0.1f * (n - 11) / 14f),
             _ when n <= 100 => 0.15f + 0.2f * (n - 26) / 74f,
             _ => 0.3f + 0.2f * (n - 101) / 99f,

@@ -22,7 +22,11 @@ public readonly record struct LevelSlot(GameType Kind, int Number)
         _ => 2,
     };
 
-    public double MinSeconds => Kind == GameType.Challenge ? 25 : 10;
+    /// <summary>
+    /// Every level takes at least 10 s. A challenge may run to 60 s, but its hardness comes from
+    /// tight timing rather than length: the more inputs a run has, the more a single slip costs.
+    /// </summary>
+    public double MinSeconds => 10;
 
     public double MaxSeconds => Kind == GameType.Challenge ? 60 : 25;
 
