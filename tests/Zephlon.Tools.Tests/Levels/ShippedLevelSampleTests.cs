@@ -13,9 +13,7 @@ public class ShippedLevelSampleTests
 {
     public static TheoryData<string> Sample => [.. Options.Sample().Select(s => s.Kind + " " + s.Number)];
 
-    // Switched on again once the generated level set (levels 11 and up, race and challenge) is
-    // committed under assets/levels; until then only the ten hand-made levels exist to sample.
-    [Theory(Skip = "the generated level set is not committed yet")]
+    [Theory]
     [MemberData(nameof(Sample))]
     public void EachSampledLevelIsFinishedByItsStoredRunWithTheSlackItsSlotAsks(string name)
     {

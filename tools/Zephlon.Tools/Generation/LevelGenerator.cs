@@ -84,27 +84,32 @@ public sealed class LevelGenerator
     }
 
     /// <summary>Proves each start point, resuming its last search where that stayed clear of <paramref name="changedFrom"/>.</summary>
+    /// <remarks>
+    /// A race's six start points are searched side by side (a race would otherwise be the one
+    /// level a whole run waits on); the proofs are cut after the first that falls short, as a
+    /// search one start point at a time would leave them. Searches resumed from any checkpoint
+    /// give what a fresh one gives, so proving the later ones too changes no result.
+    /// </remarks>
     private static List<Proof> Prove(LevelDescription level, LevelSlot slot, float changedFrom, List<IReadOnlyList<BeamSolver.Checkpoint>> searches)
     {
         ProofSettings settings = Levels.LevelProver.Settings(slot, Strict);
         var starts = Levels.LevelProver.Starts(slot, level);
-        var proofs = new List<Proof>();
-        for (int i = 0; i < starts.Count; i++)
+        while (searches.Count < starts.Count) searches.Add([]);
+        var proofs = new Proof[starts.Count];
+        Parallel.For(0, starts.Count, new ParallelOptions { MaxDegreeOfParallelism = starts.Count }, i =>
         {
             var clock = System.Diagnostics.Stopwatch.StartNew();
             using var session = new Simulation.LevelSession(starts[i], settings.Seed);
             var solver = new BeamSolver(session, settings.Solver);
-            IReadOnlyList<BeamSolver.Checkpoint> earlier = i < searches.Count ? searches[i] : [];
+            IReadOnlyList<BeamSolver.Checkpoint> earlier = searches[i];
             IReadOnlyList<BeamSolver.Solution> solutions = solver.Solve(earlier, BeamSolver.LastBefore(earlier, changedFrom));
             Interlocked.Add(ref SearchTicks, clock.Elapsed.Ticks);
-            if (i < searches.Count) searches[i] = [.. solver.Checkpoints];
-            else searches.Add([.. solver.Checkpoints]);
-            Proof proof = LevelProof.FromSolutions(session, solver, solutions, settings) with { Time = clock.Elapsed };
+            searches[i] = [.. solver.Checkpoints];
+            proofs[i] = LevelProof.FromSolutions(session, solver, solutions, settings) with { Time = clock.Elapsed };
             Interlocked.Add(ref TotalTicks, clock.Elapsed.Ticks);
-            proofs.Add(proof);
-            if (!proof.Holds(slot.Tolerance)) break;
-        }
-        return proofs;
+        });
+        int kept = System.Array.FindIndex(proofs, p => !p.Holds(slot.Tolerance));
+        return [.. proofs.Take(kept < 0 ? proofs.Length : kept + 1)];
     }
 
     /// <summary>Of two failed levels the better one: more start points proven, then more slack, then further along.</summary>
