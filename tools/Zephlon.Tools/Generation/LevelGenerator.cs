@@ -60,7 +60,7 @@ public sealed class LevelGenerator
         LevelSlot slot = request.Slot;
         // Short of the longest allowed: every section is one more place for a run to go wrong.
         // Challenges a little longer than the numbered levels, with their hard timing throughout.
-        double seconds = slot.Kind == GameType.Challenge ? random.Range(13f, 18f) : random.Range((float)slot.MinSeconds + 1, (float)slot.MinSeconds + 6);
+        double seconds = slot.Kind == GameType.Challenge ? random.Range(14f, 19f) : random.Range((float)slot.MinSeconds + 1, (float)slot.MinSeconds + 6);
         var sections = new List<Section>();
         while (Draw(sections, request).Cursor < seconds * RunSpeed) sections.Add(NewSection(random, request, sections, sections.Count));
 

@@ -14,7 +14,7 @@ namespace Zephlon.Tools.Generation;
 public sealed class LevelSetBuilder(int masterSeed, int jobs, TextWriter log)
 {
     /// <summary>Two levels whose feature vectors are closer than this play alike; the later one is redrawn.</summary>
-    public const float MinFeatureDistance = 0.09f;
+    public const float MinFeatureDistance = 0.08f;
 
     /// <summary>Alternative levels must come within this share of the difficulty of the level they replace.</summary>
     public const double AlternativeMatch = 0.10;
@@ -36,10 +36,10 @@ public sealed class LevelSetBuilder(int masterSeed, int jobs, TextWriter log)
 
         var chosen = new Dictionary<LevelSlot, GeneratedLevel>();
         foreach (GeneratedLevel level in made.Where(m => !m.Request.Slot.IsAlternative)) chosen[level.Request.Slot] = level;
-        OrderNormalLevels(chosen);
-        foreach (var group in made.Where(m => m.Request.Slot.IsAlternative).GroupBy(m => m.Request.Slot))
-            chosen[group.Key] = ClosestAlternative(group.Key, [.. group], chosen);
         KeepVariety(chosen);
+        OrderNormalLevels(chosen);
+        SmoothSpikes(chosen);
+        MatchAlternatives(made.Where(m => m.Request.Slot.IsAlternative).ToList(), chosen);
         return chosen;
     }
 
@@ -66,7 +66,7 @@ public sealed class LevelSetBuilder(int masterSeed, int jobs, TextWriter log)
         }
     }
 
-    private const int RedrawRounds = 8;
+    private const int RedrawRounds = 12;
 
     private GeneratedLevel[] Generate(IReadOnlyList<LevelRequest> requests)
     {
@@ -114,16 +114,71 @@ public sealed class LevelSetBuilder(int masterSeed, int jobs, TextWriter log)
         }
     }
 
-    private GeneratedLevel ClosestAlternative(LevelSlot slot, IReadOnlyList<GeneratedLevel> candidates, Dictionary<LevelSlot, GeneratedLevel> chosen)
+    /// <summary>
+    /// Alternative levels are all drawn for the same slack, so any candidate can stand in for any
+    /// of the levels 6 … 25: candidates and levels are paired nearest difficulty first (the
+    /// closest pair over the whole pool, then the next), which matches far better than each slot
+    /// choosing among its own few candidates.
+    /// </summary>
+    private void MatchAlternatives(List<GeneratedLevel> candidates, Dictionary<LevelSlot, GeneratedLevel> chosen)
     {
-        var replaced = new LevelSlot(GameType.Normal, slot.Number - LevelSlot.AlternativeOffset);
-        double? target = chosen.TryGetValue(replaced, out GeneratedLevel? original) ? original.Record.Difficulty : HandMade?.Invoke(replaced)?.Difficulty;
-        var passing = candidates.Where(c => c.Holds).ToList();
-        IReadOnlyList<GeneratedLevel> pool = passing.Count > 0 ? passing : candidates;
-        GeneratedLevel best = target is double t ? pool.MinBy(c => System.Math.Abs(c.Record.Difficulty - t))! : pool[0];
-        if (target is double goal && System.Math.Abs(best.Record.Difficulty - goal) > AlternativeMatch * goal)
-            lock (log) log.WriteLine($"note: {slot} is {best.Record.Difficulty:F2} against {goal:F2} for level {replaced.Number}");
-        return best;
+        var slots = candidates.Select(c => c.Request.Slot).Distinct().OrderBy(s => s.Number).ToList();
+        var targets = new Dictionary<LevelSlot, double>();
+        foreach (LevelSlot slot in slots)
+        {
+            var replaced = new LevelSlot(GameType.Normal, slot.Number - LevelSlot.AlternativeOffset);
+            double? target = chosen.TryGetValue(replaced, out GeneratedLevel? original) ? original.Record.Difficulty : HandMade?.Invoke(replaced)?.Difficulty;
+            if (target is double t) targets[slot] = t;
+        }
+        // A candidate that plays like a level already in the set is not shipped again.
+        var shipped = chosen.Values.Select(l => l.Record.Features)
+            .Concat(LevelSlot.All().Select(s => HandMade?.Invoke(s)).OfType<Levels.LevelRecord>().Select(r => r.Features)).ToList();
+        var pool = candidates.Where(c => c.Holds && shipped.All(f => f.Distance(c.Record.Features) >= MinFeatureDistance))
+            .OrderBy(c => c.Request.Slot.Number).ThenBy(c => c.Request.Seed).ToList();
+        var open = new List<LevelSlot>(slots);
+        while (open.Count > 0 && pool.Count > 0)
+        {
+            (LevelSlot slot, GeneratedLevel level) = open.SelectMany(s => pool.Select(c => (Slot: s, Level: c)))
+                .MinBy(p => targets.TryGetValue(p.Slot, out double t) ? System.Math.Abs(p.Level.Record.Difficulty - t) / System.Math.Max(t, 0.1) : 0);
+            chosen[slot] = Reslot(level, slot);
+            open.Remove(slot);
+            pool.Remove(level);
+            pool.RemoveAll(c => c.Record.Features.Distance(level.Record.Features) < MinFeatureDistance);
+        }
+        // A slot left without a passing candidate keeps its own best try, so the report shows it.
+        foreach (LevelSlot slot in open) chosen[slot] = candidates.Where(c => c.Request.Slot == slot).MaxBy(c => c.Record.Tolerance)!;
+        foreach (LevelSlot slot in slots)
+            if (targets.TryGetValue(slot, out double goal) && System.Math.Abs(chosen[slot].Record.Difficulty - goal) > AlternativeMatch * goal)
+                lock (log) log.WriteLine($"note: {slot} is {chosen[slot].Record.Difficulty:F2} against {goal:F2} for level {slot.Number - LevelSlot.AlternativeOffset}");
+    }
+
+    /// <summary>
+    /// No level may be harder than the hardest of the ten after it. Sorting within each band of
+    /// slack leaves such spikes where bands meet and where a rest level sits; each is mended by
+    /// swapping the level with the hardest of the ten after it. A level only ever moves to a later
+    /// slot (which asks the same slack or less); the one moving earlier must bear its new slot's slack.
+    /// </summary>
+    private static void SmoothSpikes(Dictionary<LevelSlot, GeneratedLevel> chosen)
+    {
+        var slots = chosen.Keys.Where(s => s.Kind == GameType.Normal && !s.IsAlternative).OrderBy(s => s.Number).ToList();
+        for (int pass = 0; pass < 20; pass++)
+        {
+            bool swapped = false;
+            for (int i = 0; i < slots.Count; i++)
+            {
+                double d = chosen[slots[i]].Record.Difficulty;
+                var after = Enumerable.Range(i + 1, System.Math.Min(10, slots.Count - i - 1)).ToList();
+                if (after.Count == 0 || d <= after.Max(j => chosen[slots[j]].Record.Difficulty)) continue;
+                int? partner = after.OrderByDescending(j => chosen[slots[j]].Record.Difficulty)
+                    .Cast<int?>().FirstOrDefault(j => chosen[slots[j!.Value]].Record.Tolerance >= slots[i].Tolerance);
+                if (partner is not int j) continue;
+                GeneratedLevel early = chosen[slots[j]], late = chosen[slots[i]];
+                chosen[slots[i]] = Reslot(early, slots[i]);
+                chosen[slots[j]] = Reslot(late, slots[j]);
+                swapped = true;
+            }
+            if (!swapped) return;
+        }
     }
 
     /// <summary>Redraws levels that play too much like an earlier one, in slot order, a few rounds at most.</summary>

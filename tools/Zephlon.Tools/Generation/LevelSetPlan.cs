@@ -14,8 +14,8 @@ public static class LevelSetPlan
 
     public const int HandMadeLevels = 10;
 
-    /// <summary>Candidates drawn for each alternative level; the one nearest the difficulty of the level it stands in for is kept.</summary>
-    public const int AlternativeCandidates = 2;
+    /// <summary>Candidates drawn for each alternative level; all of them form the pool the alternatives are matched from.</summary>
+    public const int AlternativeCandidates = 3;
 
     public static IEnumerable<LevelSlot> GeneratedSlots() =>
         LevelSlot.All().Where(s => !(s.Kind == GameType.Normal && s.Number <= HandMadeLevels));
