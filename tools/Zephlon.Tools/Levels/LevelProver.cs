@@ -23,10 +23,32 @@ public static class LevelProver
     public static IReadOnlyList<LevelDescription> Starts(LevelSlot slot, LevelDescription level) =>
         slot.Kind == GameType.Race && level.StartSlots.Count > 0 ? [.. level.StartSlots.Select(s => level with { Start = s })] : [level];
 
-    /// <summary>Solves every start point; with <paramref name="stopAtFirstFailure"/> the rest are skipped once one fails.</summary>
+    /// <summary>
+    /// The slack the search asks of each change in each band of levels (the band's own plus the
+    /// margin). Levels are ordered into the difficulty curve after they are made, so a level can
+    /// sit in a band next to the one it was made for; its run is found by the search with its
+    /// first band's slack, and a beam search is not monotone in what it asks.
+    /// </summary>
+    private static readonly int[] BandSearchSlack = [3, 4, 6];
+
+    /// <summary>
+    /// Solves every start point, searching with the slot's own slack first and, when that run
+    /// falls short, with the slack of the other bands.
+    /// </summary>
     public static List<Proof> Solve(LevelSlot slot, LevelDescription level, bool strict = false, bool stopAtFirstFailure = false)
     {
-        ProofSettings settings = Settings(slot, strict);
+        List<Proof> proofs = Solve(slot, level, Settings(slot, strict), stopAtFirstFailure);
+        foreach (int slack in BandSearchSlack)
+        {
+            if (proofs.All(p => p.Holds(slot.Tolerance)) || slack == slot.Tolerance + SearchMargin) continue;
+            List<Proof> other = Solve(slot, level, Settings(slot, strict) with { SearchMargin = slack - slot.Tolerance }, stopAtFirstFailure);
+            if (other.All(p => p.Holds(slot.Tolerance))) return other;
+        }
+        return proofs;
+    }
+
+    private static List<Proof> Solve(LevelSlot slot, LevelDescription level, ProofSettings settings, bool stopAtFirstFailure)
+    {
         var proofs = new List<Proof>();
         foreach (LevelDescription start in Starts(slot, level))
         {

@@ -12,7 +12,8 @@ public static class Charts
 {
     private static readonly Colour Paper = new(252, 252, 250), Ink = new(40, 40, 48), Grid = new(224, 226, 232),
         NormalColour = new(52, 110, 200), HandMadeColour = new(120, 120, 130), RestColour = new(40, 160, 90),
-        AlternativeColour = new(240, 140, 20), RaceColour = new(140, 70, 190), ChallengeColour = new(210, 50, 60);
+        AlternativeColour = new(240, 140, 20), RaceColour = new(140, 70, 190), ChallengeColour = new(210, 50, 60),
+        FailColour = new(0, 0, 0);
 
     public static Canvas Difficulty(IReadOnlyList<LevelRecord> records)
     {
@@ -43,25 +44,25 @@ public static class Charts
         foreach (LevelRecord r in normal)
         {
             Colour colour = r.Slot.Number <= 10 ? HandMadeColour : r.Slot.Number % 10 == 0 && r.Slot.Number > 10 ? RestColour : NormalColour;
-            c.Dot(new Vector2(X(r.Slot.Number), Y(r.Difficulty)), 3, r.Passes ? colour : ChallengeColour);
+            c.Dot(new Vector2(X(r.Slot.Number), Y(r.Difficulty)), 3, r.Passes ? colour : FailColour);
         }
         foreach (LevelRecord r in records.Where(r => r.Slot.IsAlternative))
-            Diamond(c, new Vector2(X(r.Slot.Number - LevelSlot.AlternativeOffset), Y(r.Difficulty)), 4, AlternativeColour);
+            Diamond(c, new Vector2(X(r.Slot.Number - LevelSlot.AlternativeOffset), Y(r.Difficulty)), 4, r.Passes ? AlternativeColour : FailColour);
 
         // Races and challenges beside the curve, by number.
         int panel = width - right + 30;
         c.Fill(panel - 12, top, 1, plotH, Grid);
         foreach (LevelRecord r in records.Where(r => r.Slot.Kind == GameType.Race))
-            c.Dot(new Vector2(panel + 5 * r.Slot.Number, Y(r.Difficulty)), 3, RaceColour);
+            c.Dot(new Vector2(panel + 5 * r.Slot.Number, Y(r.Difficulty)), 3, r.Passes ? RaceColour : FailColour);
         foreach (LevelRecord r in records.Where(r => r.Slot.Kind == GameType.Challenge))
-            c.Dot(new Vector2(panel + 70 + 4 * r.Slot.Number, Y(r.Difficulty)), 3, ChallengeColour);
+            c.Dot(new Vector2(panel + 70 + 4 * r.Slot.Number, Y(r.Difficulty)), 3, r.Passes ? ChallengeColour : FailColour);
         c.Text(panel, height - bottom + 8, "RACE", RaceColour);
         c.Text(panel + 80, height - bottom + 8, "CHALLENGE", ChallengeColour);
 
         Legend(c, left + 10, top + 6,
         [
             ("HAND-MADE 1-10", HandMadeColour), ("GENERATED", NormalColour), ("REST (EVERY 10TH)", RestColour),
-            ("ALTERNATIVE 306-325 AT N-300", AlternativeColour), ("FAILS A CHECK", ChallengeColour),
+            ("ALTERNATIVE 306-325 AT N-300", AlternativeColour), ("FAILS A CHECK", FailColour),
         ]);
         return c;
     }

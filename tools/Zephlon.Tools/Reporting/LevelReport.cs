@@ -55,7 +55,7 @@ public sealed class LevelReport(IReadOnlyList<LevelRecord> records, TimeSpan ela
         s.Append("the solver plays each level headlessly (one input per 0.02 s step, held or lifted) and keeps a run whose every ");
         s.Append("press and release still finishes when moved on its own by up to k steps either way. ");
         s.Append("Levels 1–10 are made by hand; the rest are generated from the seeds in `assets/levels/generation.json`.\n\n");
-        s.Append("Regenerate and re-prove everything (about a quarter of an hour on 8 cores):\n\n```sh\n");
+        s.Append("Regenerate and re-prove everything (the times this set took are in the summary below):\n\n```sh\n");
         s.Append("dotnet run -c Release --project tools/Zephlon.Tools -- generate\n");
         s.Append("dotnet run -c Release --project tools/Zephlon.Tools -- validate --report\n");
         s.Append("dotnet run -c Release --project tools/Zephlon.Tools -- validate --check   # the stored solutions only\n```\n\n");
