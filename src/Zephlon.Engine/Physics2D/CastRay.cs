@@ -19,4 +19,16 @@ internal readonly struct CastRay
         Direction = direction;
         Inverse = new Vector2(1f / direction.X, 1f / direction.Y);
     }
+
+    /// <summary>
+    /// The ray along <paramref name="along"/> / <paramref name="length"/>; the reciprocal is
+    /// taken from the unnormalised vector, so the divisions run side by side rather than one
+    /// after the other.
+    /// </summary>
+    public CastRay(Vector2 origin, Vector2 along, float length)
+    {
+        Origin = origin;
+        Direction = along / length;
+        Inverse = new Vector2(length / along.X, length / along.Y);
+    }
 }

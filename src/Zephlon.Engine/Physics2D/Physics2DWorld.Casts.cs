@@ -7,13 +7,13 @@ public sealed partial class Physics2DWorld
     private int Cast(Vector2 origin, Vector2 direction, float radius, float distance, int layerMask, Span<RaycastHit2D> results)
     {
         if (results.Length == 0 || !float.IsFinite(origin.X) || !float.IsFinite(origin.Y)) return 0;
-        SyncTransforms();
-        float length = direction.Length();
+        if (dirty.Count > 0 || boundsStale) SyncTransforms();
+        float length = MathF.Sqrt(direction.X * direction.X + direction.Y * direction.Y);
         bool hasDirection = length > 1e-12f && float.IsFinite(length);
         float tolerance = Geometry2D.Tolerance(origin);
         var cast = new CastQuery
         {
-            Ray = new CastRay(origin, hasDirection ? direction / length : Vector2.Zero),
+            Ray = hasDirection ? new CastRay(origin, direction, length) : new CastRay(origin, Vector2.Zero),
             HasDirection = hasDirection,
             Radius = radius,
             Reach = radius + tolerance,
@@ -24,7 +24,7 @@ public sealed partial class Physics2DWorld
         };
 
         int count = 0;
-        for (int i = 0; i < oversized.Count; i++) TryCast(ref cast, oversized[i], results, ref count);
+        for (int i = 0; i < oversized.Count; i++) TryCast(ref cast, oversized[i].Slot, results, ref count);
         if (cast.Length == 0)
         {
             VisitBox(ref cast, Aabb.Around(origin, cast.Reach), results, ref count);
@@ -75,24 +75,32 @@ public sealed partial class Physics2DWorld
         for (int node = broadphase.FirstIn(x, y); node >= 0; node = broadphase.NextIn(node))
         {
             int slot = broadphase.SlotOf(node);
-            if (FirstVisit(slot, cast.Stamp)) TryCast(ref cast, slots[slot]!, results, ref count);
+            if (FirstVisit(slot, cast.Stamp)) TryCast(ref cast, slot, results, ref count);
         }
     }
 
-    private static void TryCast(ref CastQuery cast, Collider2D collider, Span<RaycastHit2D> results, ref int count)
+    private void TryCast(ref CastQuery cast, int slot, Span<RaycastHit2D> results, ref int count)
     {
-        if (!InMask(collider, cast.LayerMask)) return;
+        ref ColliderSlot entry = ref slots[slot];
         float limit = MathF.Min(cast.Length, HitBuffer.Worst(cast.Keys, count, results.Length));
         float t0 = 0, t1 = limit;
-        WorldShape shape = collider.Shape;
-        if (!shape.Bounds.Inflated(cast.Reach).ClipRay(in cast.Ray, ref t0, ref t1)) return;
+        if (!entry.Bounds.Inflated(cast.Reach).ClipRay(in cast.Ray, ref t0, ref t1)) return;
+        Collider2D collider = entry.Collider!;
+        if (!InMask(collider, cast.LayerMask)) return;
 
+        // Polygons are nearly every collider of a level: called on their own type, the tests inline.
+        PolygonShape? polygon = entry.Polygon;
+        WorldShape shape = entry.Shape!;
         RaycastHit2D hit;
-        if (t0 <= 0 && shape.OverlapsCircle(cast.Ray.Origin, cast.Radius, out SurfacePoint start))
+        if (t0 <= 0 && (polygon is not null
+                ? polygon.OverlapsCircle(cast.Ray.Origin, cast.Radius, out SurfacePoint start)
+                : shape.OverlapsCircle(cast.Ray.Origin, cast.Radius, out start)))
         {
             hit = new RaycastHit2D { Collider = collider, Point = start.Point, Normal = StartNormal(in cast, in start) };
         }
-        else if (cast.Length > 0 && shape.Sweep(in cast.Ray, cast.Radius, limit, out ShapeContact contact))
+        else if (cast.Length > 0 && (polygon is not null
+                ? polygon.Sweep(in cast.Ray, cast.Radius, limit, out ShapeContact contact)
+                : shape.Sweep(in cast.Ray, cast.Radius, limit, out contact)))
         {
             hit = new RaycastHit2D
             {

@@ -68,8 +68,21 @@ internal sealed partial class PolygonShape : WorldShape
         float reach = MathF.Max(radius, tolerance);
         if (!Bounds.Inflated(reach).Contains(centre)) return false;
 
-        int x0 = grid.CellX(centre.X - reach), x1 = grid.CellX(centre.X + reach);
-        int y0 = grid.CellY(centre.Y - reach), y1 = grid.CellY(centre.Y + reach);
+        int x0, x1, y0, y1;
+        if (radius > 0)
+        {
+            x0 = grid.CellX(centre.X - reach);
+            x1 = grid.CellX(centre.X + reach);
+            y0 = grid.CellY(centre.Y - reach);
+            y1 = grid.CellY(centre.Y + reach);
+        }
+        else
+        {
+            // Edges are filed into every cell they pass within the grid's margin of, and the
+            // margin is at least the tolerance here: an edge that close to a point is in its cell.
+            x0 = x1 = grid.CellX(centre.X);
+            y0 = y1 = grid.CellY(centre.Y);
+        }
         int edge = -1;
         float u = 0, distance = 0;
         bool near = false;
