@@ -10,14 +10,14 @@ internal readonly struct CastRay
 {
     public readonly Vector2 Origin;
     public readonly Vector2 Direction;
-    /// <summary>1 / Direction per axis (infinite along an axis the ray does not move on).</summary>
+    /// <summary>1 / Direction per axis (infinite along an axis the ray does not move on, finite along any other).</summary>
     public readonly Vector2 Inverse;
 
     public CastRay(Vector2 origin, Vector2 direction)
     {
         Origin = origin;
         Direction = direction;
-        Inverse = new Vector2(1f / direction.X, 1f / direction.Y);
+        Inverse = new Vector2(Divide(1, direction.X), Divide(1, direction.Y));
     }
 
     /// <summary>
@@ -29,6 +29,16 @@ internal readonly struct CastRay
     {
         Origin = origin;
         Direction = along / length;
-        Inverse = new Vector2(length / along.X, length / along.Y);
+        Inverse = new Vector2(Divide(length, along.X), Divide(length, along.Y));
+    }
+
+    /// <summary>
+    /// <paramref name="numerator"/> / <paramref name="value"/>, held finite for a value that is not
+    /// 0 but too small to divide by, so that a distance worked out with it is never 0 · ∞.
+    /// </summary>
+    public static float Divide(float numerator, float value)
+    {
+        float quotient = numerator / value;
+        return float.IsFinite(quotient) || value == 0 ? quotient : float.CopySign(float.MaxValue, quotient);
     }
 }

@@ -82,7 +82,7 @@ public sealed partial class Physics2DWorld
     private void TryCast(ref CastQuery cast, int slot, Span<RaycastHit2D> results, ref int count)
     {
         ref ColliderSlot entry = ref slots[slot];
-        float limit = MathF.Min(cast.Length, HitBuffer.Worst(cast.Keys, count, results.Length));
+        float limit = Geometry2D.Min(cast.Length, HitBuffer.Worst(cast.Keys, count, results.Length));
         float t0 = 0, t1 = limit;
         if (!entry.Bounds.Inflated(cast.Reach).ClipRay(in cast.Ray, ref t0, ref t1)) return;
         Collider2D collider = entry.Collider!;

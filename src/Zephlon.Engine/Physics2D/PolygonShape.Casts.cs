@@ -14,9 +14,12 @@ internal sealed partial class PolygonShape
     }
 
     /// <summary>
-    /// First point where a ray meets the outline, walking the grid cells along it. Which side
-    /// of the ray each vertex lies on is computed once per vertex, so two edges sharing a
-    /// vertex always agree on it and a ray can neither slip between them nor hit both.
+    /// First point where a ray meets the outline, walking the grid cells along it that hold
+    /// edges, nearest first. A straight segment crosses each row in one run of columns and
+    /// never comes back to it, so the rows are taken in the ray's order and each row's run in
+    /// the ray's order, its empty cells skipped a bit-mask word at a time. Which side of the
+    /// ray each vertex lies on is computed once per vertex, so two edges sharing a vertex
+    /// always agree on it and a ray can neither slip between them nor hit both.
     /// </summary>
     private bool SweepRay(in CastRay line, float maxDistance, ref ShapeContact contact)
     {
@@ -24,17 +27,41 @@ internal sealed partial class PolygonShape
         if (!grid.Rect.ClipRay(in line, ref t0, ref t1)) return false;
         var ray = new RayProbe(line.Origin, line.Direction, maxDistance);
         int mark = NextStamp();
-        var walk = new OccupiedCellWalk(grid, in line, t0, t1);
-        while (walk.MoveNext(ray.Found ? ray.Best : float.PositiveInfinity))
+        Vector2 origin = line.Origin, direction = line.Direction, inverse = line.Inverse;
+        Vector2 min = grid.Min;
+        float cellSize = grid.CellSize;
+        bool rightwards = direction.X >= 0;
+        int columnStep = rightwards ? 1 : -1, rowStep = direction.Y > 0 ? 1 : -1;
+        // Where the ray leaves a cell: its border on the far side, one cell on when moving up or right.
+        int columnBorder = direction.X > 0 ? 1 : 0, rowBorder = rowStep > 0 ? 1 : 0;
+        int row = grid.CellY(origin.Y + direction.Y * t0);
+        int lastRow = direction.Y == 0 ? row : grid.CellY(origin.Y + direction.Y * t1);
+        float rowEnter = t0;
+        while (true)
         {
-            foreach (int i in grid.CellAt(walk.Index))
+            float rowExit = row == lastRow
+                ? t1
+                : Geometry2D.Min(Geometry2D.Max((min.Y + (row + rowBorder) * cellSize - origin.Y) * inverse.Y, rowEnter), t1);
+            int lastColumn = grid.CellX(origin.X + direction.X * rowExit);
+            for (int column = grid.NextOccupied(row, grid.CellX(origin.X + direction.X * rowEnter), lastColumn, rightwards);
+                 column >= 0;
+                 column = grid.NextOccupied(row, column + columnStep, lastColumn, rightwards))
             {
-                if (edgeStamps[i] == mark) continue;
-                edgeStamps[i] = mark;
-                RayMeetsEdge(ref ray, i);
+                foreach (int i in grid.CellAt(row * grid.Nx + column))
+                {
+                    if (edgeStamps[i] == mark) continue;
+                    edgeStamps[i] = mark;
+                    RayMeetsEdge(ref ray, i);
+                }
+                // A contact not seen yet lies in a later cell, so further than this one's exit.
+                float exit = direction.X == 0
+                    ? rowExit
+                    : Geometry2D.Min(rowExit, (min.X + (column + columnBorder) * cellSize - origin.X) * inverse.X);
+                if (ray.Found && ray.Best <= exit) break;
             }
-            // A contact not seen yet lies in a later cell, so further than this one's exit.
-            if (ray.Found && ray.Best <= walk.ExitDistance) break;
+            if (row == lastRow || rowExit >= t1 || (ray.Found && rowExit >= ray.Best)) break;
+            row += rowStep;
+            rowEnter = rowExit;
         }
         if (!ray.Found) return false;
         contact = ray.Contact;
@@ -136,20 +163,20 @@ internal sealed partial class PolygonShape
 
         // The face on the side the circle comes from, pushed out by the radius.
         Vector2 normal = normals[i];
-        float offset = Vector2.Dot(origin - a, normal);
+        float offset = Geometry2D.Dot(origin - a, normal);
         if (offset < 0)
         {
             normal = -normal;
             offset = -offset;
         }
-        float approach = -Vector2.Dot(direction, normal);
+        float approach = -Geometry2D.Dot(direction, normal);
         if (approach > 0 && offset >= radius)
         {
             float t = (offset - radius) / approach;
             Vector2 centre = origin + direction * t;
             Vector2 ab = b - a;
-            float along = Vector2.Dot(centre - a, ab);
-            if (along >= 0 && along <= ab.LengthSquared()) probe.Offer(t, centre - normal * radius, normal);
+            float along = Geometry2D.Dot(centre - a, ab);
+            if (along >= 0 && along <= Geometry2D.LengthSquared(ab)) probe.Offer(t, centre - normal * radius, normal);
         }
 
         // The corner: the circle's centre against a circle of the radius around the vertex.
@@ -161,5 +188,5 @@ internal sealed partial class PolygonShape
     }
 
     private static Vector2 FacingRay(Vector2 normal, Vector2 direction) =>
-        Vector2.Dot(normal, direction) > 0 ? -normal : normal;
+        Geometry2D.Dot(normal, direction) > 0 ? -normal : normal;
 }

@@ -160,7 +160,7 @@ internal sealed partial class PolygonShape : WorldShape
             edgeStamps[i] = mark;
             Vector2 a = vertices[i], b = vertices[Next(i)];
             float u = Geometry2D.ClosestParameter(p, a, b);
-            float distanceSquared = Vector2.DistanceSquared(p, a + (b - a) * u);
+            float distanceSquared = Geometry2D.LengthSquared(p - (a + (b - a) * u));
             if (distanceSquared < bestDistanceSquared || (bestEdge < 0 && distanceSquared <= bestDistanceSquared))
             {
                 bestEdge = i;
@@ -185,7 +185,7 @@ internal sealed partial class PolygonShape : WorldShape
             Point = point,
             Normal = normal,
             Distance = distance,
-            QueryInside = distance > 0 && Vector2.Dot(p - point, normal) < 0,
+            QueryInside = distance > 0 && Geometry2D.Dot(p - point, normal) < 0,
         };
     }
 
