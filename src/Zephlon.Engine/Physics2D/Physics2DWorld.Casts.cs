@@ -88,19 +88,31 @@ public sealed partial class Physics2DWorld
         Collider2D collider = entry.Collider!;
         if (!InMask(collider, cast.LayerMask)) return;
 
-        // Polygons are nearly every collider of a level: called on their own type, the tests inline.
+        // Polygons are nearly every collider of a level: called on their own type, the tests inline,
+        // and a ray asks its start and its sweep in one pass.
         PolygonShape? polygon = entry.Polygon;
-        WorldShape shape = entry.Shape!;
         RaycastHit2D hit;
-        if (t0 <= 0 && (polygon is not null
-                ? polygon.OverlapsCircle(cast.Ray.Origin, cast.Radius, out SurfacePoint start)
-                : shape.OverlapsCircle(cast.Ray.Origin, cast.Radius, out start)))
+        SurfacePoint start;
+        ShapeContact contact;
+        PolygonRayOutcome outcome;
+        if (polygon is not null && cast.Radius == 0)
+        {
+            outcome = polygon.CastRay(in cast.Ray, limit, t0 <= 0, cast.Length > 0, out start, out contact);
+        }
+        else
+        {
+            WorldShape shape = entry.Shape!;
+            start = default;
+            contact = default;
+            outcome = t0 <= 0 && shape.OverlapsCircle(cast.Ray.Origin, cast.Radius, out start) ? PolygonRayOutcome.StartsInside
+                : cast.Length > 0 && shape.Sweep(in cast.Ray, cast.Radius, limit, out contact) ? PolygonRayOutcome.Hit
+                : PolygonRayOutcome.Miss;
+        }
+        if (outcome == PolygonRayOutcome.StartsInside)
         {
             hit = new RaycastHit2D { Collider = collider, Point = start.Point, Normal = StartNormal(in cast, in start) };
         }
-        else if (cast.Length > 0 && (polygon is not null
-                ? polygon.Sweep(in cast.Ray, cast.Radius, limit, out ShapeContact contact)
-                : shape.Sweep(in cast.Ray, cast.Radius, limit, out contact)))
+        else if (outcome == PolygonRayOutcome.Hit)
         {
             hit = new RaycastHit2D
             {

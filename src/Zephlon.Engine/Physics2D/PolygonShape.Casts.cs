@@ -13,6 +13,14 @@ internal sealed partial class PolygonShape
             : SweepRay(in ray, maxDistance, ref contact);
     }
 
+    private bool SweepRay(in CastRay line, float maxDistance, ref ShapeContact contact)
+    {
+        var ray = new RayProbe(line.Origin, line.Direction, maxDistance);
+        if (!SweepRay(in line, maxDistance, NextStamp(), ref ray)) return false;
+        contact = ray.Contact;
+        return true;
+    }
+
     /// <summary>
     /// First point where a ray meets the outline, walking the grid cells along it that hold
     /// edges, nearest first. A straight segment crosses each row in one run of columns and
@@ -21,12 +29,11 @@ internal sealed partial class PolygonShape
     /// ray each vertex lies on is computed once per vertex, so two edges sharing a vertex
     /// always agree on it and a ray can neither slip between them nor hit both.
     /// </summary>
-    private bool SweepRay(in CastRay line, float maxDistance, ref ShapeContact contact)
+    /// <remarks>Edges stamped with <paramref name="mark"/> were already offered to <paramref name="ray"/>.</remarks>
+    private bool SweepRay(in CastRay line, float maxDistance, int mark, ref RayProbe ray)
     {
         float t0 = 0, t1 = maxDistance;
-        if (!grid.Rect.ClipRay(in line, ref t0, ref t1)) return false;
-        var ray = new RayProbe(line.Origin, line.Direction, maxDistance);
-        int mark = NextStamp();
+        if (!grid.Rect.ClipRay(in line, ref t0, ref t1)) return ray.Found;
         Vector2 origin = line.Origin, direction = line.Direction, inverse = line.Inverse;
         Vector2 min = grid.Min;
         float cellSize = grid.CellSize;
@@ -63,9 +70,7 @@ internal sealed partial class PolygonShape
             row += rowStep;
             rowEnter = rowExit;
         }
-        if (!ray.Found) return false;
-        contact = ray.Contact;
-        return true;
+        return ray.Found;
     }
 
     private void RayMeetsEdge(ref RayProbe ray, int i)
