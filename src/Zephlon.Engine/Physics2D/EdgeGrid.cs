@@ -44,9 +44,10 @@ internal sealed class EdgeGrid
     /// <summary>The area the cells cover.</summary>
     public Aabb Rect { get; private set; }
 
-    public int CellX(float x) => Math.Clamp((int)MathF.Floor((x - Min.X) * InverseCellSize), 0, Nx - 1);
+    // Clamped by min and max rather than Math.Clamp, which checks its bounds on every call.
+    public int CellX(float x) => Math.Min(Math.Max((int)MathF.Floor((x - Min.X) * InverseCellSize), 0), Nx - 1);
 
-    public int CellY(float y) => Math.Clamp((int)MathF.Floor((y - Min.Y) * InverseCellSize), 0, Ny - 1);
+    public int CellY(float y) => Math.Min(Math.Max((int)MathF.Floor((y - Min.Y) * InverseCellSize), 0), Ny - 1);
 
     /// <summary>Whether no edge passes through cell (x, y), so that all of it has <see cref="EmptyWinding"/>.</summary>
     public bool IsEmpty(int x, int y)

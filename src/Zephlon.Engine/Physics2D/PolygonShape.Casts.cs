@@ -44,13 +44,15 @@ internal sealed partial class PolygonShape
         int row = grid.CellY(origin.Y + direction.Y * t0);
         int lastRow = direction.Y == 0 ? row : grid.CellY(origin.Y + direction.Y * t1);
         float rowEnter = t0;
+        int firstColumn = grid.CellX(origin.X + direction.X * t0);
         while (true)
         {
             float rowExit = row == lastRow
                 ? t1
                 : Geometry2D.Min(Geometry2D.Max((min.Y + (row + rowBorder) * cellSize - origin.Y) * inverse.Y, rowEnter), t1);
+            // The column where a row is left is the one where the next row is entered.
             int lastColumn = grid.CellX(origin.X + direction.X * rowExit);
-            for (int column = grid.NextOccupied(row, grid.CellX(origin.X + direction.X * rowEnter), lastColumn, rightwards);
+            for (int column = grid.NextOccupied(row, firstColumn, lastColumn, rightwards);
                  column >= 0;
                  column = grid.NextOccupied(row, column + columnStep, lastColumn, rightwards))
             {
@@ -61,14 +63,17 @@ internal sealed partial class PolygonShape
                     RayMeetsEdge(ref ray, i);
                 }
                 // A contact not seen yet lies in a later cell, so further than this one's exit.
-                float exit = direction.X == 0
-                    ? rowExit
-                    : Geometry2D.Min(rowExit, (min.X + (column + columnBorder) * cellSize - origin.X) * inverse.X);
-                if (ray.Found && ray.Best <= exit) break;
+                if (ray.Found && ray.Best <= (direction.X == 0
+                        ? rowExit
+                        : Geometry2D.Min(rowExit, (min.X + (column + columnBorder) * cellSize - origin.X) * inverse.X)))
+                {
+                    break;
+                }
             }
             if (row == lastRow || rowExit >= t1 || (ray.Found && rowExit >= ray.Best)) break;
             row += rowStep;
             rowEnter = rowExit;
+            firstColumn = lastColumn;
         }
         return ray.Found;
     }
