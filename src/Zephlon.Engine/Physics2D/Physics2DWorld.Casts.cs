@@ -94,7 +94,7 @@ public sealed partial class Physics2DWorld
         RaycastHit2D hit;
         SurfacePoint start;
         ShapeContact contact;
-        PolygonRayOutcome outcome;
+        ShapeCastOutcome outcome;
         if (polygon is not null && cast.Radius == 0)
         {
             outcome = polygon.CastRay(in cast.Ray, limit, t0 <= 0, cast.Length > 0, out start, out contact);
@@ -104,15 +104,15 @@ public sealed partial class Physics2DWorld
             WorldShape shape = entry.Shape!;
             start = default;
             contact = default;
-            outcome = t0 <= 0 && shape.OverlapsCircle(cast.Ray.Origin, cast.Radius, out start) ? PolygonRayOutcome.StartsInside
-                : cast.Length > 0 && shape.Sweep(in cast.Ray, cast.Radius, limit, out contact) ? PolygonRayOutcome.Hit
-                : PolygonRayOutcome.Miss;
+            outcome = t0 <= 0 && shape.OverlapsCircle(cast.Ray.Origin, cast.Radius, out start) ? ShapeCastOutcome.StartsInside
+                : cast.Length > 0 && shape.Sweep(in cast.Ray, cast.Radius, limit, out contact) ? ShapeCastOutcome.Hit
+                : ShapeCastOutcome.Miss;
         }
-        if (outcome == PolygonRayOutcome.StartsInside)
+        if (outcome == ShapeCastOutcome.StartsInside)
         {
             hit = new RaycastHit2D { Collider = collider, Point = start.Point, Normal = StartNormal(in cast, in start) };
         }
-        else if (outcome == PolygonRayOutcome.Hit)
+        else if (outcome == ShapeCastOutcome.Hit)
         {
             hit = new RaycastHit2D
             {

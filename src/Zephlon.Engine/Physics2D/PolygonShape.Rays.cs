@@ -12,11 +12,11 @@ internal sealed partial class PolygonShape
     /// give the nearest outline point, the winding number and the ray's first contacts in the
     /// same loop, and the sweep then passes over them.
     /// </summary>
-    public PolygonRayOutcome CastRay(in CastRay line, float maxDistance, bool testStart, bool sweep, out SurfacePoint start, out ShapeContact contact)
+    public ShapeCastOutcome CastRay(in CastRay line, float maxDistance, bool testStart, bool sweep, out SurfacePoint start, out ShapeContact contact)
     {
         start = default;
         contact = default;
-        if (count == 0) return PolygonRayOutcome.Miss;
+        if (count == 0) return ShapeCastOutcome.Miss;
         Vector2 origin = line.Origin;
         var ray = new RayProbe(origin, line.Direction, maxDistance);
         int mark = NextStamp();
@@ -26,12 +26,12 @@ internal sealed partial class PolygonShape
             if (Bounds.Inflated(tolerance).Contains(origin)
                 && StartsInside(origin, tolerance, sweep, mark, ref ray, out start))
             {
-                return PolygonRayOutcome.StartsInside;
+                return ShapeCastOutcome.StartsInside;
             }
         }
-        if (!sweep || !SweepRay(in line, maxDistance, mark, ref ray)) return PolygonRayOutcome.Miss;
+        if (!sweep || !SweepRay(in line, maxDistance, mark, ref ray)) return ShapeCastOutcome.Miss;
         contact = ray.Contact;
-        return PolygonRayOutcome.Hit;
+        return ShapeCastOutcome.Hit;
     }
 
     /// <summary>

@@ -101,6 +101,43 @@ public class QueryBruteForceTests
         if (bufferLength > 1) Assert.True(several > 50, $"only {several} rays hit more than one collider");
     }
 
+    /// <summary>
+    /// A ray asks a polygon whether it starts inside in the same pass as its sweep: from points
+    /// in the open, inside walls and blocks, on their corners and halfway along their sides, the
+    /// starting contacts must be exactly the colliders and outline points that OverlapPoint gives.
+    /// </summary>
+    [Fact]
+    public void Raycast_StartsInsideWhereOverlapPointSaysSo()
+    {
+        Physics2DWorld world = Level.Scene.Physics2D;
+        var rayHits = new RaycastHit2D[10];
+        var overlapHits = new RaycastHit2D[10];
+        Vector2[] directions = WallLevel.Directions(64, seed: 36);
+        IEnumerable<Vector2> onOutlines = Level.Outlines.SelectMany(o => o.Where((_, i) => i % 7 == 0)
+            .SelectMany((p, i) => new[] { p, (p + o[(i * 7 + 1) % o.Length]) / 2 }));
+        Vector2[] origins = [.. WallLevel.Positions(2000, seed: 35), .. onOutlines];
+        int starting = 0, onOutline = 0;
+        for (int i = 0; i < origins.Length; i++)
+        {
+            Vector2 o = origins[i], d = directions[i % directions.Length];
+            int count = world.Raycast(o, d, 10, ~0, rayHits);
+            int overlaps = world.OverlapPoint(o, ~0, overlapHits);
+            RaycastHit2D[] fromStart = rayHits.Take(count).Where(h => h.Distance == 0).OrderBy(h => h.Collider!.Name).ToArray();
+            RaycastHit2D[] expected = overlapHits.Take(overlaps).OrderBy(h => h.Collider!.Name).ToArray();
+            string ray = $"ray {o} {d}";
+            Assert.True(fromStart.Length == expected.Length, $"{ray}: starts in {fromStart.Length} colliders, OverlapPoint says {expected.Length}");
+            for (int k = 0; k < expected.Length; k++)
+            {
+                Assert.True(fromStart[k].Collider == expected[k].Collider && fromStart[k].Point == expected[k].Point,
+                    $"{ray}: starts in {fromStart[k].Collider!.Name} at {fromStart[k].Point}, OverlapPoint says {expected[k].Collider!.Name} at {expected[k].Point}");
+                Assert.True(Vector2.Distance(fromStart[k].Normal, -d) < 1e-6f, $"{ray}: starting normal {fromStart[k].Normal}");
+                if (expected[k].Point == o) onOutline++;
+            }
+            starting += expected.Length;
+        }
+        Assert.True(starting > 500 && onOutline > 100, $"only {starting} starting contacts, {onOutline} on an outline");
+    }
+
     /// <summary>The level's colliders are created bands first, then boxes, in the order of its outlines.</summary>
     private static int OutlineOf(Collider2D collider)
     {
