@@ -22,6 +22,8 @@ public sealed partial class Physics2DWorld
             Stamp = NextQueryStamp(),
             Keys = KeysFor(results.Length),
         };
+        // Rays meet polygons in the world's edge grid; the broad phase is left for other shapes.
+        cast.SkipPolygons = radius == 0 && cast.Length > 0;
 
         int count = 0;
         for (int i = 0; i < oversized.Count; i++) TryCast(ref cast, oversized[i].Slot, results, ref count);
@@ -33,7 +35,11 @@ public sealed partial class Physics2DWorld
 
         float t0 = 0, t1 = cast.Length;
         if (!bounds.Inflated(cast.Reach).ClipRay(in cast.Ray, ref t0, ref t1)) return count;
-        if (radius == 0) WalkRay(ref cast, t0, t1, results, ref count);
+        if (cast.SkipPolygons)
+        {
+            CastAtEdges(ref cast, results, ref count);
+            if (nonPolygonCount > 0) WalkRay(ref cast, t0, t1, results, ref count);
+        }
         else WalkBoxes(ref cast, t0, t1, cast.Reach, results, ref count);
         return count;
     }
@@ -82,6 +88,7 @@ public sealed partial class Physics2DWorld
     private void TryCast(ref CastQuery cast, int slot, Span<RaycastHit2D> results, ref int count)
     {
         ref ColliderSlot entry = ref slots[slot];
+        if (cast.SkipPolygons && entry.Polygon is not null) return;
         float limit = Geometry2D.Min(cast.Length, HitBuffer.Worst(cast.Keys, count, results.Length));
         float t0 = 0, t1 = limit;
         if (!entry.Bounds.Inflated(cast.Reach).ClipRay(in cast.Ray, ref t0, ref t1)) return;
@@ -114,14 +121,7 @@ public sealed partial class Physics2DWorld
         }
         else if (outcome == ShapeCastOutcome.Hit)
         {
-            hit = new RaycastHit2D
-            {
-                Collider = collider,
-                Point = contact.Point,
-                Normal = contact.Normal,
-                Distance = contact.Distance,
-                Fraction = float.IsPositiveInfinity(cast.Length) ? 0 : contact.Distance / cast.Length,
-            };
+            hit = ContactHit(in cast, collider, in contact);
         }
         else return;
         HitBuffer.Insert(results, cast.Keys, ref count, hit, hit.Distance);
@@ -150,5 +150,7 @@ public sealed partial class Physics2DWorld
         public int LayerMask;
         public int Stamp;
         public Span<float> Keys;
+        /// <summary>Whether polygons are met through the edge grid rather than one by one.</summary>
+        public bool SkipPolygons;
     }
 }

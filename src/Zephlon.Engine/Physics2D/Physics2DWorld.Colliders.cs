@@ -59,6 +59,7 @@ public sealed partial class Physics2DWorld
         collider.Sequence = nextSequence++;
         collider.World = this;
         ColliderCount++;
+        if (shape is not PolygonShape) nonPolygonCount++;
         MarkDirty(collider);
     }
 
@@ -66,6 +67,7 @@ public sealed partial class Physics2DWorld
     {
         if (collider.World != this) return;
         Unfile(collider);
+        if (slots[collider.Slot].Polygon is null) nonPolygonCount--;
         slots[collider.Slot] = default;
         freeSlots[freeCount++] = collider.Slot;
         collider.Slot = -1;
@@ -85,6 +87,7 @@ public sealed partial class Physics2DWorld
     {
         Aabb box = collider.Shape.Bounds;
         slots[collider.Slot].Bounds = box;
+        edgesStale = true;
         if (box.IsEmpty) return;
         // A little slack so rounding at a cell border never loses a collider.
         CellRange range = broadphase.RangeOf(box.Inflated(1e-3f * BroadphaseCellSize + Geometry2D.Tolerance(box.Max)));
@@ -98,6 +101,7 @@ public sealed partial class Physics2DWorld
     private void Unfile(Collider2D collider)
     {
         if (!collider.Filed) return;
+        edgesStale = true;
         if (collider.Oversized) oversized.Remove(collider);
         else broadphase.Remove(collider.Slot, collider.Cells);
         collider.Filed = false;
@@ -119,6 +123,7 @@ public sealed partial class Physics2DWorld
         if (queryStamp == int.MaxValue)
         {
             for (int i = 0; i < slotsUsed; i++) slots[i].Stamp = 0;
+            Array.Clear(shapeStamps);
             queryStamp = 0;
         }
         return ++queryStamp;

@@ -78,7 +78,7 @@ internal sealed partial class PolygonShape
         return ray.Found;
     }
 
-    private void RayMeetsEdge(ref RayProbe ray, int i)
+    internal void RayMeetsEdge(ref RayProbe ray, int i)
     {
         Vector2 a = vertices[i], b = vertices[Next(i)];
         float sideA = ray.Side(a);

@@ -21,6 +21,14 @@ internal sealed partial class PolygonShape : WorldShape
 
     private ReadOnlySpan<Vector2> Vertices => vertices.AsSpan(0, count);
 
+    /// <summary>Edge i runs from this vertex to the next one.</summary>
+    public Vector2 Vertex(int i) => vertices[i];
+
+    public Vector2 EdgeEnd(int i) => vertices[Next(i)];
+
+    /// <summary>The outline's winding number around p (0 outside).</summary>
+    public int WindingAt(Vector2 p) => count == 0 ? 0 : grid.WindingAt(p, Vertices);
+
     /// <summary>Rebuilds from world points; repeated points and a repeated closing point are dropped.</summary>
     public void Build(ReadOnlySpan<Vector2> points)
     {
