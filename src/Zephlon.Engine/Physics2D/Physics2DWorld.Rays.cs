@@ -37,26 +37,18 @@ public sealed partial class Physics2DWorld
         float slack = cast.Reach;
         // Contacts beyond this distance cannot enter the buffer, give or take the rounding of the edge tests.
         float reach = Geometry2D.Min(t1, HitBuffer.Worst(cast.Keys, count, results.Length));
-        // A straight segment crosses each row in one run of columns and never comes back to it:
-        // rows in the ray's order, each row's run in the ray's order.
-        Vector2 min = grid.Min, inverse = cast.Ray.Inverse;
+        Vector2 min = grid.Min;
         float cellSize = grid.CellSize;
-        bool rightwards = direction.X >= 0;
-        int columnStep = rightwards ? 1 : -1, rowStep = direction.Y > 0 ? 1 : -1;
-        // Where the ray leaves a cell: its border on the far side, one cell on when moving up or right.
-        int columnBorder = direction.X > 0 ? 1 : 0, rowBorder = rowStep > 0 ? 1 : 0;
+        var order = new RowOrder(direction);
         int row = grid.CellY(origin.Y + direction.Y * t0);
         int lastRow = direction.Y == 0 ? row : grid.CellY(origin.Y + direction.Y * t1);
         int column = grid.CellX(origin.X + direction.X * t0);
         float rowEnter = t0;
         while (true)
         {
-            float rowExit = row == lastRow
-                ? t1
-                : Geometry2D.Min(Geometry2D.Max((min.Y + (row + rowBorder) * cellSize - origin.Y) * inverse.Y, rowEnter), t1);
-            // The column where a row is left is the one where the next row is entered.
+            float rowExit = order.RowExit(in cast.Ray, row, row == lastRow, rowEnter, t1, min.Y, cellSize);
             int lastColumn = grid.CellX(origin.X + direction.X * rowExit);
-            for (int c = column; rightwards ? c <= lastColumn : c >= lastColumn; c += columnStep)
+            for (int c = column; order.Within(c, lastColumn); c += order.ColumnStep)
             {
                 int index = row * nx + c;
                 int end = cellStart[index + 1];
@@ -69,9 +61,7 @@ public sealed partial class Physics2DWorld
                     if (nearestOnly) reach = Geometry2D.Min(reach, best);
                 }
                 if (waiting == 0 && reach >= rowExit) continue;
-                float exit = direction.X == 0
-                    ? rowExit
-                    : Geometry2D.Min(rowExit, (min.X + (c + columnBorder) * cellSize - origin.X) * inverse.X);
+                float exit = order.CellExit(in cast.Ray, c, rowExit, min.X, cellSize);
                 if (waiting > 0)
                 {
                     Settle(ref cast, exit, ref waiting, results, ref count);
@@ -80,7 +70,7 @@ public sealed partial class Physics2DWorld
                 if (reach <= exit) goto Done;
             }
             if (row == lastRow || rowExit >= t1) break;
-            row += rowStep;
+            row += order.RowStep;
             rowEnter = rowExit;
             column = lastColumn;
         }

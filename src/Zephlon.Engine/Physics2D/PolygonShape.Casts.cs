@@ -34,27 +34,21 @@ internal sealed partial class PolygonShape
     {
         float t0 = 0, t1 = maxDistance;
         if (!grid.Rect.ClipRay(in line, ref t0, ref t1)) return ray.Found;
-        Vector2 origin = line.Origin, direction = line.Direction, inverse = line.Inverse;
+        Vector2 origin = line.Origin, direction = line.Direction;
         Vector2 min = grid.Min;
         float cellSize = grid.CellSize;
-        bool rightwards = direction.X >= 0;
-        int columnStep = rightwards ? 1 : -1, rowStep = direction.Y > 0 ? 1 : -1;
-        // Where the ray leaves a cell: its border on the far side, one cell on when moving up or right.
-        int columnBorder = direction.X > 0 ? 1 : 0, rowBorder = rowStep > 0 ? 1 : 0;
+        var order = new RowOrder(direction);
         int row = grid.CellY(origin.Y + direction.Y * t0);
         int lastRow = direction.Y == 0 ? row : grid.CellY(origin.Y + direction.Y * t1);
         float rowEnter = t0;
         int firstColumn = grid.CellX(origin.X + direction.X * t0);
         while (true)
         {
-            float rowExit = row == lastRow
-                ? t1
-                : Geometry2D.Min(Geometry2D.Max((min.Y + (row + rowBorder) * cellSize - origin.Y) * inverse.Y, rowEnter), t1);
-            // The column where a row is left is the one where the next row is entered.
+            float rowExit = order.RowExit(in line, row, row == lastRow, rowEnter, t1, min.Y, cellSize);
             int lastColumn = grid.CellX(origin.X + direction.X * rowExit);
-            for (int column = grid.NextOccupied(row, firstColumn, lastColumn, rightwards);
+            for (int column = grid.NextOccupied(row, firstColumn, lastColumn, order.Rightwards);
                  column >= 0;
-                 column = grid.NextOccupied(row, column + columnStep, lastColumn, rightwards))
+                 column = grid.NextOccupied(row, column + order.ColumnStep, lastColumn, order.Rightwards))
             {
                 foreach (int i in grid.CellAt(row * grid.Nx + column))
                 {
@@ -63,15 +57,10 @@ internal sealed partial class PolygonShape
                     RayMeetsEdge(ref ray, i);
                 }
                 // A contact not seen yet lies in a later cell, so further than this one's exit.
-                if (ray.Found && ray.Best <= (direction.X == 0
-                        ? rowExit
-                        : Geometry2D.Min(rowExit, (min.X + (column + columnBorder) * cellSize - origin.X) * inverse.X)))
-                {
-                    break;
-                }
+                if (ray.Found && ray.Best <= order.CellExit(in line, column, rowExit, min.X, cellSize)) break;
             }
             if (row == lastRow || rowExit >= t1 || (ray.Found && rowExit >= ray.Best)) break;
-            row += rowStep;
+            row += order.RowStep;
             rowEnter = rowExit;
             firstColumn = lastColumn;
         }
