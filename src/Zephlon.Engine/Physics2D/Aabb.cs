@@ -53,17 +53,17 @@ internal struct Aabb(Vector2 min, Vector2 max)
         && ClipAxis(ray.Origin.Y, ray.Direction.Y, ray.Inverse.Y, Min.Y, Max.Y, ref t0, ref t1);
 
     private static bool ClipAxis(float origin, float direction, float min, float max, ref float t0, ref float t1) =>
-        ClipAxis(origin, direction, 1f / direction, min, max, ref t0, ref t1);
+        ClipAxis(origin, direction, CastRay.Divide(1, direction), min, max, ref t0, ref t1);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool ClipAxis(float origin, float direction, float inverse, float min, float max, ref float t0, ref float t1)
     {
         if (direction == 0) return origin >= min && origin <= max && t0 <= t1;
+        // Not NaN: an inverse is finite wherever the direction is not 0 (see CastRay).
         float near = (min - origin) * inverse;
         float far = (max - origin) * inverse;
-        if (near > far) (near, far) = (far, near);
-        if (near > t0) t0 = near;
-        if (far < t1) t1 = far;
+        t0 = Geometry2D.Max(t0, Geometry2D.Min(near, far));
+        t1 = Geometry2D.Min(t1, Geometry2D.Max(near, far));
         return t0 <= t1;
     }
 }

@@ -30,7 +30,7 @@ internal sealed class CircleShape : WorldShape
         nearest = default;
         if (Radius <= 0) return false;
         Vector2 offset = centre - Centre;
-        float fromCentre = offset.Length();
+        float fromCentre = MathF.Sqrt(Geometry2D.LengthSquared(offset));
         float tolerance = Geometry2D.Tolerance(centre);
         float gap = fromCentre - Radius;
         if (gap > tolerance && gap >= radius) return false;

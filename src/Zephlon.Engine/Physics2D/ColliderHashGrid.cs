@@ -32,7 +32,7 @@ internal sealed class ColliderHashGrid
     public CellRange RangeOf(in Aabb box) => new(
         CellOf(box.Min.X), CellOf(box.Min.Y), CellOf(box.Max.X), CellOf(box.Max.Y));
 
-    public int CellOf(float coordinate) => (int)Math.Clamp(MathF.Floor(coordinate / CellSize), -1e9f, 1e9f);
+    public int CellOf(float coordinate) => (int)Math.Clamp(MathF.Floor(coordinate * InverseCellSize), -1e9f, 1e9f);
 
     public void Insert(int slot, CellRange range)
     {

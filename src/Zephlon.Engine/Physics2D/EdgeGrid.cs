@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Zephlon.Engine.Physics2D;
 
@@ -43,9 +44,10 @@ internal sealed class EdgeGrid
     /// <summary>The area the cells cover.</summary>
     public Aabb Rect { get; private set; }
 
-    public int CellX(float x) => Math.Clamp((int)MathF.Floor((x - Min.X) * InverseCellSize), 0, Nx - 1);
+    // Clamped by min and max rather than Math.Clamp, which checks its bounds on every call.
+    public int CellX(float x) => Math.Min(Math.Max((int)MathF.Floor((x - Min.X) * InverseCellSize), 0), Nx - 1);
 
-    public int CellY(float y) => Math.Clamp((int)MathF.Floor((y - Min.Y) * InverseCellSize), 0, Ny - 1);
+    public int CellY(float y) => Math.Min(Math.Max((int)MathF.Floor((y - Min.Y) * InverseCellSize), 0), Ny - 1);
 
     /// <summary>Whether no edge passes through cell (x, y), so that all of it has <see cref="EmptyWinding"/>.</summary>
     public bool IsEmpty(int x, int y)
@@ -106,6 +108,15 @@ internal sealed class EdgeGrid
 
     /// <summary>The point of cell (x, y) that its winding number is kept for (cells with edges only).</summary>
     public Vector2 Reference(int x, int y) => references[y * Nx + x];
+
+    /// <summary>
+    /// The winding number kept for the cell with row-major index <paramref name="index"/>: all
+    /// over it when it is empty, else at its <see cref="Reference(int)"/> point.
+    /// </summary>
+    public int KeptWinding(int index) => winding[index];
+
+    /// <summary>The reference point of the cell with row-major index <paramref name="index"/> (cells with edges only).</summary>
+    public Vector2 Reference(int index) => references[index];
 
     public void Build(ReadOnlySpan<Vector2> vertices, in Aabb bounds)
     {
@@ -261,24 +272,33 @@ internal sealed class EdgeGrid
         int total = winding[index];
         if (start == end) return total;
         Vector2 r = references[index];
-        Vector2 along = p - r;
         int n = vertices.Length;
         for (int k = start; k < end; k++)
         {
             int i = items[k];
-            Vector2 a = vertices[i], b = vertices[i + 1 == n ? 0 : i + 1];
-            // Which side of the segment's line each end lies on, a vertex on the line counting
-            // as below it: both edges at a vertex judge it alike, so a segment through a
-            // vertex is crossed exactly once or not at all.
-            bool aAbove = Geometry2D.Cross(along, a - r) > 0, bAbove = Geometry2D.Cross(along, b - r) > 0;
-            if (aAbove == bAbove) continue;
-            Vector2 edge = b - a;
-            float fromReference = Geometry2D.Cross(edge, r - a), fromPoint = Geometry2D.Cross(edge, p - a);
-            if ((fromReference > 0) == (fromPoint > 0)) continue;
-            // Stepping onto an edge's left side counts as crossing it going down left of the point.
-            total += fromPoint > 0 ? -1 : 1;
+            total += WindingStep(r, p, vertices[i], vertices[i + 1 == n ? 0 : i + 1]);
         }
         return total;
+    }
+
+    /// <summary>
+    /// How the winding number changes from reference point <paramref name="r"/> to <paramref name="p"/>
+    /// across edge a→b: ±1 when the segment between them crosses it, else 0.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int WindingStep(Vector2 r, Vector2 p, Vector2 a, Vector2 b)
+    {
+        Vector2 along = p - r;
+        // Which side of the segment's line each end lies on, a vertex on the line counting
+        // as below it: both edges at a vertex judge it alike, so a segment through a
+        // vertex is crossed exactly once or not at all.
+        bool aAbove = Geometry2D.Cross(along, a - r) > 0, bAbove = Geometry2D.Cross(along, b - r) > 0;
+        if (aAbove == bAbove) return 0;
+        Vector2 edge = b - a;
+        float fromReference = Geometry2D.Cross(edge, r - a), fromPoint = Geometry2D.Cross(edge, p - a);
+        if ((fromReference > 0) == (fromPoint > 0)) return 0;
+        // Stepping onto an edge's left side counts as crossing it going down left of the point.
+        return fromPoint > 0 ? -1 : 1;
     }
 
     /// <summary>

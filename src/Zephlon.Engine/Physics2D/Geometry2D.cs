@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Zephlon.Engine.Physics2D;
 
@@ -9,14 +10,35 @@ internal static class Geometry2D
     /// How close to a surface counts as on it. Single precision near x = 300 resolves about
     /// 3e-5, so the allowance grows with the distance from the origin.
     /// </summary>
-    public static float Tolerance(Vector2 p) => 1e-5f + 2e-7f * MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y));
+    public static float Tolerance(Vector2 p) => 1e-5f + 2e-7f * Max(MathF.Abs(p.X), MathF.Abs(p.Y));
+
+    /// <summary>
+    /// The smaller of two numbers that are not NaN, as one instruction: MathF.Min also orders
+    /// -0 before 0 and passes NaN on, which costs a handful more on every step of a walk.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static float Min(float a, float b) => float.MinNative(a, b);
+
+    /// <summary>The larger of two numbers that are not NaN (see <see cref="Min"/>).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static float Max(float a, float b) => float.MaxNative(a, b);
 
     public static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    /// <summary>
+    /// The dot product in scalar steps: Vector2.Dot becomes one dot-product instruction whose
+    /// latency is several multiplications long, and the ray tests wait on it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static float Dot(Vector2 a, Vector2 b) => a.X * b.X + a.Y * b.Y;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static float LengthSquared(Vector2 v) => v.X * v.X + v.Y * v.Y;
 
     /// <summary>Unit vector along v, or zero when v is too short to have a direction.</summary>
     public static Vector2 NormalizeOrZero(Vector2 v)
     {
-        float lengthSquared = v.LengthSquared();
+        float lengthSquared = LengthSquared(v);
         return lengthSquared > 1e-24f ? v / MathF.Sqrt(lengthSquared) : Vector2.Zero;
     }
 
@@ -24,9 +46,9 @@ internal static class Geometry2D
     public static float ClosestParameter(Vector2 p, Vector2 a, Vector2 b)
     {
         Vector2 ab = b - a;
-        float lengthSquared = ab.LengthSquared();
+        float lengthSquared = LengthSquared(ab);
         if (lengthSquared <= 0) return 0;
-        return Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f);
+        return Math.Clamp(Dot(p - a, ab) / lengthSquared, 0f, 1f);
     }
 
     /// <summary>A point of the plane (x, y) mapped through a row-vector matrix, z taken as 0.</summary>
@@ -42,8 +64,8 @@ internal static class Geometry2D
     {
         distance = 0;
         Vector2 m = origin - centre;
-        float along = Vector2.Dot(m, direction);
-        if (along >= 0 || m.LengthSquared() < radius * radius) return false;
+        float along = Dot(m, direction);
+        if (along >= 0 || LengthSquared(m) < radius * radius) return false;
         float perpendicular = MathF.Abs(Cross(direction, m));
         float discriminant = (radius - perpendicular) * (radius + perpendicular);
         if (discriminant < 0 || (discriminant == 0 && !touchCounts)) return false;

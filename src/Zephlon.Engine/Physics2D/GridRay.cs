@@ -66,7 +66,7 @@ internal struct GridRay
             }
         }
         started = true;
-        ExitDistance = MathF.Min(MathF.Min(nextX, nextY), end);
+        ExitDistance = Geometry2D.Min(Geometry2D.Min(nextX, nextY), end);
         return true;
     }
 }

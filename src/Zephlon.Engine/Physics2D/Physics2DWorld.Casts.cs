@@ -7,13 +7,13 @@ public sealed partial class Physics2DWorld
     private int Cast(Vector2 origin, Vector2 direction, float radius, float distance, int layerMask, Span<RaycastHit2D> results)
     {
         if (results.Length == 0 || !float.IsFinite(origin.X) || !float.IsFinite(origin.Y)) return 0;
-        SyncTransforms();
-        float length = direction.Length();
+        if (dirty.Count > 0 || boundsStale) SyncTransforms();
+        float length = MathF.Sqrt(direction.X * direction.X + direction.Y * direction.Y);
         bool hasDirection = length > 1e-12f && float.IsFinite(length);
         float tolerance = Geometry2D.Tolerance(origin);
         var cast = new CastQuery
         {
-            Ray = new CastRay(origin, hasDirection ? direction / length : Vector2.Zero),
+            Ray = hasDirection ? new CastRay(origin, direction, length) : new CastRay(origin, Vector2.Zero),
             HasDirection = hasDirection,
             Radius = radius,
             Reach = radius + tolerance,
@@ -22,9 +22,11 @@ public sealed partial class Physics2DWorld
             Stamp = NextQueryStamp(),
             Keys = KeysFor(results.Length),
         };
+        // Rays meet polygons in the world's edge grid; the broad phase is left for other shapes.
+        cast.SkipPolygons = radius == 0 && cast.Length > 0;
 
         int count = 0;
-        for (int i = 0; i < oversized.Count; i++) TryCast(ref cast, oversized[i], results, ref count);
+        for (int i = 0; i < oversized.Count; i++) TryCast(ref cast, oversized[i].Slot, results, ref count);
         if (cast.Length == 0)
         {
             VisitBox(ref cast, Aabb.Around(origin, cast.Reach), results, ref count);
@@ -33,7 +35,11 @@ public sealed partial class Physics2DWorld
 
         float t0 = 0, t1 = cast.Length;
         if (!bounds.Inflated(cast.Reach).ClipRay(in cast.Ray, ref t0, ref t1)) return count;
-        if (radius == 0) WalkRay(ref cast, t0, t1, results, ref count);
+        if (cast.SkipPolygons)
+        {
+            CastAtEdges(ref cast, results, ref count);
+            if (nonPolygonCount > 0) WalkRay(ref cast, t0, t1, results, ref count);
+        }
         else WalkBoxes(ref cast, t0, t1, cast.Reach, results, ref count);
         return count;
     }
@@ -75,33 +81,47 @@ public sealed partial class Physics2DWorld
         for (int node = broadphase.FirstIn(x, y); node >= 0; node = broadphase.NextIn(node))
         {
             int slot = broadphase.SlotOf(node);
-            if (FirstVisit(slot, cast.Stamp)) TryCast(ref cast, slots[slot]!, results, ref count);
+            if (FirstVisit(slot, cast.Stamp)) TryCast(ref cast, slot, results, ref count);
         }
     }
 
-    private static void TryCast(ref CastQuery cast, Collider2D collider, Span<RaycastHit2D> results, ref int count)
+    private void TryCast(ref CastQuery cast, int slot, Span<RaycastHit2D> results, ref int count)
     {
-        if (!InMask(collider, cast.LayerMask)) return;
-        float limit = MathF.Min(cast.Length, HitBuffer.Worst(cast.Keys, count, results.Length));
+        ref ColliderSlot entry = ref slots[slot];
+        if (cast.SkipPolygons && entry.Polygon is not null) return;
+        float limit = Geometry2D.Min(cast.Length, HitBuffer.Worst(cast.Keys, count, results.Length));
         float t0 = 0, t1 = limit;
-        WorldShape shape = collider.Shape;
-        if (!shape.Bounds.Inflated(cast.Reach).ClipRay(in cast.Ray, ref t0, ref t1)) return;
+        if (!entry.Bounds.Inflated(cast.Reach).ClipRay(in cast.Ray, ref t0, ref t1)) return;
+        Collider2D collider = entry.Collider!;
+        if (!InMask(collider, cast.LayerMask)) return;
 
+        // Polygons are nearly every collider of a level: called on their own type, the tests inline,
+        // and a ray asks its start and its sweep in one pass.
+        PolygonShape? polygon = entry.Polygon;
         RaycastHit2D hit;
-        if (t0 <= 0 && shape.OverlapsCircle(cast.Ray.Origin, cast.Radius, out SurfacePoint start))
+        SurfacePoint start;
+        ShapeContact contact;
+        ShapeCastOutcome outcome;
+        if (polygon is not null && cast.Radius == 0)
+        {
+            outcome = polygon.CastRay(in cast.Ray, limit, t0 <= 0, cast.Length > 0, out start, out contact);
+        }
+        else
+        {
+            WorldShape shape = entry.Shape!;
+            start = default;
+            contact = default;
+            outcome = t0 <= 0 && shape.OverlapsCircle(cast.Ray.Origin, cast.Radius, out start) ? ShapeCastOutcome.StartsInside
+                : cast.Length > 0 && shape.Sweep(in cast.Ray, cast.Radius, limit, out contact) ? ShapeCastOutcome.Hit
+                : ShapeCastOutcome.Miss;
+        }
+        if (outcome == ShapeCastOutcome.StartsInside)
         {
             hit = new RaycastHit2D { Collider = collider, Point = start.Point, Normal = StartNormal(in cast, in start) };
         }
-        else if (cast.Length > 0 && shape.Sweep(in cast.Ray, cast.Radius, limit, out ShapeContact contact))
+        else if (outcome == ShapeCastOutcome.Hit)
         {
-            hit = new RaycastHit2D
-            {
-                Collider = collider,
-                Point = contact.Point,
-                Normal = contact.Normal,
-                Distance = contact.Distance,
-                Fraction = float.IsPositiveInfinity(cast.Length) ? 0 : contact.Distance / cast.Length,
-            };
+            hit = ContactHit(in cast, collider, in contact);
         }
         else return;
         HitBuffer.Insert(results, cast.Keys, ref count, hit, hit.Distance);
@@ -130,5 +150,7 @@ public sealed partial class Physics2DWorld
         public int LayerMask;
         public int Stamp;
         public Span<float> Keys;
+        /// <summary>Whether polygons are met through the edge grid rather than one by one.</summary>
+        public bool SkipPolygons;
     }
 }

@@ -11,8 +11,7 @@ public sealed partial class Physics2DWorld
     private readonly ColliderHashGrid broadphase = new(BroadphaseCellSize);
     private readonly List<Collider2D> dirty = new(256);
     private readonly List<Collider2D> oversized = new(16);
-    private Collider2D?[] slots = new Collider2D?[256];
-    private int[] slotStamps = new int[256];
+    private ColliderSlot[] slots = new ColliderSlot[256];
     private int[] freeSlots = new int[256];
     private int freeCount;
     private int slotsUsed;
@@ -52,15 +51,15 @@ public sealed partial class Physics2DWorld
         if (slot >= slots.Length)
         {
             Array.Resize(ref slots, slots.Length * 2);
-            Array.Resize(ref slotStamps, slots.Length);
             Array.Resize(ref freeSlots, slots.Length);
         }
-        slots[slot] = collider;
-        slotStamps[slot] = 0;
+        WorldShape shape = collider.Shape;
+        slots[slot] = new ColliderSlot { Collider = collider, Shape = shape, Polygon = shape as PolygonShape, Bounds = Aabb.Empty };
         collider.Slot = slot;
         collider.Sequence = nextSequence++;
         collider.World = this;
         ColliderCount++;
+        if (shape is not PolygonShape) nonPolygonCount++;
         MarkDirty(collider);
     }
 
@@ -68,7 +67,8 @@ public sealed partial class Physics2DWorld
     {
         if (collider.World != this) return;
         Unfile(collider);
-        slots[collider.Slot] = null;
+        if (slots[collider.Slot].Polygon is null) nonPolygonCount--;
+        slots[collider.Slot] = default;
         freeSlots[freeCount++] = collider.Slot;
         collider.Slot = -1;
         collider.World = null;
@@ -86,6 +86,8 @@ public sealed partial class Physics2DWorld
     private void File(Collider2D collider)
     {
         Aabb box = collider.Shape.Bounds;
+        slots[collider.Slot].Bounds = box;
+        edgesStale = true;
         if (box.IsEmpty) return;
         // A little slack so rounding at a cell border never loses a collider.
         CellRange range = broadphase.RangeOf(box.Inflated(1e-3f * BroadphaseCellSize + Geometry2D.Tolerance(box.Max)));
@@ -99,6 +101,7 @@ public sealed partial class Physics2DWorld
     private void Unfile(Collider2D collider)
     {
         if (!collider.Filed) return;
+        edgesStale = true;
         if (collider.Oversized) oversized.Remove(collider);
         else broadphase.Remove(collider.Slot, collider.Cells);
         collider.Filed = false;
@@ -109,8 +112,8 @@ public sealed partial class Physics2DWorld
         bounds = Aabb.Empty;
         for (int i = 0; i < slotsUsed; i++)
         {
-            Collider2D? collider = slots[i];
-            if (collider is not null && collider.Filed) bounds.Encapsulate(collider.Shape.Bounds);
+            Collider2D? collider = slots[i].Collider;
+            if (collider is not null && collider.Filed) bounds.Encapsulate(slots[i].Bounds);
         }
         boundsStale = false;
     }
@@ -119,7 +122,8 @@ public sealed partial class Physics2DWorld
     {
         if (queryStamp == int.MaxValue)
         {
-            Array.Clear(slotStamps);
+            for (int i = 0; i < slotsUsed; i++) slots[i].Stamp = 0;
+            Array.Clear(shapeStamps);
             queryStamp = 0;
         }
         return ++queryStamp;
@@ -128,8 +132,9 @@ public sealed partial class Physics2DWorld
     /// <summary>Whether the collider in a slot is new to this query; marks it seen.</summary>
     private bool FirstVisit(int slot, int stamp)
     {
-        if (slotStamps[slot] == stamp) return false;
-        slotStamps[slot] = stamp;
+        ref int seen = ref slots[slot].Stamp;
+        if (seen == stamp) return false;
+        seen = stamp;
         return true;
     }
 

@@ -22,7 +22,7 @@ public sealed partial class Physics2DWorld
                 for (int node = broadphase.FirstIn(x, y); node >= 0; node = broadphase.NextIn(node))
                 {
                     int slot = broadphase.SlotOf(node);
-                    if (FirstVisit(slot, stamp)) TryOverlap(slots[slot]!, centre, radius, layerMask, results, keys, ref count);
+                    if (FirstVisit(slot, stamp)) TryOverlap(slots[slot].Collider!, centre, radius, layerMask, results, keys, ref count);
                 }
             }
         }

@@ -72,7 +72,7 @@ public sealed partial class Physics2DWorld : Scene.ISceneSystem
     public int Linecast(Vector2 start, Vector2 end, int layerMask, Span<RaycastHit2D> results)
     {
         Vector2 along = end - start;
-        return Cast(start, along, 0, along.Length(), layerMask, results);
+        return Cast(start, along, 0, MathF.Sqrt(Geometry2D.LengthSquared(along)), layerMask, results);
     }
 
     /// <summary>Colliders that a circle moving along <paramref name="direction"/> meets, nearest first.</summary>

@@ -13,35 +13,61 @@ internal sealed partial class PolygonShape
             : SweepRay(in ray, maxDistance, ref contact);
     }
 
-    /// <summary>
-    /// First point where a ray meets the outline, walking the grid cells along it. Which side
-    /// of the ray each vertex lies on is computed once per vertex, so two edges sharing a
-    /// vertex always agree on it and a ray can neither slip between them nor hit both.
-    /// </summary>
     private bool SweepRay(in CastRay line, float maxDistance, ref ShapeContact contact)
     {
-        float t0 = 0, t1 = maxDistance;
-        if (!grid.Rect.ClipRay(in line, ref t0, ref t1)) return false;
         var ray = new RayProbe(line.Origin, line.Direction, maxDistance);
-        int mark = NextStamp();
-        var walk = new OccupiedCellWalk(grid, in line, t0, t1);
-        while (walk.MoveNext(ray.Found ? ray.Best : float.PositiveInfinity))
-        {
-            foreach (int i in grid.CellAt(walk.Index))
-            {
-                if (edgeStamps[i] == mark) continue;
-                edgeStamps[i] = mark;
-                RayMeetsEdge(ref ray, i);
-            }
-            // A contact not seen yet lies in a later cell, so further than this one's exit.
-            if (ray.Found && ray.Best <= walk.ExitDistance) break;
-        }
-        if (!ray.Found) return false;
+        if (!SweepRay(in line, maxDistance, NextStamp(), ref ray)) return false;
         contact = ray.Contact;
         return true;
     }
 
-    private void RayMeetsEdge(ref RayProbe ray, int i)
+    /// <summary>
+    /// First point where a ray meets the outline, walking the grid cells along it that hold
+    /// edges, nearest first. A straight segment crosses each row in one run of columns and
+    /// never comes back to it, so the rows are taken in the ray's order and each row's run in
+    /// the ray's order, its empty cells skipped a bit-mask word at a time. Which side of the
+    /// ray each vertex lies on is computed once per vertex, so two edges sharing a vertex
+    /// always agree on it and a ray can neither slip between them nor hit both.
+    /// </summary>
+    /// <remarks>Edges stamped with <paramref name="mark"/> were already offered to <paramref name="ray"/>.</remarks>
+    private bool SweepRay(in CastRay line, float maxDistance, int mark, ref RayProbe ray)
+    {
+        float t0 = 0, t1 = maxDistance;
+        if (!grid.Rect.ClipRay(in line, ref t0, ref t1)) return ray.Found;
+        Vector2 origin = line.Origin, direction = line.Direction;
+        Vector2 min = grid.Min;
+        float cellSize = grid.CellSize;
+        var order = new RowOrder(direction);
+        int row = grid.CellY(origin.Y + direction.Y * t0);
+        int lastRow = direction.Y == 0 ? row : grid.CellY(origin.Y + direction.Y * t1);
+        float rowEnter = t0;
+        int firstColumn = grid.CellX(origin.X + direction.X * t0);
+        while (true)
+        {
+            float rowExit = order.RowExit(in line, row, row == lastRow, rowEnter, t1, min.Y, cellSize);
+            int lastColumn = grid.CellX(origin.X + direction.X * rowExit);
+            for (int column = grid.NextOccupied(row, firstColumn, lastColumn, order.Rightwards);
+                 column >= 0;
+                 column = grid.NextOccupied(row, column + order.ColumnStep, lastColumn, order.Rightwards))
+            {
+                foreach (int i in grid.CellAt(row * grid.Nx + column))
+                {
+                    if (edgeStamps[i] == mark) continue;
+                    edgeStamps[i] = mark;
+                    RayMeetsEdge(ref ray, i);
+                }
+                // A contact not seen yet lies in a later cell, so further than this one's exit.
+                if (ray.Found && ray.Best <= order.CellExit(in line, column, rowExit, min.X, cellSize)) break;
+            }
+            if (row == lastRow || rowExit >= t1 || (ray.Found && rowExit >= ray.Best)) break;
+            row += order.RowStep;
+            rowEnter = rowExit;
+            firstColumn = lastColumn;
+        }
+        return ray.Found;
+    }
+
+    internal void RayMeetsEdge(ref RayProbe ray, int i)
     {
         Vector2 a = vertices[i], b = vertices[Next(i)];
         float sideA = ray.Side(a);
@@ -136,20 +162,20 @@ internal sealed partial class PolygonShape
 
         // The face on the side the circle comes from, pushed out by the radius.
         Vector2 normal = normals[i];
-        float offset = Vector2.Dot(origin - a, normal);
+        float offset = Geometry2D.Dot(origin - a, normal);
         if (offset < 0)
         {
             normal = -normal;
             offset = -offset;
         }
-        float approach = -Vector2.Dot(direction, normal);
+        float approach = -Geometry2D.Dot(direction, normal);
         if (approach > 0 && offset >= radius)
         {
             float t = (offset - radius) / approach;
             Vector2 centre = origin + direction * t;
             Vector2 ab = b - a;
-            float along = Vector2.Dot(centre - a, ab);
-            if (along >= 0 && along <= ab.LengthSquared()) probe.Offer(t, centre - normal * radius, normal);
+            float along = Geometry2D.Dot(centre - a, ab);
+            if (along >= 0 && along <= Geometry2D.LengthSquared(ab)) probe.Offer(t, centre - normal * radius, normal);
         }
 
         // The corner: the circle's centre against a circle of the radius around the vertex.
@@ -161,5 +187,5 @@ internal sealed partial class PolygonShape
     }
 
     private static Vector2 FacingRay(Vector2 normal, Vector2 direction) =>
-        Vector2.Dot(normal, direction) > 0 ? -normal : normal;
+        Geometry2D.Dot(normal, direction) > 0 ? -normal : normal;
 }

@@ -21,6 +21,14 @@ internal sealed partial class PolygonShape : WorldShape
 
     private ReadOnlySpan<Vector2> Vertices => vertices.AsSpan(0, count);
 
+    /// <summary>Edge i runs from this vertex to the next one.</summary>
+    public Vector2 Vertex(int i) => vertices[i];
+
+    public Vector2 EdgeEnd(int i) => vertices[Next(i)];
+
+    /// <summary>The outline's winding number around p (0 outside).</summary>
+    public int WindingAt(Vector2 p) => count == 0 ? 0 : grid.WindingAt(p, Vertices);
+
     /// <summary>Rebuilds from world points; repeated points and a repeated closing point are dropped.</summary>
     public void Build(ReadOnlySpan<Vector2> points)
     {
@@ -68,8 +76,21 @@ internal sealed partial class PolygonShape : WorldShape
         float reach = MathF.Max(radius, tolerance);
         if (!Bounds.Inflated(reach).Contains(centre)) return false;
 
-        int x0 = grid.CellX(centre.X - reach), x1 = grid.CellX(centre.X + reach);
-        int y0 = grid.CellY(centre.Y - reach), y1 = grid.CellY(centre.Y + reach);
+        int x0, x1, y0, y1;
+        if (radius > 0)
+        {
+            x0 = grid.CellX(centre.X - reach);
+            x1 = grid.CellX(centre.X + reach);
+            y0 = grid.CellY(centre.Y - reach);
+            y1 = grid.CellY(centre.Y + reach);
+        }
+        else
+        {
+            // Edges are filed into every cell they pass within the grid's margin of, and the
+            // margin is at least the tolerance here: an edge that close to a point is in its cell.
+            x0 = x1 = grid.CellX(centre.X);
+            y0 = y1 = grid.CellY(centre.Y);
+        }
         int edge = -1;
         float u = 0, distance = 0;
         bool near = false;
@@ -147,7 +168,7 @@ internal sealed partial class PolygonShape : WorldShape
             edgeStamps[i] = mark;
             Vector2 a = vertices[i], b = vertices[Next(i)];
             float u = Geometry2D.ClosestParameter(p, a, b);
-            float distanceSquared = Vector2.DistanceSquared(p, a + (b - a) * u);
+            float distanceSquared = Geometry2D.LengthSquared(p - (a + (b - a) * u));
             if (distanceSquared < bestDistanceSquared || (bestEdge < 0 && distanceSquared <= bestDistanceSquared))
             {
                 bestEdge = i;
@@ -172,7 +193,7 @@ internal sealed partial class PolygonShape : WorldShape
             Point = point,
             Normal = normal,
             Distance = distance,
-            QueryInside = distance > 0 && Vector2.Dot(p - point, normal) < 0,
+            QueryInside = distance > 0 && Geometry2D.Dot(p - point, normal) < 0,
         };
     }
 

@@ -14,7 +14,7 @@ internal struct RayProbe(Vector2 origin, Vector2 direction, float maxDistance)
     /// <summary>Signed distance of p from the ray's line, positive to its left; exactly 0 on it.</summary>
     public readonly float Side(Vector2 p) => Direction.X * (p.Y - Origin.Y) - Direction.Y * (p.X - Origin.X);
 
-    public readonly float DistanceTo(Vector2 p) => Vector2.Dot(p - Origin, Direction);
+    public readonly float DistanceTo(Vector2 p) => Geometry2D.Dot(p - Origin, Direction);
 
     /// <summary>Keeps the contact if it lies on the ray within reach and before the best so far.</summary>
     public void Offer(float distance, Vector2 point, Vector2 normal)

@@ -140,6 +140,35 @@ public class QueryConventionTests
         return scene;
     }
 
+    /// <summary>
+    /// Rays see walls and blocks through an index the world builds from them, and circles beside
+    /// it: a block that moves, is disabled or comes back, and a ball rolled in front, must show
+    /// in the very next ray, nearest first.
+    /// </summary>
+    [Fact]
+    public void Raycast_SeesCollidersThatMoveLeaveOrJoin()
+    {
+        var scene = new ColliderScene();
+        scene.Polygon("Wall", ColliderScene.Band(0.25f, ColliderScene.Line(new Vector2(-10, 0), new Vector2(10, 0), 40)));
+        BoxCollider2D block = scene.Box("Block", new Vector2(1, 3), new Vector2(2, 1));
+        (string, float)[] Cast()
+        {
+            int count = scene.World.Raycast(new Vector2(1, 8), -Vector2.UnitY, 20, ~0, scene.Hits);
+            return [.. scene.Hits.Take(count).Select(h => (h.Collider!.Name, MathF.Round(h.Distance, 4)))];
+        }
+
+        Assert.Equal([("Block", 4.5f), ("Wall", 7.75f)], Cast());
+        block.Transform.LocalPosition = new Vector3(1, 5, 0);
+        Assert.Equal([("Block", 2.5f), ("Wall", 7.75f)], Cast());
+        block.Enabled = false;
+        Assert.Equal([("Wall", 7.75f)], Cast());
+        scene.Circle("Ball", new Vector2(1, 2), 0.5f);
+        block.Enabled = true;
+        Assert.Equal([("Block", 2.5f), ("Ball", 5.5f), ("Wall", 7.75f)], Cast());
+        block.Transform.LocalPosition = new Vector3(1, 8.25f, 0);
+        Assert.Equal([("Block", 0), ("Ball", 5.5f), ("Wall", 7.75f)], Cast());
+    }
+
     private static void AssertNear(Vector2 expected, Vector2 actual, string what) =>
         Assert.True(Vector2.Distance(expected, actual) < Tolerance, $"{what}: expected {expected}, got {actual}");
 }

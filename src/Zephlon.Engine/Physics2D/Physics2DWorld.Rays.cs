@@ -1,0 +1,217 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Zephlon.Engine.Physics2D;
+
+public sealed partial class Physics2DWorld
+{
+    private readonly WorldEdgeGrid edgeGrid = new();
+    private bool edgesStale = true;
+    private int nonPolygonCount;
+    private int[] shapeStamps = [];
+    private bool[] shapeDone = [];
+    private RayProbe[] probes = [];
+    private int[] pending = [];
+    private int[] windings = [];
+    private bool[] nearOrigin = [];
+
+    /// <summary>
+    /// A ray against every polygon at once: its start in the polygons listed for the origin's
+    /// cell, then the cells of the world's edge grid along it, nearest first. A polygon's first
+    /// contact is final once the walk has left the cell it lies in; the walk ends when the buffer
+    /// holds only hits nearer than the cell being left.
+    /// </summary>
+    private void CastAtEdges(ref CastQuery cast, Span<RaycastHit2D> results, ref int count)
+    {
+        if (edgesStale) RebuildEdges();
+        WorldEdgeGrid grid = edgeGrid;
+        float t0 = 0, t1 = cast.Length;
+        if (grid.ShapeCount == 0 || !grid.Rect.ClipRay(in cast.Ray, ref t0, ref t1)) return;
+        if (t0 <= 0) StartInShapes(ref cast, grid.CellY(cast.Ray.Origin.Y) * grid.Nx + grid.CellX(cast.Ray.Origin.X), results, ref count);
+
+        ReadOnlySpan<WorldEdgeGrid.Segment> segments = grid.Segments;
+        ReadOnlySpan<int> owner = grid.Owner, edges = grid.Edge, cellStart = grid.CellStart;
+        Vector2 origin = cast.Ray.Origin, direction = cast.Ray.Direction;
+        int nx = grid.Nx, waiting = 0;
+        bool nearestOnly = results.Length == 1;
+        float slack = cast.Reach;
+        // Contacts beyond this distance cannot enter the buffer, give or take the rounding of the edge tests.
+        float reach = Geometry2D.Min(t1, HitBuffer.Worst(cast.Keys, count, results.Length));
+        Vector2 min = grid.Min;
+        float cellSize = grid.CellSize;
+        var order = new RowOrder(direction);
+        int row = grid.CellY(origin.Y + direction.Y * t0);
+        int lastRow = direction.Y == 0 ? row : grid.CellY(origin.Y + direction.Y * t1);
+        int column = grid.CellX(origin.X + direction.X * t0);
+        float rowEnter = t0;
+        while (true)
+        {
+            float rowExit = order.RowExit(in cast.Ray, row, row == lastRow, rowEnter, t1, min.Y, cellSize);
+            int lastColumn = grid.CellX(origin.X + direction.X * rowExit);
+            for (int c = column; order.Within(c, lastColumn); c += order.ColumnStep)
+            {
+                int index = row * nx + c;
+                int end = cellStart[index + 1];
+                for (int k = NextMet(segments, cellStart[index], end, origin, direction, -slack, reach + slack);
+                     k < end;
+                     k = NextMet(segments, k + 1, end, origin, direction, -slack, reach + slack))
+                {
+                    float best = MeetEdge(ref cast, owner[k], edges[k], results, count, ref waiting);
+                    // With room for one hit, nothing further than a contact found can be kept.
+                    if (nearestOnly) reach = Geometry2D.Min(reach, best);
+                }
+                if (waiting == 0 && reach >= rowExit) continue;
+                float exit = order.CellExit(in cast.Ray, c, rowExit, min.X, cellSize);
+                if (waiting > 0)
+                {
+                    Settle(ref cast, exit, ref waiting, results, ref count);
+                    reach = Geometry2D.Min(reach, HitBuffer.Worst(cast.Keys, count, results.Length));
+                }
+                if (reach <= exit) goto Done;
+            }
+            if (row == lastRow || rowExit >= t1) break;
+            row += order.RowStep;
+            rowEnter = rowExit;
+            column = lastColumn;
+        }
+        Done:
+        if (waiting > 0) Settle(ref cast, float.PositiveInfinity, ref waiting, results, ref count);
+    }
+
+    /// <summary>
+    /// The first of the edges k … end − 1 that the ray's line may meet between distances
+    /// <paramref name="from"/> and <paramref name="to"/>, else end: the sides are worked out as the
+    /// polygon's own edge test works them out, so an edge it would meet is never passed over.
+    /// </summary>
+    private static int NextMet(ReadOnlySpan<WorldEdgeGrid.Segment> segments, int k, int end, Vector2 origin, Vector2 direction, float from, float to)
+    {
+        float ox = origin.X, oy = origin.Y, dx = direction.X, dy = direction.Y;
+        for (; k < end; k++)
+        {
+            ref readonly WorldEdgeGrid.Segment s = ref segments[k];
+            float sideA = dx * (s.Ay - oy) - dy * (s.Ax - ox);
+            float sideB = dx * (s.By - oy) - dy * (s.Bx - ox);
+            if (sideA != 0 && (sideB == 0 || (sideA > 0) == (sideB > 0))) continue;
+            float alongA = dx * (s.Ax - ox) + dy * (s.Ay - oy), alongB = dx * (s.Bx - ox) + dy * (s.By - oy);
+            if (Geometry2D.Max(alongA, alongB) >= from && Geometry2D.Min(alongA, alongB) <= to) return k;
+        }
+        return end;
+    }
+
+    /// <summary>
+    /// Offers an edge to its polygon's probe (kept out of the walk's loop, which runs over many
+    /// more edges than meet the ray); returns the polygon's nearest contact so far.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private float MeetEdge(ref CastQuery cast, int shape, int edge, Span<RaycastHit2D> results, int count, ref int waiting)
+    {
+        if (!Touch(ref cast, shape, results, count)) return float.PositiveInfinity;
+        ref RayProbe probe = ref probes[shape];
+        bool known = probe.Found;
+        edgeGrid.Shapes[shape].RayMeetsEdge(ref probe, edge);
+        if (!probe.Found) return float.PositiveInfinity;
+        if (!known) pending[waiting++] = shape;
+        return probe.Best;
+    }
+
+    /// <summary>
+    /// Polygons the origin lies inside or on. The winding number of each polygon listed for the
+    /// origin's cell is counted from the cell's reference point across the cell's edges; only a
+    /// polygon that holds the origin by that count, or has an edge within twice the tolerance of
+    /// it, is asked by its own test, which also finds the outline point to report.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void StartInShapes(ref CastQuery cast, int index, Span<RaycastHit2D> results, ref int count)
+    {
+        WorldEdgeGrid grid = edgeGrid;
+        ReadOnlySpan<int> listed = grid.Listed(index), kept = grid.ListedWinding(index);
+        if (listed.Length == 0) return;
+        for (int j = 0; j < listed.Length; j++)
+        {
+            windings[listed[j]] = kept[j];
+            nearOrigin[listed[j]] = false;
+        }
+        Vector2 p = cast.Ray.Origin, reference = grid.Reference(index);
+        float near = 2 * cast.Reach, nearSquared = near * near;
+        ReadOnlySpan<WorldEdgeGrid.Segment> segments = grid.Segments;
+        ReadOnlySpan<int> owner = grid.Owner;
+        for (int k = grid.CellStart[index], end = grid.CellStart[index + 1]; k < end; k++)
+        {
+            ref readonly WorldEdgeGrid.Segment s = ref segments[k];
+            Vector2 a = new(s.Ax, s.Ay), b = new(s.Bx, s.By);
+            int shape = owner[k];
+            windings[shape] += EdgeGrid.WindingStep(reference, p, a, b);
+            if (p.X < Geometry2D.Min(a.X, b.X) - near || p.X > Geometry2D.Max(a.X, b.X) + near
+                || p.Y < Geometry2D.Min(a.Y, b.Y) - near || p.Y > Geometry2D.Max(a.Y, b.Y) + near)
+            {
+                continue;
+            }
+            if (Geometry2D.LengthSquared(p - (a + (b - a) * Geometry2D.ClosestParameter(p, a, b))) <= nearSquared) nearOrigin[shape] = true;
+        }
+        foreach (int shape in listed)
+        {
+            if (windings[shape] == 0 && !nearOrigin[shape]) continue;
+            if (!Touch(ref cast, shape, results, count)) continue;
+            ref ColliderSlot entry = ref slots[grid.SlotOf[shape]];
+            if (!entry.Bounds.Inflated(cast.Reach).Contains(p)) continue;
+            if (entry.Polygon!.CastRay(in cast.Ray, cast.Length, true, false, out SurfacePoint start, out _) != ShapeCastOutcome.StartsInside) continue;
+            shapeDone[shape] = true;
+            var hit = new RaycastHit2D { Collider = entry.Collider, Point = start.Point, Normal = StartNormal(in cast, in start) };
+            HitBuffer.Insert(results, cast.Keys, ref count, hit, 0);
+        }
+    }
+
+    /// <summary>Whether a polygon takes part in this cast; the first time it is met, its probe is set up.</summary>
+    private bool Touch(ref CastQuery cast, int shape, Span<RaycastHit2D> results, int count)
+    {
+        if (shapeStamps[shape] != cast.Stamp)
+        {
+            shapeStamps[shape] = cast.Stamp;
+            shapeDone[shape] = !InMask(slots[edgeGrid.SlotOf[shape]].Collider!, cast.LayerMask);
+            float limit = Geometry2D.Min(cast.Length, HitBuffer.Worst(cast.Keys, count, results.Length));
+            probes[shape] = new RayProbe(cast.Ray.Origin, cast.Ray.Direction, limit);
+        }
+        return !shapeDone[shape];
+    }
+
+    /// <summary>Files the contacts no further than <paramref name="reached"/>: no later cell can hold a nearer one.</summary>
+    private void Settle(ref CastQuery cast, float reached, ref int waiting, Span<RaycastHit2D> results, ref int count)
+    {
+        for (int w = waiting - 1; w >= 0; w--)
+        {
+            int shape = pending[w];
+            ref RayProbe probe = ref probes[shape];
+            if (probe.Best > reached) continue;
+            shapeDone[shape] = true;
+            pending[w] = pending[--waiting];
+            Collider2D collider = slots[edgeGrid.SlotOf[shape]].Collider!;
+            HitBuffer.Insert(results, cast.Keys, ref count, ContactHit(in cast, collider, in probe.Contact), probe.Contact.Distance);
+        }
+    }
+
+    private void RebuildEdges()
+    {
+        edgeGrid.Build(slots, slotsUsed);
+        int shapes = edgeGrid.ShapeCount;
+        if (shapeStamps.Length < shapes)
+        {
+            shapeStamps = new int[shapes];
+            shapeDone = new bool[shapes];
+            probes = new RayProbe[shapes];
+            pending = new int[shapes];
+            windings = new int[shapes];
+            nearOrigin = new bool[shapes];
+        }
+        else Array.Clear(shapeStamps);
+        edgesStale = false;
+    }
+
+    private static RaycastHit2D ContactHit(in CastQuery cast, Collider2D collider, in ShapeContact contact) => new()
+    {
+        Collider = collider,
+        Point = contact.Point,
+        Normal = contact.Normal,
+        Distance = contact.Distance,
+        Fraction = float.IsPositiveInfinity(cast.Length) ? 0 : contact.Distance / cast.Length,
+    };
+}

@@ -1,0 +1,278 @@
+using System.Numerics;
+
+namespace Zephlon.Engine.Physics2D;
+
+/// <summary>
+/// One dense grid over the edges of every polygon collider, for rays: a ray walks this grid
+/// once and meets edges directly, instead of walking the broad phase and then each collider's
+/// own grid. Each cell keeps its edges' end points side by side (one array per coordinate,
+/// the cells' entries contiguous), and the polygons that may hold a point of the cell: those
+/// with edges in it, and those whose inside covers it. Rebuilt when a polygon is filed anew.
+/// </summary>
+internal sealed class WorldEdgeGrid
+{
+    /// <summary>Cells per edge at most, so a sparse level does not cost a huge empty grid.</summary>
+    private const int CellsPerEdge = 16;
+
+    private int[] cellStart = new int[2];
+    private Segment[] segments = [];
+    private int[] owner = [];
+    private int[] edge = [];
+    private int[] listStart = new int[2];
+    private int[] listed = [];
+    private int[] listedWinding = [];
+    private Vector2[] references = [];
+    private int[] cursor = [];
+
+    public Vector2 Min { get; private set; }
+
+    public float CellSize { get; private set; } = 1;
+
+    public float InverseCellSize { get; private set; } = 1;
+
+    public int Nx { get; private set; }
+
+    public int Ny { get; private set; }
+
+    /// <summary>The area the cells cover: every edge lies further than the tolerance inside it.</summary>
+    public Aabb Rect { get; private set; } = Aabb.Empty;
+
+    /// <summary>The polygons filed, by their index here; <see cref="SlotOf"/> gives each one's slot.</summary>
+    public PolygonShape[] Shapes { get; private set; } = [];
+
+    public int[] SlotOf { get; private set; } = [];
+
+    public int ShapeCount { get; private set; }
+
+    /// <summary>Every cell's edges, the cells one after the other (see <see cref="CellStart"/>).</summary>
+    public ReadOnlySpan<Segment> Segments => segments;
+
+    public ReadOnlySpan<int> Owner => owner;
+
+    public ReadOnlySpan<int> Edge => edge;
+
+    public ReadOnlySpan<int> CellStart => cellStart;
+
+    /// <summary>The polygons that may hold a point of the cell with row-major index <paramref name="index"/>.</summary>
+    public ReadOnlySpan<int> Listed(int index) => listed.AsSpan(listStart[index], listStart[index + 1] - listStart[index]);
+
+    /// <summary>The winding number around the cell's reference point of each polygon in <see cref="Listed"/>.</summary>
+    public ReadOnlySpan<int> ListedWinding(int index) => listedWinding.AsSpan(listStart[index], listStart[index + 1] - listStart[index]);
+
+    /// <summary>The point of a cell well clear of its edges that the listed windings are kept for.</summary>
+    public Vector2 Reference(int index) => references[index];
+
+    public int CellX(float x) => Math.Min(Math.Max((int)MathF.Floor((x - Min.X) * InverseCellSize), 0), Nx - 1);
+
+    public int CellY(float y) => Math.Min(Math.Max((int)MathF.Floor((y - Min.Y) * InverseCellSize), 0), Ny - 1);
+
+    public void Build(ColliderSlot[] slots, int slotsUsed)
+    {
+        ShapeCount = 0;
+        Aabb bounds = Aabb.Empty;
+        int edges = 0;
+        float perimeter = 0;
+        for (int s = 0; s < slotsUsed; s++)
+        {
+            PolygonShape? polygon = slots[s].Polygon;
+            if (polygon is null || slots[s].Collider is null || polygon.EdgeCount == 0 || slots[s].Bounds.IsEmpty) continue;
+            if (ShapeCount == Shapes.Length)
+            {
+                int size = Math.Max(16, 2 * ShapeCount);
+                Shapes = Grow(Shapes, size);
+                SlotOf = Grow(SlotOf, size);
+            }
+            Shapes[ShapeCount] = polygon;
+            SlotOf[ShapeCount++] = s;
+            bounds.Encapsulate(polygon.Bounds);
+            edges += polygon.EdgeCount;
+            for (int i = 0; i < polygon.EdgeCount; i++) perimeter += Vector2.Distance(polygon.Vertex(i), polygon.EdgeEnd(i));
+        }
+        if (ShapeCount == 0)
+        {
+            Nx = Ny = 0;
+            Rect = Aabb.Empty;
+            return;
+        }
+
+        Vector2 extent = bounds.Size;
+        float tolerance = Geometry2D.Tolerance(bounds.Min) + Geometry2D.Tolerance(bounds.Max);
+        // Cells a little longer than an average edge hold a few edges each.
+        float cell = MathF.Max(1.5f * perimeter / edges, MathF.Max(MathF.Max(extent.X, extent.Y) / 4096f, 1e-3f));
+        double cells = Math.Ceiling(extent.X / cell + 1) * Math.Ceiling(extent.Y / cell + 1);
+        double limit = Math.Max(64, CellsPerEdge * (double)edges);
+        if (cells > limit) cell *= (float)Math.Sqrt(cells / limit);
+        float margin = cell * 1e-4f + tolerance;
+        CellSize = cell;
+        InverseCellSize = 1f / cell;
+        // A ring of empty cells around the area rays are clipped to: a walk that rounding takes a
+        // cell past its border still reads a cell of the grid.
+        Min = bounds.Min - new Vector2(2 * margin + cell);
+        Nx = Math.Max(1, (int)MathF.Ceiling((extent.X + 4 * margin) / cell)) + 2;
+        Ny = Math.Max(1, (int)MathF.Ceiling((extent.Y + 4 * margin) / cell)) + 2;
+        Rect = new Aabb(Min + new Vector2(cell), Min + new Vector2(Nx - 1, Ny - 1) * cell);
+        FileEdges(margin);
+        PlaceReferences();
+        ListShapes(margin);
+    }
+
+    private void FileEdges(float margin)
+    {
+        int cellCount = Nx * Ny;
+        EnsureCapacity(ref cellStart, cellCount + 1);
+        EnsureCapacity(ref cursor, cellCount);
+        Array.Clear(cellStart, 0, cellCount + 1);
+        ForEachEdgeCell(margin, (index, _, _) => cellStart[index]++);
+        int total = Prefix(cellStart, cellCount);
+        if (segments.Length < total)
+        {
+            segments = new Segment[total];
+            owner = new int[total];
+            edge = new int[total];
+        }
+        ForEachEdgeCell(margin, (index, shape, i) =>
+        {
+            int at = cursor[index]++;
+            Vector2 a = Shapes[shape].Vertex(i), b = Shapes[shape].EdgeEnd(i);
+            segments[at] = new Segment(a, b);
+            (owner[at], edge[at]) = (shape, i);
+        });
+    }
+
+    /// <summary>Files every edge into each cell its bounds, widened by the margin, touch.</summary>
+    private void ForEachEdgeCell(float margin, Action<int, int, int> file)
+    {
+        for (int shape = 0; shape < ShapeCount; shape++)
+        {
+            PolygonShape polygon = Shapes[shape];
+            for (int i = 0; i < polygon.EdgeCount; i++)
+            {
+                Aabb box = Aabb.Spanning(polygon.Vertex(i), polygon.EdgeEnd(i)).Inflated(margin);
+                int x0 = CellX(box.Min.X), x1 = CellX(box.Max.X), y0 = CellY(box.Min.Y), y1 = CellY(box.Max.Y);
+                for (int y = y0; y <= y1; y++)
+                    for (int x = x0; x <= x1; x++)
+                        file(y * Nx + x, shape, i);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Per cell, the polygons with edges in it and those whose inside covers it (a cell without
+    /// a polygon's edges lies wholly inside or outside it, judged at its centre).
+    /// </summary>
+    private void ListShapes(float margin)
+    {
+        int cellCount = Nx * Ny;
+        EnsureCapacity(ref listStart, cellCount + 1);
+        Array.Clear(listStart, 0, cellCount + 1);
+        ForEachListedCell(margin, (index, _) => listStart[index]++);
+        int total = Prefix(listStart, cellCount);
+        EnsureCapacity(ref listed, total);
+        EnsureCapacity(ref listedWinding, total);
+        ForEachListedCell(margin, (index, shape) =>
+        {
+            int at = cursor[index]++;
+            listed[at] = shape;
+            listedWinding[at] = Shapes[shape].WindingAt(references[index]);
+        });
+    }
+
+    private void ForEachListedCell(float margin, Action<int, int> list)
+    {
+        for (int shape = 0; shape < ShapeCount; shape++)
+        {
+            PolygonShape polygon = Shapes[shape];
+            Aabb box = polygon.Bounds.Inflated(margin);
+            int x0 = CellX(box.Min.X), x1 = CellX(box.Max.X), y0 = CellY(box.Min.Y), y1 = CellY(box.Max.Y);
+            for (int y = y0; y <= y1; y++)
+            {
+                for (int x = x0; x <= x1; x++)
+                {
+                    int index = y * Nx + x;
+                    if (HasEdgesOf(index, shape) || polygon.WindingAt(references[index]) != 0) list(index, shape);
+                }
+            }
+        }
+    }
+
+    /// <summary>Per cell, the point of a lattice over it furthest from the cell's edges.</summary>
+    private void PlaceReferences()
+    {
+        const int Lattice = 7;
+        int cellCount = Nx * Ny;
+        if (references.Length < cellCount) references = new Vector2[Math.Max(cellCount, references.Length + references.Length / 2)];
+        for (int y = 0; y < Ny; y++)
+        {
+            for (int x = 0; x < Nx; x++)
+            {
+                int index = y * Nx + x;
+                Vector2 corner = Min + new Vector2(x, y) * CellSize;
+                Vector2 best = corner + new Vector2(0.5f * CellSize);
+                float bestClearance = Clearance(best, index);
+                for (int j = 0; j < Lattice && cellStart[index] < cellStart[index + 1]; j++)
+                {
+                    for (int i = 0; i < Lattice; i++)
+                    {
+                        Vector2 candidate = corner + new Vector2(i + 0.5f, j + 0.5f) * (CellSize / Lattice);
+                        float clearance = Clearance(candidate, index);
+                        if (clearance <= bestClearance) continue;
+                        best = candidate;
+                        bestClearance = clearance;
+                    }
+                }
+                references[index] = best;
+            }
+        }
+    }
+
+    private float Clearance(Vector2 p, int index)
+    {
+        float nearest = float.PositiveInfinity;
+        for (int k = cellStart[index]; k < cellStart[index + 1]; k++)
+        {
+            Vector2 a = new(segments[k].Ax, segments[k].Ay), b = new(segments[k].Bx, segments[k].By);
+            nearest = MathF.Min(nearest, Vector2.DistanceSquared(p, a + (b - a) * Geometry2D.ClosestParameter(p, a, b)));
+        }
+        return nearest;
+    }
+
+    private bool HasEdgesOf(int index, int shape)
+    {
+        for (int k = cellStart[index]; k < cellStart[index + 1]; k++)
+            if (owner[k] == shape) return true;
+        return false;
+    }
+
+    /// <summary>Turns per-cell counts into start offsets (and the cursors for filling), returning the total.</summary>
+    private int Prefix(int[] starts, int cellCount)
+    {
+        int total = 0;
+        for (int c = 0; c < cellCount; c++)
+        {
+            int count = starts[c];
+            starts[c] = total;
+            cursor[c] = total;
+            total += count;
+        }
+        starts[cellCount] = total;
+        return total;
+    }
+
+    private static T[] Grow<T>(T[] array, int size)
+    {
+        var grown = new T[size];
+        Array.Copy(array, grown, array.Length);
+        return grown;
+    }
+
+    private static void EnsureCapacity(ref int[] array, int length)
+    {
+        if (array.Length < length) array = new int[Math.Max(length, array.Length + array.Length / 2)];
+    }
+
+    /// <summary>An edge's end points, in one 16-byte entry: a ray's test of an edge reads one.</summary>
+    internal readonly struct Segment(Vector2 a, Vector2 b)
+    {
+        public readonly float Ax = a.X, Ay = a.Y, Bx = b.X, By = b.Y;
+    }
+}
