@@ -57,16 +57,8 @@ internal sealed partial class PolygonShape
             offer &= inRect;
             foreach (int i in cell)
             {
-                Vector2 a = vertices[i], b = vertices[Next(i)];
-                float along = Geometry2D.ClosestParameter(p, a, b);
-                float squared = Geometry2D.LengthSquared(p - (a + (b - a) * along));
-                if (squared < distanceSquared || (edge < 0 && squared <= distanceSquared))
-                {
-                    edge = i;
-                    u = along;
-                    distanceSquared = squared;
-                }
-                winding += EdgeGrid.WindingStep(reference, p, a, b);
+                KeepIfCloser(p, i, ref edge, ref u, ref distanceSquared);
+                winding += EdgeGrid.WindingStep(reference, p, vertices[i], vertices[Next(i)]);
                 if (!offer) continue;
                 edgeStamps[i] = mark;
                 RayMeetsEdge(ref ray, i);

@@ -166,15 +166,22 @@ internal sealed partial class PolygonShape : WorldShape
         {
             if (edgeStamps[i] == mark) continue;
             edgeStamps[i] = mark;
-            Vector2 a = vertices[i], b = vertices[Next(i)];
-            float u = Geometry2D.ClosestParameter(p, a, b);
-            float distanceSquared = Geometry2D.LengthSquared(p - (a + (b - a) * u));
-            if (distanceSquared < bestDistanceSquared || (bestEdge < 0 && distanceSquared <= bestDistanceSquared))
-            {
-                bestEdge = i;
-                bestU = u;
-                bestDistanceSquared = distanceSquared;
-            }
+            KeepIfCloser(p, i, ref bestEdge, ref bestU, ref bestDistanceSquared);
+        }
+    }
+
+    /// <summary>Takes edge <paramref name="i"/> as the nearest so far when <paramref name="p"/> lies closer to it (or as close, when none is kept yet).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void KeepIfCloser(Vector2 p, int i, ref int bestEdge, ref float bestU, ref float bestDistanceSquared)
+    {
+        Vector2 a = vertices[i], b = vertices[Next(i)];
+        float u = Geometry2D.ClosestParameter(p, a, b);
+        float distanceSquared = Geometry2D.LengthSquared(p - (a + (b - a) * u));
+        if (distanceSquared < bestDistanceSquared || (bestEdge < 0 && distanceSquared <= bestDistanceSquared))
+        {
+            bestEdge = i;
+            bestU = u;
+            bestDistanceSquared = distanceSquared;
         }
     }
 

@@ -169,9 +169,9 @@ public sealed class LevelSetBuilder(int masterSeed, int jobs, TextWriter log)
                 double d = chosen[slots[i]].Record.Difficulty;
                 var after = Enumerable.Range(i + 1, System.Math.Min(10, slots.Count - i - 1)).ToList();
                 if (after.Count == 0 || d <= after.Max(j => chosen[slots[j]].Record.Difficulty)) continue;
-                int? partner = after.OrderByDescending(j => chosen[slots[j]].Record.Difficulty)
-                    .Cast<int?>().FirstOrDefault(j => chosen[slots[j!.Value]].Record.Tolerance >= slots[i].Tolerance);
-                if (partner is not int j) continue;
+                int j = after.OrderByDescending(k => chosen[slots[k]].Record.Difficulty)
+                    .Where(k => chosen[slots[k]].Record.Tolerance >= slots[i].Tolerance).DefaultIfEmpty(-1).First();
+                if (j < 0) continue;
                 GeneratedLevel early = chosen[slots[j]], late = chosen[slots[i]];
                 chosen[slots[i]] = Reslot(early, slots[i]);
                 chosen[slots[j]] = Reslot(late, slots[j]);
