@@ -35,6 +35,16 @@ public abstract class PhysicsBody3D : Component
     private int syncedVersion;
     private bool pushing;
 
+    /// <summary>
+    /// A release not yet handed to Jitter: it reaches the body before the next step, or as soon
+    /// as anything asks the body. A release taken back before that (a level restarted at the
+    /// finish, as the level tools do for every run they try) then costs Jitter nothing.
+    /// </summary>
+    private bool releasePending;
+
+    /// <summary>What the Jitter body was last given: its motion and whether its rotation is frozen.</summary>
+    private (BodyMotion Motion, bool Frozen)? applied;
+
     public BodyMotion Motion
     {
         get => motion;
@@ -90,9 +100,14 @@ public abstract class PhysicsBody3D : Component
     /// <summary>Units per second; a static body has none and ignores the setter.</summary>
     public Vector3 Velocity
     {
-        get => body?.Velocity.ToNumerics() ?? Vector3.Zero;
+        get
+        {
+            ApplyPendingRelease();
+            return body?.Velocity.ToNumerics() ?? Vector3.Zero;
+        }
         set
         {
+            ApplyPendingRelease();
             if (body is not null && motion != BodyMotion.Static) body.Velocity = value.ToJitter();
         }
     }
@@ -100,9 +115,14 @@ public abstract class PhysicsBody3D : Component
     /// <summary>Radians per second about each world axis.</summary>
     public Vector3 AngularVelocity
     {
-        get => body?.AngularVelocity.ToNumerics() ?? Vector3.Zero;
+        get
+        {
+            ApplyPendingRelease();
+            return body?.AngularVelocity.ToNumerics() ?? Vector3.Zero;
+        }
         set
         {
+            ApplyPendingRelease();
             if (body is not null && motion != BodyMotion.Static) body.AngularVelocity = value.ToJitter();
         }
     }
@@ -113,14 +133,21 @@ public abstract class PhysicsBody3D : Component
     public Quaternion BodyRotation => body?.Orientation.ToNumerics() ?? Transform.Rotation;
 
     /// <summary>False while the body sleeps (or does not exist because the component is off).</summary>
-    public bool IsAwake => body?.IsActive ?? false;
+    public bool IsAwake
+    {
+        get
+        {
+            ApplyPendingRelease();
+            return body?.IsActive ?? false;
+        }
+    }
 
-    /// <summary>Hands the body to the simulation: dynamic, free to turn, awake.</summary>
+    /// <summary>Hands the body to the simulation: dynamic, free to turn, awake (in Jitter from the next step on).</summary>
     public void Release()
     {
         freezeRotation = false;
-        Motion = BodyMotion.Dynamic;
-        body?.SetActivationState(true);
+        motion = BodyMotion.Dynamic;
+        releasePending = body is not null;
     }
 
     /// <summary>Back to kinematic with rotation frozen at the transform's pose, with no velocity left.</summary>
@@ -128,8 +155,17 @@ public abstract class PhysicsBody3D : Component
     {
         motion = BodyMotion.Kinematic;
         freezeRotation = true;
-        ApplyMotion();
+        releasePending = false;
+        if (applied != (BodyMotion.Kinematic, true)) ApplyMotion();
         if (body is not null) Snap();
+    }
+
+    private void ApplyPendingRelease()
+    {
+        if (!releasePending) return;
+        releasePending = false;
+        ApplyMotion();
+        body?.SetActivationState(true);
     }
 
     /// <summary>Puts the transform at the given world pose, then resets there.</summary>
@@ -142,11 +178,13 @@ public abstract class PhysicsBody3D : Component
 
     public void ApplyImpulse(Vector3 impulse)
     {
+        ApplyPendingRelease();
         if (body is not null && motion == BodyMotion.Dynamic) body.ApplyImpulse(impulse.ToJitter());
     }
 
     public void ApplyImpulse(Vector3 impulse, Vector3 worldPoint)
     {
+        ApplyPendingRelease();
         if (body is not null && motion == BodyMotion.Dynamic) body.ApplyImpulse(impulse.ToJitter(), worldPoint.ToJitter());
     }
 
@@ -187,10 +225,13 @@ public abstract class PhysicsBody3D : Component
         body = null;
         shape = null;
         world = null;
+        applied = null;
+        releasePending = false;
     }
 
     internal void BeforeStep(float seconds)
     {
+        ApplyPendingRelease();
         RigidBody b = body!;
         int version = Transform.Version;
         switch (motion)
@@ -237,8 +278,11 @@ public abstract class PhysicsBody3D : Component
     private void Snap()
     {
         RigidBody b = body!;
-        b.Position = Transform.Position.ToJitter();
-        b.Orientation = Transform.Rotation.ToJitter();
+        // Jitter re-files a body in its broad phase on every pose write, even an unchanged one.
+        Vector3 position = Transform.Position;
+        Quaternion rotation = Transform.Rotation;
+        if (b.Position.ToNumerics() != position) b.Position = position.ToJitter();
+        if (b.Orientation.ToNumerics() != rotation) b.Orientation = rotation.ToJitter();
         if (motion != BodyMotion.Static)
         {
             b.Velocity = JVector.Zero;
@@ -250,7 +294,9 @@ public abstract class PhysicsBody3D : Component
 
     private void ApplyMotion()
     {
+        releasePending = false;
         if (body is null) return;
+        applied = (motion, freezeRotation);
         body.MotionType = motion switch
         {
             BodyMotion.Static => MotionType.Static,

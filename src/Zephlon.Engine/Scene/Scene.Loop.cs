@@ -95,7 +95,7 @@ public sealed partial class Scene
         obj.IsDestroyed = true;
         obj.RefreshActiveInHierarchy();
         Transform? parent = obj.Transform.Parent;
-        if (parent is not null) parent.ChildList.Remove(obj.Transform);
+        if (parent is not null) obj.Transform.DetachFromParent();
         else roots.Remove(obj);
     }
 }

@@ -14,6 +14,12 @@ public interface ITransformObserver
 /// left-handed world (x right, y up, z into the screen). World values are cached and
 /// recomputed lazily after a change anywhere above.
 /// </summary>
+/// <remarks>
+/// A change is not pushed down the hierarchy: each transform counts its own changes, and its
+/// <see cref="Version"/> is that count plus its parent's version, so a move of the character
+/// costs the same whether its model has three parts or seventy. Only observers (colliders,
+/// layout) are told at once, and a change walks down only into branches that hold one.
+/// </remarks>
 public sealed class Transform
 {
     private readonly List<Transform> children = [];
@@ -24,7 +30,15 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
-    private bool worldDirty = true;
+
+    /// <summary>Changes of this transform's own pose (and re-parenting); see <see cref="Version"/>.</summary>
+    private int changes;
+
+    /// <summary>The version the cached world values were computed at.</summary>
+    private int cachedVersion = int.MinValue;
+
+    /// <summary>Observers on this transform and everything below it.</summary>
+    private int observedBelow;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -40,19 +54,42 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
-    /// <summary>Bumped on every change of the world pose, so caches can tell they are stale.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Grows with every change of the world pose (its own or an ancestor's), so caches can tell
+    /// they are stale. Never falls back to an earlier value: ancestors' counts only grow, and
+    /// re-parenting sets the count so that the version goes on from where it was.
+    /// </summary>
+    public int Version
+    {
+        get
+        {
+            int version = changes;
+            for (Transform? t = parent; t is not null; t = t.parent) version += t.changes;
+            return version;
+        }
+    }
 
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set
+        {
+            if (Same(localPosition, value)) return;
+            localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            Quaternion normalised = Quaternion.Normalize(value);
+            if (Same(localRotation, normalised)) return;
+            localRotation = normalised;
+            MarkDirty();
+        }
     }
 
     /// <summary>Degrees; z applied first, then x, then y. Read back in [0, 360).</summary>
@@ -65,7 +102,12 @@ public sealed class Transform
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set
+        {
+            if (Same(localScale, value)) return;
+            localScale = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 Position
@@ -126,8 +168,10 @@ public sealed class Transform
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
+        Quaternion normalised = Quaternion.Normalize(rotation);
+        if (Same(localPosition, position) && Same(localRotation, normalised)) return;
         localPosition = position;
-        localRotation = Quaternion.Normalize(rotation);
+        localRotation = normalised;
         MarkDirty();
     }
 
@@ -140,10 +184,13 @@ public sealed class Transform
 
         Vector3 worldPosition = Position;
         Quaternion worldRot = Rotation;
+        int version = Version;
         GameObject.Scene.Reparent(GameObject, parent, newParent);
-        parent?.children.Remove(this);
+        if (parent is not null) DetachFromParent();
         parent = newParent;
         parent?.children.Add(this);
+        CountObservers(parent, observedBelow);
+        changes = version - (parent?.Version ?? 0);
         if (worldPositionStays)
         {
             Position = worldPosition;
@@ -211,24 +258,62 @@ public sealed class Transform
         return false;
     }
 
-    public void AddObserver(ITransformObserver observer) => (observers ??= []).Add(observer);
+    public void AddObserver(ITransformObserver observer)
+    {
+        (observers ??= []).Add(observer);
+        CountObservers(this, 1);
+    }
 
-    public void RemoveObserver(ITransformObserver observer) => observers?.Remove(observer);
+    public void RemoveObserver(ITransformObserver observer)
+    {
+        if (observers?.Remove(observer) == true) CountObservers(this, -1);
+    }
 
     internal List<Transform> ChildList => children;
 
+    /// <summary>Leaves the parent's list of children (the parent link itself stays, as a destroyed object keeps it).</summary>
+    internal void DetachFromParent()
+    {
+        if (parent is null) return;
+        parent.children.Remove(this);
+        CountObservers(parent, -observedBelow);
+    }
+
+    private static void CountObservers(Transform? from, int delta)
+    {
+        if (delta == 0) return;
+        for (Transform? t = from; t is not null; t = t.parent) t.observedBelow += delta;
+    }
+
+    // Setting a value it already has changes nothing, so nothing below it is told: a level
+    // reset that stands hundreds of finish-wall cubes back where they already stand costs nothing.
+    // Bit-for-bit, so −0 still replaces +0.
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool Same(Quaternion a, Quaternion b) =>
+        Same(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z)) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
     private void MarkDirty()
     {
-        worldDirty = true;
-        Version++;
+        changes++;
+        if (observedBelow > 0) TellObservers();
+    }
+
+    private void TellObservers()
+    {
         if (observers is not null)
             for (int i = 0; i < observers.Count; i++) observers[i].TransformChanged(this);
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].observedBelow > 0) children[i].TellObservers();
     }
 
     private void UpdateWorld()
     {
-        if (!worldDirty) return;
+        int version = Version;
+        if (version == cachedVersion) return;
         Matrix4x4 local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
         if (parent is null)
         {
@@ -240,6 +325,6 @@ public sealed class Transform
             localToWorld = local * parent.LocalToWorldMatrix;
             worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
         }
-        worldDirty = false;
+        cachedVersion = version;
     }
 }

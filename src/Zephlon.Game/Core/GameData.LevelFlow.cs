@@ -107,6 +107,7 @@ public sealed partial class GameData
                 hook.Init();
             }
         }
+        WatchHooks();
         _end_point = MarkerPosition("End");
         _bound_point = MarkerPosition("Bound");
         if (_game_type == GameType.Race)

@@ -29,6 +29,9 @@ public sealed class CameraScript : Component
     private float[] _x_velocity_history = [];
     private int _next_history_index;
 
+    /// <summary>Sign changes between neighbours of the history, oldest to newest, kept as values come in.</summary>
+    private int _sign_changes;
+
     public float CHARACTER_RATIO_RIGHT = 0.25f;
     public float CAMERA_ANGLE_RATIO_RIGHT = 25f;
     public float CHARACTER_RATIO_LEFT = 0.75f;
@@ -90,6 +93,7 @@ public sealed class CameraScript : Component
     {
         _x_velocity_history = new float[HistoryLength()];
         _next_history_index = 0;
+        _sign_changes = 0;
     }
 
     /// <summary>At every level start: the right-hand framing, following.</summary>
@@ -138,9 +142,13 @@ public sealed class CameraScript : Component
     /// <summary>Once per fixed step of play: four swings of the x velocity within a second stop the camera, calm or an edge starts it again.</summary>
     public void CameraUpdate(float delta_time)
     {
-        if (_x_velocity_history.Length == 0) _x_velocity_history = new float[HistoryLength()];
-        _x_velocity_history[_next_history_index] = Game?._character_velocity.X ?? 0f;
-        _next_history_index = (_next_history_index + 1) % _x_velocity_history.Length;
+        if (_x_velocity_history.Length == 0)
+        {
+            _x_velocity_history = new float[HistoryLength()];
+            _next_history_index = 0;
+            _sign_changes = 0;
+        }
+        PushVelocity(Game?._character_velocity.X ?? 0f);
         int changes = CountSignChanges();
 
         if (_camera_state == CameraState.Moving)
@@ -160,6 +168,7 @@ public sealed class CameraScript : Component
             if (_x_velocity_history.Length == length) Array.Clear(_x_velocity_history);
             else _x_velocity_history = new float[length];
             _next_history_index = 0;
+            _sign_changes = 0;
             _camera_state = CameraState.Moving;
             _camera_left_right_ratio = (s - CHARACTER_RATIO_LEFT) / (CHARACTER_RATIO_RIGHT - CHARACTER_RATIO_LEFT);
             _staying_to_moving_transition_angle_diff = Transform.LocalEulerAngles.Y - Yaw(System.Math.Clamp(_camera_left_right_ratio, 0f, 1f));
@@ -251,16 +260,24 @@ public sealed class CameraScript : Component
     }
 
     /// <summary>Sign changes of the x velocity over the last second, oldest entry first; a zero entry neither makes nor breaks a pair.</summary>
-    public int CountSignChanges()
+    /// <summary>How often the x velocity changed sign over the last second of steps.</summary>
+    public int CountSignChanges() => _sign_changes;
+
+    /// <summary>
+    /// Writes over the oldest value: the pair it began leaves the count, and the new value pairs
+    /// with the newest before it. The camera asks every step, so the count is kept, not recounted.
+    /// </summary>
+    private void PushVelocity(float velocity)
     {
-        int n = _x_velocity_history.Length, changes = 0;
-        for (int k = 1; k < n; k++)
+        float[] history = _x_velocity_history;
+        int n = history.Length, slot = _next_history_index;
+        if (n > 1)
         {
-            float a = _x_velocity_history[(_next_history_index + k - 1) % n];
-            float b = _x_velocity_history[(_next_history_index + k) % n];
-            if (a * b < 0) changes++;
+            if (history[slot] * history[(slot + 1) % n] < 0) _sign_changes--;
+            if (history[(slot + n - 1) % n] * velocity < 0) _sign_changes++;
         }
-        return changes;
+        history[slot] = velocity;
+        _next_history_index = (slot + 1) % n;
     }
 
     private float Yaw(float clampedRatio) => CAMERA_ANGLE_RATIO_LEFT + clampedRatio * (CAMERA_ANGLE_RATIO_RIGHT - CAMERA_ANGLE_RATIO_LEFT);

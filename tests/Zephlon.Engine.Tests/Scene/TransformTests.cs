@@ -93,6 +93,43 @@ public class TransformTests
         Assert.NotEqual(version, child.Transform.Version);
     }
 
+    [Fact]
+    public void Reparented_Branch_IsToldAboutItsNewAncestors_NotItsOld_AndItsCachesGoStale()
+    {
+        var scene = new Engine.Scene.Scene();
+        GameObject oldParent = scene.CreateObject("Old");
+        GameObject newParent = scene.CreateObject("New");
+        newParent.Transform.LocalPosition = new Vector3(10, 0, 0);
+        GameObject branch = oldParent.CreateChild("Branch");
+        GameObject leaf = branch.CreateChild("Leaf");
+        var observer = new CountingObserver();
+        leaf.Transform.AddObserver(observer);
+        oldParent.Transform.LocalPosition = new Vector3(1, 0, 0);
+        AssertNear(new Vector3(1, 0, 0), leaf.Transform.Position);
+        var seen = new HashSet<int> { leaf.Transform.Version };
+
+        branch.Transform.SetParent(newParent.Transform);
+        Assert.True(seen.Add(leaf.Transform.Version), "a version seen before came back after re-parenting");
+        AssertNear(new Vector3(10, 0, 0), leaf.Transform.Position);
+        int told = observer.Count;
+
+        oldParent.Transform.LocalPosition = new Vector3(2, 0, 0);
+        Assert.Equal(told, observer.Count);
+        newParent.Transform.LocalPosition = new Vector3(20, 0, 0);
+        Assert.Equal(told + 1, observer.Count);
+        Assert.True(seen.Add(leaf.Transform.Version));
+        AssertNear(new Vector3(20, 0, 0), leaf.Transform.Position);
+
+        // Setting a pose it already has is no change: nobody is told, caches stay good.
+        newParent.Transform.LocalPosition = new Vector3(20, 0, 0);
+        Assert.Equal(told + 1, observer.Count);
+        Assert.False(seen.Add(leaf.Transform.Version));
+
+        leaf.Transform.RemoveObserver(observer);
+        newParent.Transform.LocalPosition = Vector3.Zero;
+        Assert.Equal(told + 1, observer.Count);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");

@@ -26,7 +26,14 @@ public sealed record InputPlan(ImmutableArray<int> Changes)
     /// <summary>Whether change <paramref name="index"/> presses (even) or releases (odd).</summary>
     public static bool IsPress(int index) => (index & 1) == 0;
 
-    public InputPlan Append(params int[] steps) => new(Changes.AddRange(steps));
+    /// <summary>The plan with more changes at its end. Built in one array: the search appends for every release it rates.</summary>
+    public InputPlan Append(params ReadOnlySpan<int> steps)
+    {
+        var changes = new int[Changes.Length + steps.Length];
+        Changes.AsSpan().CopyTo(changes);
+        steps.CopyTo(changes.AsSpan(Changes.Length));
+        return new(System.Runtime.InteropServices.ImmutableCollectionsMarshal.AsImmutableArray(changes));
+    }
 
     /// <summary>The same plan with one change moved (the caller keeps the order).</summary>
     public InputPlan Moved(int index, int shift) => new(Changes.SetItem(index, Changes[index] + shift));
