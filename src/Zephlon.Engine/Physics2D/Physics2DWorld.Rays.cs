@@ -118,7 +118,8 @@ public sealed partial class Physics2DWorld
     /// Polygons the origin lies inside or on. The winding number of each polygon listed for the
     /// origin's cell is counted from the cell's reference point across the cell's edges; only a
     /// polygon that holds the origin by that count, or has an edge within twice the tolerance of
-    /// it, is asked by its own test, which also finds the outline point to report.
+    /// it, is asked by its own test, which also finds the outline point to report. With no edge
+    /// that close, the polygon's test can leave out its search for an edge the origin lies on.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void StartInShapes(ref CastQuery cast, int index, Span<RaycastHit2D> results, ref int count)
@@ -154,7 +155,12 @@ public sealed partial class Physics2DWorld
             if (!Touch(ref cast, shape, results, count)) continue;
             ref ColliderSlot entry = ref slots[grid.SlotOf[shape]];
             if (!entry.Bounds.Inflated(cast.Reach).Contains(p)) continue;
-            if (entry.Polygon!.CastRay(in cast.Ray, cast.Length, true, false, out SurfacePoint start, out _) != ShapeCastOutcome.StartsInside) continue;
+            SurfacePoint start;
+            if (!nearOrigin[shape])
+            {
+                if (!entry.Polygon!.StartsInsideClear(p, out start)) continue;
+            }
+            else if (entry.Polygon!.CastRay(in cast.Ray, cast.Length, true, false, out start, out _) != ShapeCastOutcome.StartsInside) continue;
             shapeDone[shape] = true;
             var hit = new RaycastHit2D { Collider = entry.Collider, Point = start.Point, Normal = StartNormal(in cast, in start) };
             HitBuffer.Insert(results, cast.Keys, ref count, hit, 0);
@@ -169,7 +175,7 @@ public sealed partial class Physics2DWorld
             shapeStamps[shape] = cast.Stamp;
             shapeDone[shape] = !InMask(slots[edgeGrid.SlotOf[shape]].Collider!, cast.LayerMask);
             float limit = Geometry2D.Min(cast.Length, HitBuffer.Worst(cast.Keys, count, results.Length));
-            probes[shape] = new RayProbe(cast.Ray.Origin, cast.Ray.Direction, limit);
+            probes[shape].Restart(cast.Ray.Origin, cast.Ray.Direction, limit);
         }
         return !shapeDone[shape];
     }

@@ -35,6 +35,21 @@ internal sealed partial class PolygonShape
     }
 
     /// <summary>
+    /// <see cref="CastRay"/> asked only whether the ray starts inside, for an origin the caller
+    /// knows to lie further than the tolerance from every edge: the nearest edge within the
+    /// tolerance that the origin's cell would be searched for is then known to be none.
+    /// </summary>
+    public bool StartsInsideClear(Vector2 p, out SurfacePoint start)
+    {
+        start = default;
+        if (count == 0 || !Bounds.Inflated(Geometry2D.Tolerance(p)).Contains(p) || grid.WindingAt(p, Vertices) == 0) return false;
+        NearestAnywhere(p, out int edge, out float u, out float squared);
+        start = SurfaceAt(p, edge, u, MathF.Sqrt(squared));
+        start.QueryInside = true;
+        return true;
+    }
+
+    /// <summary>
     /// Whether a point within the tolerance of the bounds is inside or on the outline; when it is
     /// not and <paramref name="offer"/> is set, its cell's edges have been offered to the ray and
     /// stamped with <paramref name="mark"/>.

@@ -66,6 +66,7 @@ internal sealed partial class PolygonShape : WorldShape
         Array.Clear(edgeStamps, 0, count);
         stamp = 0;
         grid.Build(Vertices, Bounds);
+        ForgetNearEdges();
     }
 
     public override bool OverlapsCircle(Vector2 centre, float radius, out SurfacePoint nearest)
@@ -131,33 +132,6 @@ internal sealed partial class PolygonShape : WorldShape
             for (int x = x0; x <= x1; x++)
                 ClosestInCell(p, x, y, mark, ref bestEdge, ref bestU, ref bestDistanceSquared);
         return bestEdge >= 0;
-    }
-
-    /// <summary>The nearest edge point however far: rings of cells outwards until no closer cell is left.</summary>
-    private void NearestAnywhere(Vector2 p, out int bestEdge, out float bestU, out float bestDistanceSquared)
-    {
-        bestEdge = -1;
-        bestU = 0;
-        bestDistanceSquared = float.PositiveInfinity;
-        int mark = NextStamp();
-        int cx = grid.CellX(p.X), cy = grid.CellY(p.Y);
-        int rings = Math.Max(Math.Max(cx, grid.Nx - 1 - cx), Math.Max(cy, grid.Ny - 1 - cy));
-        for (int k = 0; k <= rings; k++)
-        {
-            for (int y = cy - k; y <= cy + k; y++)
-            {
-                if (y < 0 || y >= grid.Ny) continue;
-                bool fullRow = y == cy - k || y == cy + k;
-                for (int x = cx - k; x <= cx + k; x += fullRow || k == 0 ? 1 : 2 * k)
-                {
-                    if (x < 0 || x >= grid.Nx) continue;
-                    ClosestInCell(p, x, y, mark, ref bestEdge, ref bestU, ref bestDistanceSquared);
-                }
-            }
-            // Every cell of the next ring lies at least k cells away.
-            float clear = k * grid.CellSize;
-            if (bestEdge >= 0 && bestDistanceSquared <= clear * clear) return;
-        }
     }
 
     private void ClosestInCell(Vector2 p, int x, int y, int mark, ref int bestEdge, ref float bestU, ref float bestDistanceSquared)

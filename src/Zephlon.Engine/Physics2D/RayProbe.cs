@@ -5,11 +5,23 @@ namespace Zephlon.Engine.Physics2D;
 /// <summary>A ray being tested against one shape: its line, and the nearest contact so far.</summary>
 internal struct RayProbe(Vector2 origin, Vector2 direction, float maxDistance)
 {
-    public readonly Vector2 Origin = origin;
-    public readonly Vector2 Direction = direction;
+    public Vector2 Origin { get; private set; } = origin;
+    public Vector2 Direction { get; private set; } = direction;
     public float Best = maxDistance;
     public bool Found;
     public ShapeContact Contact;
+
+    /// <summary>
+    /// Sets a kept probe up for a new ray field by field: assigning a whole new probe goes through
+    /// a copy on the stack whose wide read waits on the narrow writes just made to it.
+    /// </summary>
+    public void Restart(Vector2 origin, Vector2 direction, float maxDistance)
+    {
+        Origin = origin;
+        Direction = direction;
+        Best = maxDistance;
+        Found = false;
+    }
 
     /// <summary>Signed distance of p from the ray's line, positive to its left; exactly 0 on it.</summary>
     public readonly float Side(Vector2 p) => Direction.X * (p.Y - Origin.Y) - Direction.Y * (p.X - Origin.X);

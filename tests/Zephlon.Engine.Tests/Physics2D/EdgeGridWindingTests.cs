@@ -71,6 +71,82 @@ public class EdgeGridWindingTests
         }
     }
 
+    /// <summary>
+    /// The per-cell lists of edges that may be nearest against the ring search they stand in for:
+    /// the same edge, parameter and distance, bit for bit, ties included, from points all over the
+    /// grid, on the outline, at its corners and halfway between edges; and again after the outline
+    /// has moved, when every list must be made anew.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Outlines))]
+    public void NearestAnywhere_GivesWhatTheRingSearchGives(string name, bool reversed)
+    {
+        Vector2[] outline = Outline(name);
+        if (reversed) Array.Reverse(outline);
+        var shape = new PolygonShape();
+        foreach (Vector2 offset in (Vector2[])[Vector2.Zero, new(0.37f, -0.21f)])
+        {
+            Vector2[] moved = [.. outline.Select(v => v + offset)];
+            shape.Build(moved);
+            var grid = new EdgeGrid();
+            grid.Build(moved, Bounds(moved));
+            var random = new GameRandom(name.Length * 5 + (reversed ? 1 : 0));
+            int compared = 0;
+            foreach (Vector2 p in Probes(grid, moved, random).Concat(OnAndBetweenEdges(moved, random)))
+            {
+                if (!grid.Rect.Contains(p)) continue;
+                shape.NearestAnywhere(p, out int edge, out float u, out float distanceSquared);
+                shape.RingSearch(p, out int expectedEdge, out float expectedU, out float expectedSquared);
+                Assert.True(edge == expectedEdge && u.Equals(expectedU) && distanceSquared.Equals(expectedSquared),
+                    $"{name}: ({p.X:R}, {p.Y:R}) nearest edge {edge} at {u:R}, {distanceSquared:R}; the ring search says {expectedEdge} at {expectedU:R}, {expectedSquared:R}");
+                compared++;
+            }
+            Assert.True(compared > RandomPoints / 2, $"{name}: only {compared} points compared");
+        }
+    }
+
+    /// <summary>
+    /// The start test for an origin known to be clear of the outline against the full one it
+    /// stands in for: the same answer and the same outline point, normal and distance.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Outlines))]
+    public void StartsInsideClear_GivesWhatTheFullStartTestGives(string name, bool reversed)
+    {
+        Vector2[] outline = Outline(name);
+        if (reversed) Array.Reverse(outline);
+        var shape = new PolygonShape();
+        shape.Build(outline);
+        var grid = new EdgeGrid();
+        grid.Build(outline, Bounds(outline));
+        var random = new GameRandom(name.Length * 3 + (reversed ? 1 : 0));
+        int inside = 0;
+        foreach (Vector2 p in Probes(grid, outline, random).Concat(OnAndBetweenEdges(outline, random)))
+        {
+            if (DistanceToOutline(p, outline) <= 2.5 * Geometry2D.Tolerance(p)) continue;
+            var ray = new CastRay(p, new Vector2(0.6f, 0.8f));
+            bool expected = shape.CastRay(in ray, 1, true, false, out SurfacePoint full, out _) == ShapeCastOutcome.StartsInside;
+            bool clear = shape.StartsInsideClear(p, out SurfacePoint start);
+            Assert.True(expected == clear && full.Equals(start),
+                $"{name}: ({p.X:R}, {p.Y:R}) inside {clear} at {start.Point}; the full test says {expected} at {full.Point}");
+            if (clear) inside++;
+        }
+        Assert.True(inside > RandomPoints / 50, $"{name}: only {inside} points inside");
+    }
+
+    /// <summary>Points on each edge and its corner, and halfway to a random other vertex, where two edges may tie.</summary>
+    private static IEnumerable<Vector2> OnAndBetweenEdges(Vector2[] outline, GameRandom random)
+    {
+        for (int i = 0; i < outline.Length; i++)
+        {
+            Vector2 a = outline[i], b = outline[(i + 1) % outline.Length];
+            yield return a;
+            yield return Vector2.Lerp(a, b, random.Range(0f, 1f));
+            yield return (a + outline[random.Range(0, outline.Length)]) * 0.5f;
+            yield return (Vector2.Lerp(a, b, 0.5f) + outline[(i + outline.Length / 2) % outline.Length]) * 0.5f;
+        }
+    }
+
     private static IEnumerable<Vector2> Probes(EdgeGrid grid, Vector2[] outline, GameRandom random)
     {
         Aabb rect = grid.Rect;
