@@ -56,7 +56,10 @@ public sealed partial class Physics2DWorld
                      k < end;
                      k = NextMet(segments, k + 1, end, origin, direction, -slack, reach + slack))
                 {
-                    float best = MeetEdge(ref cast, owner[k], edges[k], results, count, ref waiting);
+                    int shape = owner[k];
+                    // A polygon already filed (or left out by the mask) is passed over without a call.
+                    if (shapeStamps[shape] == cast.Stamp && shapeDone[shape]) continue;
+                    float best = MeetEdge(ref cast, shape, edges[k], in segments[k], results, count, ref waiting);
                     // With room for one hit, nothing further than a contact found can be kept.
                     if (nearestOnly) reach = Geometry2D.Min(reach, best);
                 }
@@ -103,12 +106,12 @@ public sealed partial class Physics2DWorld
     /// more edges than meet the ray); returns the polygon's nearest contact so far.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private float MeetEdge(ref CastQuery cast, int shape, int edge, Span<RaycastHit2D> results, int count, ref int waiting)
+    private float MeetEdge(ref CastQuery cast, int shape, int edge, in WorldEdgeGrid.Segment segment, Span<RaycastHit2D> results, int count, ref int waiting)
     {
         if (!Touch(ref cast, shape, results, count)) return float.PositiveInfinity;
         ref RayProbe probe = ref probes[shape];
         bool known = probe.Found;
-        edgeGrid.Shapes[shape].RayMeetsEdge(ref probe, edge);
+        edgeGrid.Shapes[shape].RayMeetsEdge(ref probe, edge, new Vector2(segment.Ax, segment.Ay), new Vector2(segment.Bx, segment.By));
         if (!probe.Found) return float.PositiveInfinity;
         if (!known) pending[waiting++] = shape;
         return probe.Best;

@@ -67,9 +67,11 @@ internal sealed partial class PolygonShape
         return ray.Found;
     }
 
-    internal void RayMeetsEdge(ref RayProbe ray, int i)
+    internal void RayMeetsEdge(ref RayProbe ray, int i) => RayMeetsEdge(ref ray, i, vertices[i], vertices[Next(i)]);
+
+    /// <summary>Edge i, from <paramref name="a"/> to <paramref name="b"/> (its end points as the caller holds them), against the ray.</summary>
+    internal void RayMeetsEdge(ref RayProbe ray, int i, Vector2 a, Vector2 b)
     {
-        Vector2 a = vertices[i], b = vertices[Next(i)];
         float sideA = ray.Side(a);
         if (sideA == 0)
         {
