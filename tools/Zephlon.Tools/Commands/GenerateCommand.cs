@@ -25,8 +25,7 @@ public static class GenerateCommand
     {
         var store = new LevelStore(options.Text("root") ?? LevelStore.FindRepository());
         int seed = options.Number("seed", LevelSetPlan.MasterSeed);
-        var slots = options.Slots("levels", LevelSetPlan.GeneratedSlots())
-            .Where(s => !(s.Kind == GameType.Normal && s.Number <= LevelSetPlan.HandMadeLevels)).ToList();
+        var slots = options.Slots("levels", LevelSetPlan.GeneratedSlots()).Where(s => !LevelSetPlan.IsHandMade(s)).ToList();
         var clock = Stopwatch.StartNew();
         var handMade = new HandMadeLevels(store);
         var builder = new LevelSetBuilder(seed, options.Jobs, Console.Out) { HandMade = handMade.Record };
@@ -96,7 +95,7 @@ public sealed class HandMadeLevels(LevelStore store)
 
     public LevelRecord? Record(LevelSlot slot)
     {
-        if (slot.Kind != GameType.Normal || slot.Number > LevelSetPlan.HandMadeLevels || !store.Exists(slot)) return null;
+        if (!LevelSetPlan.IsHandMade(slot) || !store.Exists(slot)) return null;
         lock (records)
         {
             if (!records.TryGetValue(slot, out LevelRecord? record))

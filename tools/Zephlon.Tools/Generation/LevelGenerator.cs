@@ -12,6 +12,9 @@ public sealed record LevelRequest(LevelSlot Slot, int Seed, float Difficulty, bo
 /// <summary>A generated level with its proofs (one per start point) and how it was made.</summary>
 public sealed record GeneratedLevel(LevelRequest Request, Levels.LevelRecord Record, IReadOnlyList<SectionKind> Sections, int Attempts)
 {
+    /// <summary>The slot whose slack the proofs were searched with: the request's, until the level is proven again elsewhere.</summary>
+    public LevelSlot ProvenIn { get; init; } = Request.Slot;
+
     public LevelDescription Level => Record.Level;
 
     public IReadOnlyList<Proof> Proofs => Record.Proofs;
