@@ -28,6 +28,7 @@ public static class GenerateCommand
         var slots = options.Slots("levels", LevelSetPlan.GeneratedSlots()).Where(s => !LevelSetPlan.IsHandMade(s)).ToList();
         var clock = Stopwatch.StartNew();
         var handMade = new HandMadeLevels(store);
+        handMade.ProveAll(options.Jobs);
         var builder = new LevelSetBuilder(seed, options.Jobs, Console.Out) { HandMade = handMade.Record };
         IReadOnlyDictionary<LevelSlot, GeneratedLevel> levels = builder.Build(slots);
 
@@ -91,19 +92,19 @@ public static class GenerateCommand
 /// <summary>The hand-made levels, proven once when first asked for (their difficulty and features shape the generated set).</summary>
 public sealed class HandMadeLevels(LevelStore store)
 {
-    private readonly Dictionary<LevelSlot, LevelRecord?> records = [];
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<LevelSlot, Lazy<LevelRecord?>> records = new();
 
     public LevelRecord? Record(LevelSlot slot)
     {
         if (!LevelSetPlan.IsHandMade(slot) || !store.Exists(slot)) return null;
-        lock (records)
+        return records.GetOrAdd(slot, s => new Lazy<LevelRecord?>(() =>
         {
-            if (!records.TryGetValue(slot, out LevelRecord? record))
-            {
-                var level = store.Read(slot);
-                records[slot] = record = new LevelRecord(slot, level, LevelProver.Solve(slot, level));
-            }
-            return record;
-        }
+            var level = store.Read(s);
+            return new LevelRecord(s, level, LevelProver.Solve(s, level));
+        })).Value;
     }
+
+    /// <summary>Proves every hand-made level at once, side by side, before the set is shaped.</summary>
+    public void ProveAll(int jobs) =>
+        Parallel.ForEach(LevelSlot.All().Where(LevelSetPlan.IsHandMade), new ParallelOptions { MaxDegreeOfParallelism = jobs }, s => Record(s));
 }

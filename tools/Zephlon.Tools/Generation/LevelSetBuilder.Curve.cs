@@ -39,14 +39,25 @@ public sealed partial class LevelSetBuilder
         [.. levels.OrderBy(l => l.Holds ? 0 : 1).ThenBy(l => l.Record.Difficulty).ThenBy(l => l.Request.Seed)];
 
     /// <summary>
-    /// Every challenge asks the same, so all challenge candidates form one pool and the hardest
-    /// that pass are shipped; a slot left over takes the most tolerant of the rest, so the report shows it.
+    /// Every challenge asks the same, so all challenge candidates form one pool: the hardest that
+    /// pass and play unlike every level kept so far are shipped. Slots left over take the hardest
+    /// of the rest that pass, then the most tolerant of those that do not, so the report shows them.
     /// </summary>
-    private static void ChooseChallenges(List<GeneratedLevel> candidates, Dictionary<LevelSlot, GeneratedLevel> chosen)
+    private void ChooseChallenges(List<GeneratedLevel> candidates, Dictionary<LevelSlot, GeneratedLevel> chosen)
     {
         List<LevelSlot> slots = [.. candidates.Select(c => c.Request.Slot).Distinct().OrderBy(s => s.Number)];
-        List<GeneratedLevel> shipped = [.. candidates.Where(c => c.Holds).OrderByDescending(c => c.Record.Difficulty).ThenBy(c => c.Request.Seed).Take(slots.Count)];
-        shipped.AddRange(candidates.Where(c => !c.Holds).OrderByDescending(c => c.Record.Tolerance).ThenBy(c => c.Request.Seed).Take(slots.Count - shipped.Count));
+        List<Reporting.LevelFeatures> kept = [.. chosen.Values.Where(l => l.Holds).Select(l => l.Record.Features)
+            .Concat(LevelSlot.All().Select(s => HandMade?.Invoke(s)).OfType<LevelRecord>().Select(r => r.Features))];
+        var shipped = new List<GeneratedLevel>();
+        foreach (GeneratedLevel c in candidates.Where(c => c.Holds).OrderByDescending(c => c.Record.Difficulty).ThenBy(c => c.Request.Seed))
+        {
+            if (shipped.Count == slots.Count) break;
+            if (kept.Any(k => k.Distance(c.Record.Features) < MinFeatureDistance)) continue;
+            shipped.Add(c);
+            kept.Add(c.Record.Features);
+        }
+        shipped.AddRange(candidates.Except(shipped).OrderBy(c => c.Holds ? 0 : 1).ThenByDescending(c => c.Holds ? c.Record.Difficulty : c.Record.Tolerance)
+            .ThenBy(c => c.Request.Seed).Take(slots.Count - shipped.Count));
         shipped = SortedByDifficulty(shipped);
         for (int i = 0; i < slots.Count; i++) chosen[slots[i]] = Reslot(shipped[i], slots[i]);
     }

@@ -36,8 +36,8 @@ public sealed partial class LevelSetBuilder(int masterSeed, int jobs, TextWriter
 
         var chosen = new Dictionary<LevelSlot, GeneratedLevel>();
         foreach (GeneratedLevel level in made.Where(m => !LevelSetPlan.IsPooled(m.Request.Slot))) chosen[level.Request.Slot] = level;
-        ChooseChallenges(made.Where(m => m.Request.Slot.Kind == GameType.Challenge).ToList(), chosen);
         KeepVariety(chosen);
+        ChooseChallenges(made.Where(m => m.Request.Slot.Kind == GameType.Challenge).ToList(), chosen);
 
         List<GeneratedLevel> alternatives = made.Where(m => m.Request.Slot.IsAlternative).ToList();
         ProveAgain(chosen, [.. chosen.Keys]);
