@@ -53,9 +53,11 @@ public static class GenerateCommand
         var entries = new SortedDictionary<string, string>(StringComparer.Ordinal);
         if (File.Exists(path))
         {
-            // Keep the lines of levels this run did not touch (a partial run must not forget the rest).
+            // Keep the lines of levels this run did not touch (a partial run must not forget the
+            // rest), but none for a level that is now made by hand.
+            var handMade = LevelSlot.All().Where(LevelSetPlan.IsHandMade).Select(Name).ToHashSet(StringComparer.Ordinal);
             foreach (string line in File.ReadAllLines(path))
-                if (line.TrimStart().StartsWith("{ \"level\"", StringComparison.Ordinal)) entries[Key(line)] = line.Trim().TrimEnd(',');
+                if (line.TrimStart().StartsWith("{ \"level\"", StringComparison.Ordinal) && !handMade.Contains(Key(line))) entries[Key(line)] = line.Trim().TrimEnd(',');
         }
         foreach ((LevelSlot slot, GeneratedLevel level) in levels)
         {
