@@ -25,10 +25,10 @@ public static class GenerateCommand
     {
         var store = new LevelStore(options.Text("root") ?? LevelStore.FindRepository());
         int seed = options.Number("seed", LevelSetPlan.MasterSeed);
-        var slots = options.Slots("levels", LevelSetPlan.GeneratedSlots())
-            .Where(s => !(s.Kind == GameType.Normal && s.Number <= LevelSetPlan.HandMadeLevels)).ToList();
+        var slots = options.Slots("levels", LevelSetPlan.GeneratedSlots()).Where(s => !LevelSetPlan.IsHandMade(s)).ToList();
         var clock = Stopwatch.StartNew();
         var handMade = new HandMadeLevels(store);
+        handMade.ProveAll(options.Jobs);
         var builder = new LevelSetBuilder(seed, options.Jobs, Console.Out) { HandMade = handMade.Record };
         IReadOnlyDictionary<LevelSlot, GeneratedLevel> levels = builder.Build(slots);
 
@@ -53,9 +53,11 @@ public static class GenerateCommand
         var entries = new SortedDictionary<string, string>(StringComparer.Ordinal);
         if (File.Exists(path))
         {
-            // Keep the lines of levels this run did not touch (a partial run must not forget the rest).
+            // Keep the lines of levels this run did not touch (a partial run must not forget the
+            // rest), but none for a level that is now made by hand.
+            var handMade = LevelSlot.All().Where(LevelSetPlan.IsHandMade).Select(Name).ToHashSet(StringComparer.Ordinal);
             foreach (string line in File.ReadAllLines(path))
-                if (line.TrimStart().StartsWith("{ \"level\"", StringComparison.Ordinal)) entries[Key(line)] = line.Trim().TrimEnd(',');
+                if (line.TrimStart().StartsWith("{ \"level\"", StringComparison.Ordinal) && !handMade.Contains(Key(line))) entries[Key(line)] = line.Trim().TrimEnd(',');
         }
         foreach ((LevelSlot slot, GeneratedLevel level) in levels)
         {
@@ -92,19 +94,19 @@ public static class GenerateCommand
 /// <summary>The hand-made levels, proven once when first asked for (their difficulty and features shape the generated set).</summary>
 public sealed class HandMadeLevels(LevelStore store)
 {
-    private readonly Dictionary<LevelSlot, LevelRecord?> records = [];
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<LevelSlot, Lazy<LevelRecord?>> records = new();
 
     public LevelRecord? Record(LevelSlot slot)
     {
-        if (slot.Kind != GameType.Normal || slot.Number > LevelSetPlan.HandMadeLevels || !store.Exists(slot)) return null;
-        lock (records)
+        if (!LevelSetPlan.IsHandMade(slot) || !store.Exists(slot)) return null;
+        return records.GetOrAdd(slot, s => new Lazy<LevelRecord?>(() =>
         {
-            if (!records.TryGetValue(slot, out LevelRecord? record))
-            {
-                var level = store.Read(slot);
-                records[slot] = record = new LevelRecord(slot, level, LevelProver.Solve(slot, level));
-            }
-            return record;
-        }
+            var level = store.Read(s);
+            return new LevelRecord(s, level, LevelProver.Solve(s, level));
+        })).Value;
     }
+
+    /// <summary>Proves every hand-made level at once, side by side, before the set is shaped.</summary>
+    public void ProveAll(int jobs) =>
+        Parallel.ForEach(LevelSlot.All().Where(LevelSetPlan.IsHandMade), new ParallelOptions { MaxDegreeOfParallelism = jobs }, s => Record(s));
 }

@@ -12,6 +12,9 @@ public sealed record LevelRequest(LevelSlot Slot, int Seed, float Difficulty, bo
 /// <summary>A generated level with its proofs (one per start point) and how it was made.</summary>
 public sealed record GeneratedLevel(LevelRequest Request, Levels.LevelRecord Record, IReadOnlyList<SectionKind> Sections, int Attempts)
 {
+    /// <summary>The slot whose slack the proofs were searched with: the request's, until the level is proven again elsewhere.</summary>
+    public LevelSlot ProvenIn { get; init; } = Request.Slot;
+
     public LevelDescription Level => Record.Level;
 
     public IReadOnlyList<Proof> Proofs => Record.Proofs;
@@ -59,8 +62,9 @@ public sealed class LevelGenerator
         var random = new GameRandom(request.Seed);
         LevelSlot slot = request.Slot;
         // Short of the longest allowed: every section is one more place for a run to go wrong.
-        // Challenges a little longer than the numbered levels, with their hard timing throughout.
-        double seconds = slot.Kind == GameType.Challenge ? random.Range(14f, 19f) : random.Range((float)slot.MinSeconds + 1, (float)slot.MinSeconds + 6);
+        // Challenges longer than the numbered levels, with their hard timing throughout: it is the
+        // number of tight presses in a row that makes a challenge.
+        double seconds = slot.Kind == GameType.Challenge ? random.Range(17f, 22f) : random.Range((float)slot.MinSeconds + 1, (float)slot.MinSeconds + 6);
         var sections = new List<Section>();
         while (Draw(sections, request).Cursor < seconds * RunSpeed) sections.Add(NewSection(random, request, sections, sections.Count));
 

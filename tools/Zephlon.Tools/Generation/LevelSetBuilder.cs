@@ -7,11 +7,12 @@ namespace Zephlon.Tools.Generation;
 
 /// <summary>
 /// Generates a set of levels in parallel (one scene per thread) and then shapes it as a whole:
-/// normal levels are ordered by measured difficulty within each band of timing slack, with a
-/// rest level every tenth; each alternative level is the candidate nearest in difficulty to the
-/// level it replaces; a level too like one already kept is redrawn.
+/// each kept level is proven again from scratch, as the report will prove it; normal levels are
+/// ordered by that difficulty within each band of timing slack, with a rest level every tenth and
+/// no spikes; each alternative level is the candidate nearest in difficulty to the level it
+/// replaces; the hardest challenges that pass are shipped; a level too like one already kept is redrawn.
 /// </summary>
-public sealed class LevelSetBuilder(int masterSeed, int jobs, TextWriter log)
+public sealed partial class LevelSetBuilder(int masterSeed, int jobs, TextWriter log)
 {
     /// <summary>Two levels whose feature vectors are closer than this play alike; the later one is redrawn.</summary>
     public const float MinFeatureDistance = 0.08f;
@@ -21,165 +22,133 @@ public sealed class LevelSetBuilder(int masterSeed, int jobs, TextWriter log)
 
     private const int VarietyRounds = 1;
 
+    private const int RedrawRounds = 12;
+
     public Func<LevelSlot, LevelRecord?>? HandMade { get; init; }
 
     public IReadOnlyDictionary<LevelSlot, GeneratedLevel> Build(IReadOnlyCollection<LevelSlot> slots)
     {
         var requests = new List<LevelRequest>();
         foreach (LevelSlot slot in slots)
-        {
-            int candidates = slot.IsAlternative ? LevelSetPlan.AlternativeCandidates : 1;
-            for (int c = 0; c < candidates; c++) requests.Add(LevelSetPlan.Request(slot, masterSeed, c));
-        }
+            for (int c = 0; c < LevelSetPlan.Candidates(slot); c++) requests.Add(LevelSetPlan.Request(slot, masterSeed, c));
         List<GeneratedLevel> made = [.. Generate(requests)];
         RedrawFailures(made);
 
         var chosen = new Dictionary<LevelSlot, GeneratedLevel>();
-        foreach (GeneratedLevel level in made.Where(m => !m.Request.Slot.IsAlternative)) chosen[level.Request.Slot] = level;
+        foreach (GeneratedLevel level in made.Where(m => !LevelSetPlan.IsPooled(m.Request.Slot))) chosen[level.Request.Slot] = level;
         KeepVariety(chosen);
+        ChooseChallenges(made.Where(m => m.Request.Slot.Kind == GameType.Challenge).ToList(), chosen);
+
+        List<GeneratedLevel> alternatives = made.Where(m => m.Request.Slot.IsAlternative).ToList();
+        ProveAgain(chosen, [.. chosen.Keys]);
+        GeneratedLevel[] candidates = ProveAgain([.. alternatives.Select(a => (a.Request.Slot, a))]);
         OrderNormalLevels(chosen);
-        SmoothSpikes(chosen);
-        MatchAlternatives(made.Where(m => m.Request.Slot.IsAlternative).ToList(), chosen);
+        OrderChallenges(chosen);
+        MendSpikes(chosen);
+        MatchAlternatives([.. candidates], chosen);
         return chosen;
     }
 
     /// <summary>
     /// A level that could not be made to pass from its seed is drawn again from a new one, a
-    /// couple of rounds at most (an alternative level gets one more candidate instead).
+    /// dozen rounds at most (a pooled slot only while none of its candidates passes).
     /// </summary>
+    /// <remarks>
+    /// When few levels are left to mend, most workers would idle round after round: the draws of
+    /// the next rounds are made at once and then taken in round order, which gives exactly what
+    /// the rounds one at a time give.
+    /// </remarks>
     private void RedrawFailures(List<GeneratedLevel> made)
     {
-        for (int round = 1; round <= RedrawRounds; round++)
+        for (int round = 1; round <= RedrawRounds;)
         {
-            var failing = made.Where(m => !m.Holds
-                    && !(m.Request.Slot.IsAlternative && made.Any(o => o.Request.Slot == m.Request.Slot && o.Holds)))
-                .Select(m => m.Request.Slot).Distinct().ToList();
+            List<LevelSlot> failing = Failing(made);
             if (failing.Count == 0) return;
-            lock (log) log.WriteLine($"redraw round {round}: {string.Join(", ", failing)}");
-            GeneratedLevel[] again = Generate([.. failing.Select(s => LevelSetPlan.Request(s, masterSeed, 10 * round + 1))]);
-            foreach (GeneratedLevel level in again)
+            int ahead = System.Math.Clamp(jobs / failing.Count, 1, RedrawRounds - round + 1);
+            lock (log) log.WriteLine($"redraw round {round}{(ahead > 1 ? $"-{round + ahead - 1}" : "")}: {string.Join(", ", failing)}");
+            GeneratedLevel[] again = Generate([.. failing.SelectMany(s => Enumerable.Range(round, ahead).Select(r => LevelSetPlan.Request(s, masterSeed, 10 * r + 1)))]);
+            for (int r = 0; r < ahead; r++)
             {
-                if (level.Request.Slot.IsAlternative) { made.Add(level); continue; }
-                int at = made.FindIndex(m => m.Request.Slot == level.Request.Slot);
-                if (level.Holds || !made[at].Holds) made[at] = level;
+                var stillFailing = Failing(made).ToHashSet();
+                for (int f = 0; f < failing.Count; f++)
+                    if (stillFailing.Contains(failing[f])) Take(made, again[f * ahead + r]);
             }
+            round += ahead;
+        }
+
+        static void Take(List<GeneratedLevel> made, GeneratedLevel level)
+        {
+            if (LevelSetPlan.IsPooled(level.Request.Slot)) { made.Add(level); return; }
+            int at = made.FindIndex(m => m.Request.Slot == level.Request.Slot);
+            if (level.Holds || !made[at].Holds) made[at] = level;
         }
     }
 
-    private const int RedrawRounds = 12;
+    private static List<LevelSlot> Failing(List<GeneratedLevel> made) =>
+        [.. made.Where(m => !m.Holds && !(LevelSetPlan.IsPooled(m.Request.Slot) && made.Any(o => o.Request.Slot == m.Request.Slot && o.Holds)))
+            .Select(m => m.Request.Slot).Distinct()];
 
     private GeneratedLevel[] Generate(IReadOnlyList<LevelRequest> requests)
     {
-        var results = new GeneratedLevel[requests.Count];
         var generator = new LevelGenerator();
+        return RunLongestFirst(requests, r => r.Slot, r => generator.Generate(r), (r, made) =>
+            $"{r.Slot,-13} seed {r.Seed,10} {Summary(made.Record)} attempts {made.Attempts,2}");
+    }
+
+    /// <summary>
+    /// Proves levels again from scratch in the given slots, exactly as <c>validate</c> does: the
+    /// curve is then shaped by the figures the report shows, and the stored runs are the runs a
+    /// fresh solve finds. A level whose fresh proof falls short keeps the proof it was made with.
+    /// </summary>
+    private GeneratedLevel[] ProveAgain(IReadOnlyList<(LevelSlot Slot, GeneratedLevel Level)> levels)
+    {
+        var proven = RunLongestFirst(levels, l => l.Slot, l => l.Level.Holds ? new LevelRecord(l.Slot, l.Level.Level, LevelProver.Solve(l.Slot, l.Level.Level)) : l.Level.Record,
+            (l, record) => $"{l.Slot,-13} proven again {Summary(record)}");
+        var result = new GeneratedLevel[levels.Count];
+        for (int i = 0; i < levels.Count; i++)
+        {
+            (LevelSlot slot, GeneratedLevel level) = levels[i];
+            bool fresh = proven[i].Passes || !level.Holds;
+            if (!fresh) lock (log) log.WriteLine($"note: {slot} falls short when proven from scratch; it keeps the proof it was made with");
+            result[i] = fresh ? level with { Record = proven[i], ProvenIn = slot } : Reslot(level, slot);
+        }
+        return result;
+    }
+
+    private void ProveAgain(Dictionary<LevelSlot, GeneratedLevel> chosen, IReadOnlyList<LevelSlot> slots)
+    {
+        GeneratedLevel[] proven = ProveAgain([.. slots.Select(s => (s, chosen[s]))]);
+        for (int i = 0; i < slots.Count; i++) chosen[slots[i]] = proven[i];
+    }
+
+    /// <summary>
+    /// Runs work items on all workers, the longest kinds first (challenges, then races with their
+    /// six start points), each taken when a worker frees up, so the run does not end waiting on
+    /// one long level; results come back in the items' order.
+    /// </summary>
+    private TResult[] RunLongestFirst<TItem, TResult>(IReadOnlyList<TItem> items, Func<TItem, LevelSlot> slotOf, Func<TItem, TResult> work, Func<TItem, TResult, string> describe)
+    {
+        var results = new TResult[items.Count];
         var clock = Stopwatch.StartNew();
         int done = 0;
-        // Longest first (challenges, then races with their six start points), each taken when a
-        // worker frees up, so the run does not end waiting on one long level.
-        IEnumerable<int> order = Enumerable.Range(0, requests.Count).OrderBy(i => requests[i].Slot.Kind switch
+        IEnumerable<int> order = Enumerable.Range(0, items.Count).OrderBy(i => slotOf(items[i]).Kind switch
         {
             GameType.Challenge => 0,
             GameType.Race => 1,
             _ => 2,
         });
-        var queue = System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
+        var queue = Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering);
         Parallel.ForEach(queue, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
         {
             var watch = Stopwatch.StartNew();
-            results[i] = generator.Generate(requests[i]);
-            LevelRecord r = results[i].Record;
-            lock (log)
-                log.WriteLine($"[{++done}/{requests.Count} {clock.Elapsed:mm\\:ss}] {requests[i].Slot,-13} seed {requests[i].Seed,10} "
-                    + $"{(r.Passes ? "ok  " : "FAIL")} k {System.Math.Min(r.Tolerance, 99),2} {r.Seconds,5:F1}s D {r.Difficulty,5:F2} "
-                    + $"attempts {results[i].Attempts,2} {watch.Elapsed.TotalSeconds,5:F1}s");
+            results[i] = work(items[i]);
+            lock (log) log.WriteLine($"[{++done}/{items.Count} {clock.Elapsed:mm\\:ss}] {describe(items[i], results[i])} {watch.Elapsed.TotalSeconds,5:F1}s");
         });
         return results;
     }
 
-    /// <summary>
-    /// Within each band of slack the levels are sorted by difficulty; then every tenth level
-    /// swaps with the one four before it, so it comes as a rest between harder ones without the
-    /// harder one sticking out of what follows.
-    /// </summary>
-    private static void OrderNormalLevels(Dictionary<LevelSlot, GeneratedLevel> chosen)
-    {
-        foreach (var band in chosen.Keys.Where(s => s.Kind == GameType.Normal && !s.IsAlternative).GroupBy(s => s.Tolerance).ToList())
-        {
-            List<LevelSlot> slots = [.. band.OrderBy(s => s.Number)];
-            // Levels that failed a check go last, whatever their measured difficulty.
-            List<GeneratedLevel> levels = [.. slots.Select(s => chosen[s]).OrderBy(l => l.Holds ? 0 : 1).ThenBy(l => l.Record.Difficulty).ThenBy(l => l.Request.Seed)];
-            for (int i = 0; i < slots.Count; i++)
-                if (slots[i].Number % 10 == 0 && i >= 4) (levels[i], levels[i - 4]) = (levels[i - 4], levels[i]);
-            for (int i = 0; i < slots.Count; i++) chosen[slots[i]] = Reslot(levels[i], slots[i]);
-        }
-    }
-
-    /// <summary>
-    /// Alternative levels are all drawn for the same slack, so any candidate can stand in for any
-    /// of the levels 6 … 25: candidates and levels are paired nearest difficulty first (the
-    /// closest pair over the whole pool, then the next), which matches far better than each slot
-    /// choosing among its own few candidates.
-    /// </summary>
-    private void MatchAlternatives(List<GeneratedLevel> candidates, Dictionary<LevelSlot, GeneratedLevel> chosen)
-    {
-        var slots = candidates.Select(c => c.Request.Slot).Distinct().OrderBy(s => s.Number).ToList();
-        var targets = new Dictionary<LevelSlot, double>();
-        foreach (LevelSlot slot in slots)
-        {
-            var replaced = new LevelSlot(GameType.Normal, slot.Number - LevelSlot.AlternativeOffset);
-            double? target = chosen.TryGetValue(replaced, out GeneratedLevel? original) ? original.Record.Difficulty : HandMade?.Invoke(replaced)?.Difficulty;
-            if (target is double t) targets[slot] = t;
-        }
-        // A candidate that plays like a level already in the set is not shipped again.
-        var shipped = chosen.Values.Select(l => l.Record.Features)
-            .Concat(LevelSlot.All().Select(s => HandMade?.Invoke(s)).OfType<Levels.LevelRecord>().Select(r => r.Features)).ToList();
-        var pool = candidates.Where(c => c.Holds && shipped.All(f => f.Distance(c.Record.Features) >= MinFeatureDistance))
-            .OrderBy(c => c.Request.Slot.Number).ThenBy(c => c.Request.Seed).ToList();
-        var open = new List<LevelSlot>(slots);
-        while (open.Count > 0 && pool.Count > 0)
-        {
-            (LevelSlot slot, GeneratedLevel level) = open.SelectMany(s => pool.Select(c => (Slot: s, Level: c)))
-                .MinBy(p => targets.TryGetValue(p.Slot, out double t) ? System.Math.Abs(p.Level.Record.Difficulty - t) / System.Math.Max(t, 0.1) : 0);
-            chosen[slot] = Reslot(level, slot);
-            open.Remove(slot);
-            pool.Remove(level);
-            pool.RemoveAll(c => c.Record.Features.Distance(level.Record.Features) < MinFeatureDistance);
-        }
-        // A slot left without a passing candidate keeps its own best try, so the report shows it.
-        foreach (LevelSlot slot in open) chosen[slot] = candidates.Where(c => c.Request.Slot == slot).MaxBy(c => c.Record.Tolerance)!;
-        foreach (LevelSlot slot in slots)
-            if (targets.TryGetValue(slot, out double goal) && System.Math.Abs(chosen[slot].Record.Difficulty - goal) > AlternativeMatch * goal)
-                lock (log) log.WriteLine($"note: {slot} is {chosen[slot].Record.Difficulty:F2} against {goal:F2} for level {slot.Number - LevelSlot.AlternativeOffset}");
-    }
-
-    /// <summary>
-    /// No level may be harder than the hardest of the ten after it. Sorting within each band of
-    /// slack leaves such spikes where bands meet and where a rest level sits; each is mended by
-    /// swapping the level with the hardest of the ten after it. A level only ever moves to a later
-    /// slot (which asks the same slack or less); the one moving earlier must bear its new slot's slack.
-    /// </summary>
-    private static void SmoothSpikes(Dictionary<LevelSlot, GeneratedLevel> chosen)
-    {
-        var slots = chosen.Keys.Where(s => s.Kind == GameType.Normal && !s.IsAlternative).OrderBy(s => s.Number).ToList();
-        for (int pass = 0; pass < 20; pass++)
-        {
-            bool swapped = false;
-            for (int i = 0; i < slots.Count; i++)
-            {
-                double d = chosen[slots[i]].Record.Difficulty;
-                var after = Enumerable.Range(i + 1, System.Math.Min(10, slots.Count - i - 1)).ToList();
-                if (after.Count == 0 || d <= after.Max(j => chosen[slots[j]].Record.Difficulty)) continue;
-                int j = after.OrderByDescending(k => chosen[slots[k]].Record.Difficulty)
-                    .Where(k => chosen[slots[k]].Record.Tolerance >= slots[i].Tolerance).DefaultIfEmpty(-1).First();
-                if (j < 0) continue;
-                GeneratedLevel early = chosen[slots[j]], late = chosen[slots[i]];
-                chosen[slots[i]] = Reslot(early, slots[i]);
-                chosen[slots[j]] = Reslot(late, slots[j]);
-                swapped = true;
-            }
-            if (!swapped) return;
-        }
-    }
+    private static string Summary(LevelRecord r) =>
+        $"{(r.Passes ? "ok  " : "FAIL")} k {System.Math.Min(r.Tolerance, 99),2} {r.Seconds,5:F1}s D {r.Difficulty,5:F2}";
 
     /// <summary>Redraws levels that play too much like an earlier one, in slot order, a few rounds at most.</summary>
     private void KeepVariety(Dictionary<LevelSlot, GeneratedLevel> chosen)
@@ -205,5 +174,5 @@ public sealed class LevelSetBuilder(int masterSeed, int jobs, TextWriter log)
     }
 
     private static GeneratedLevel Reslot(GeneratedLevel level, LevelSlot slot) =>
-        level.Request.Slot == slot ? level : level with { Record = level.Record with { Slot = slot } };
+        level.Record.Slot == slot ? level : level with { Record = level.Record with { Slot = slot } };
 }
