@@ -41,6 +41,14 @@ public static class CaptureCommand
             double seconds = parts.Length > 1 ? double.Parse(parts[1], CultureInfo.InvariantCulture) : 4;
             var slot = new LevelSlot(GameType.Normal, number);
             if (!store.Exists(slot)) throw new ArgumentException($"no level file for {slot}");
+            if (slot.IsAlternative)
+            {
+                // The game opens 306 … 325 only for the alternative-levels test group; --level 306
+                // would play the level that number repeats to, under the wrong name.
+                Console.WriteLine($"{slot}: skipped: alternative levels are played only in their test group, which a desktop run cannot join");
+                failed++;
+                continue;
+            }
             string data = Directory.CreateTempSubdirectory("zephlon-capture-").FullName;
             try
             {
