@@ -15,6 +15,17 @@ public sealed partial class Physics2DWorld
     private int[] windings = [];
     private bool[] nearOrigin = [];
 
+    /// <summary>The world's edge grid as rays see it (for the tests of its shortcuts).</summary>
+    internal WorldEdgeGrid RayEdgeGrid
+    {
+        get
+        {
+            if (dirty.Count > 0 || boundsStale) SyncTransforms();
+            if (edgesStale) RebuildEdges();
+            return edgeGrid;
+        }
+    }
+
     /// <summary>
     /// A ray against every polygon at once: its start in the polygons listed for the origin's
     /// cell, then the cells of the world's edge grid along it, nearest first. A polygon's first
@@ -27,7 +38,7 @@ public sealed partial class Physics2DWorld
         WorldEdgeGrid grid = edgeGrid;
         float t0 = 0, t1 = cast.Length;
         if (grid.ShapeCount == 0 || !grid.Rect.ClipRay(in cast.Ray, ref t0, ref t1)) return;
-        if (t0 <= 0) StartInShapes(ref cast, grid.CellY(cast.Ray.Origin.Y) * grid.Nx + grid.CellX(cast.Ray.Origin.X), results, ref count);
+        if (t0 <= 0) StartInShapes(ref cast, grid.CellX(cast.Ray.Origin.X), grid.CellY(cast.Ray.Origin.Y), results, ref count);
 
         ReadOnlySpan<WorldEdgeGrid.Segment> segments = grid.Segments;
         ReadOnlySpan<int> owner = grid.Owner, edges = grid.Edge, cellStart = grid.CellStart;
@@ -125,11 +136,13 @@ public sealed partial class Physics2DWorld
     /// that close, the polygon's test can leave out its search for an edge the origin lies on.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void StartInShapes(ref CastQuery cast, int index, Span<RaycastHit2D> results, ref int count)
+    private void StartInShapes(ref CastQuery cast, int column, int row, Span<RaycastHit2D> results, ref int count)
     {
         WorldEdgeGrid grid = edgeGrid;
-        ReadOnlySpan<int> listed = grid.Listed(index), kept = grid.ListedWinding(index);
-        if (listed.Length == 0) return;
+        int index = row * grid.Nx + column;
+        ReadOnlySpan<int> listed = grid.Listed(index);
+        if (listed.Length == 0 || grid.InClearPart(cast.Ray.Origin, column, row, index)) return;
+        ReadOnlySpan<int> kept = grid.ListedWinding(index);
         for (int j = 0; j < listed.Length; j++)
         {
             windings[listed[j]] = kept[j];

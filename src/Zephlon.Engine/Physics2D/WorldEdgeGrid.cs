@@ -14,6 +14,9 @@ internal sealed class WorldEdgeGrid
     /// <summary>Cells per edge at most, so a sparse level does not cost a huge empty grid.</summary>
     private const int CellsPerEdge = 16;
 
+    /// <summary>Parts per side of a cell in <see cref="InClearPart"/>: 8 × 8 parts, one bit each.</summary>
+    private const int Parts = 8;
+
     private int[] cellStart = new int[2];
     private Segment[] segments = [];
     private int[] owner = [];
@@ -22,6 +25,7 @@ internal sealed class WorldEdgeGrid
     private int[] listed = [];
     private int[] listedWinding = [];
     private Vector2[] references = [];
+    private ulong[] clearParts = [];
     private int[] cursor = [];
 
     public Vector2 Min { get; private set; }
@@ -61,6 +65,20 @@ internal sealed class WorldEdgeGrid
 
     /// <summary>The point of a cell well clear of its edges that the listed windings are kept for.</summary>
     public Vector2 Reference(int index) => references[index];
+
+    /// <summary>
+    /// Whether p, a point of the cell at column <paramref name="column"/> and row-major index
+    /// <paramref name="index"/>, lies in a part of the cell that every listed polygon leaves
+    /// out and no edge of the cell comes near (see <see cref="MarkClearParts"/>).
+    /// </summary>
+    public bool InClearPart(Vector2 p, int column, int row, int index)
+    {
+        ulong clear = clearParts[index];
+        if (clear == 0) return false;
+        int x = Math.Min(Math.Max((int)(((p.X - Min.X) * InverseCellSize - column) * Parts), 0), Parts - 1);
+        int y = Math.Min(Math.Max((int)(((p.Y - Min.Y) * InverseCellSize - row) * Parts), 0), Parts - 1);
+        return (clear >> (y * Parts + x) & 1) != 0;
+    }
 
     public int CellX(float x) => Math.Min(Math.Max((int)MathF.Floor((x - Min.X) * InverseCellSize), 0), Nx - 1);
 
@@ -114,6 +132,7 @@ internal sealed class WorldEdgeGrid
         FileEdges(margin);
         PlaceReferences();
         ListShapes(margin);
+        MarkClearParts();
     }
 
     private void FileEdges(float margin)
@@ -234,6 +253,54 @@ internal sealed class WorldEdgeGrid
             nearest = MathF.Min(nearest, Vector2.DistanceSquared(p, a + (b - a) * Geometry2D.ClosestParameter(p, a, b)));
         }
         return nearest;
+    }
+
+    /// <summary>
+    /// Per cell, the parts of an 8 × 8 split of it where a ray's start test is known to find
+    /// nothing: each listed polygon's winding number is 0 there, and every edge of the cell
+    /// lies well beyond the distance that test looks for an edge the start lies on. The
+    /// allowance is far larger than the rounding of the test's winding count and distances,
+    /// so for a start in such a part the test would come to the same answer.
+    /// </summary>
+    private void MarkClearParts()
+    {
+        int cellCount = Nx * Ny;
+        if (clearParts.Length < cellCount) clearParts = new ulong[Math.Max(cellCount, clearParts.Length + clearParts.Length / 2)];
+        Array.Clear(clearParts, 0, cellCount);
+        float part = CellSize / Parts;
+        float halfDiagonal = part * 0.70711f;
+        for (int y = 1; y < Ny - 1; y++)
+        {
+            for (int x = 1; x < Nx - 1; x++)
+            {
+                int index = y * Nx + x;
+                if (listStart[index] == listStart[index + 1]) continue;
+                Vector2 corner = Min + new Vector2(x, y) * CellSize;
+                // The start test looks for edges within twice its tolerance, which grows with the
+                // distance from the world's origin: the cell's furthest corner bounds it. Four times
+                // that, and a thousandth of a part, leave room for any rounding.
+                float tolerance = Geometry2D.Tolerance(Vector2.Max(Vector2.Abs(corner), Vector2.Abs(corner + new Vector2(CellSize))));
+                float allowance = halfDiagonal + 8 * tolerance + 1e-3f * part;
+                ulong clear = 0;
+                for (int j = 0; j < Parts; j++)
+                {
+                    for (int i = 0; i < Parts; i++)
+                    {
+                        Vector2 centre = corner + new Vector2(i + 0.5f, j + 0.5f) * part;
+                        if (Clearance(centre, index) <= allowance * allowance || CoveredAt(centre, index)) continue;
+                        clear |= 1UL << (j * Parts + i);
+                    }
+                }
+                clearParts[index] = clear;
+            }
+        }
+    }
+
+    private bool CoveredAt(Vector2 p, int index)
+    {
+        for (int k = listStart[index]; k < listStart[index + 1]; k++)
+            if (Shapes[listed[k]].WindingAt(p) != 0) return true;
+        return false;
     }
 
     private bool HasEdgesOf(int index, int shape)
