@@ -68,8 +68,14 @@ public sealed partial class Physics2DWorld
                      k = NextMet(segments, k + 1, end, origin, direction, -slack, reach + slack))
                 {
                     int shape = owner[k];
-                    // A polygon already filed (or left out by the mask) is passed over without a call.
-                    if (shapeStamps[shape] == cast.Stamp && shapeDone[shape]) continue;
+                    if (shapeStamps[shape] == cast.Stamp)
+                    {
+                        // A polygon already filed (or left out by the mask) is passed over without a call,
+                        // and so is an edge that cannot better the contact its polygon has (the far side of a wall).
+                        if (shapeDone[shape]) continue;
+                        ref RayProbe probe = ref probes[shape];
+                        if (probe.Found && CrossesBeyond(in segments[k], origin, direction, probe.Best)) continue;
+                    }
                     float best = MeetEdge(ref cast, shape, edges[k], in segments[k], results, count, ref waiting);
                     // With room for one hit, nothing further than a contact found can be kept.
                     if (nearestOnly) reach = Geometry2D.Min(reach, best);
@@ -110,6 +116,22 @@ public sealed partial class Physics2DWorld
             if (Geometry2D.Max(alongA, alongB) >= from && Geometry2D.Min(alongA, alongB) <= to) return k;
         }
         return end;
+    }
+
+    /// <summary>
+    /// Whether the ray's line crosses the edge only further along than <paramref name="best"/>, so
+    /// the polygon's edge test would find no nearer contact there: the contact it works out lies
+    /// between the end points, give or take a rounding far smaller than the allowance, which grows
+    /// with the size of the coordinates. An end point exactly on the line is left to the test,
+    /// which may follow the outline along the line from there.
+    /// </summary>
+    internal static bool CrossesBeyond(in WorldEdgeGrid.Segment s, Vector2 origin, Vector2 direction, float best)
+    {
+        float ax = s.Ax - origin.X, ay = s.Ay - origin.Y, bx = s.Bx - origin.X, by = s.By - origin.Y;
+        if (direction.X * ay - direction.Y * ax == 0) return false;
+        float allowance = 1e-5f * (MathF.Abs(origin.X) + MathF.Abs(origin.Y) + MathF.Abs(s.Ax) + MathF.Abs(s.Ay) + MathF.Abs(s.Bx) + MathF.Abs(s.By)) + 1e-6f;
+        float alongA = direction.X * ax + direction.Y * ay, alongB = direction.X * bx + direction.Y * by;
+        return Geometry2D.Min(alongA, alongB) > best + allowance;
     }
 
     /// <summary>
