@@ -163,7 +163,14 @@ public sealed partial class Physics2DWorld
         WorldEdgeGrid grid = edgeGrid;
         int index = row * grid.Nx + column;
         ReadOnlySpan<int> listed = grid.Listed(index);
-        if (listed.Length == 0 || grid.InClearPart(cast.Ray.Origin, column, row, index)) return;
+        if (listed.Length == 0) return;
+        int part = grid.PartOf(cast.Ray.Origin, column, row);
+        if (grid.InClearPart(index, part)) return;
+        if (grid.InCoveredPart(index, part))
+        {
+            StartIn(ref cast, grid.CoverOf(index), false, true, results, ref count);
+            return;
+        }
         ReadOnlySpan<int> kept = grid.ListedWinding(index);
         for (int j = 0; j < listed.Length; j++)
         {
@@ -189,20 +196,30 @@ public sealed partial class Physics2DWorld
         }
         foreach (int shape in listed)
         {
-            if (windings[shape] == 0 && !nearOrigin[shape]) continue;
-            if (!Touch(ref cast, shape, results, count)) continue;
-            ref ColliderSlot entry = ref slots[grid.SlotOf[shape]];
-            if (!entry.Bounds.Inflated(cast.Reach).Contains(p)) continue;
-            SurfacePoint start;
-            if (!nearOrigin[shape])
-            {
-                if (!entry.Polygon!.StartsInsideClear(p, out start)) continue;
-            }
-            else if (entry.Polygon!.CastRay(in cast.Ray, cast.Length, true, false, out start, out _) != ShapeCastOutcome.StartsInside) continue;
-            shapeDone[shape] = true;
-            var hit = new RaycastHit2D { Collider = entry.Collider, Point = start.Point, Normal = StartNormal(in cast, in start) };
-            HitBuffer.Insert(results, cast.Keys, ref count, hit, 0);
+            if (windings[shape] != 0 || nearOrigin[shape]) StartIn(ref cast, shape, nearOrigin[shape], false, results, ref count);
         }
+    }
+
+    /// <summary>
+    /// Files a polygon the origin may lie inside or on when its own test says so.
+    /// <paramref name="near"/>: an edge passes within twice the tolerance of the origin;
+    /// <paramref name="covers"/>: the origin is known to lie well inside it.
+    /// </summary>
+    private void StartIn(ref CastQuery cast, int shape, bool near, bool covers, Span<RaycastHit2D> results, ref int count)
+    {
+        if (!Touch(ref cast, shape, results, count)) return;
+        Vector2 p = cast.Ray.Origin;
+        ref ColliderSlot entry = ref slots[edgeGrid.SlotOf[shape]];
+        if (!entry.Bounds.Inflated(cast.Reach).Contains(p)) return;
+        SurfacePoint start;
+        if (!near)
+        {
+            if (!entry.Polygon!.StartsInsideClear(p, covers, out start)) return;
+        }
+        else if (entry.Polygon!.CastRay(in cast.Ray, cast.Length, true, false, out start, out _) != ShapeCastOutcome.StartsInside) return;
+        shapeDone[shape] = true;
+        var hit = new RaycastHit2D { Collider = entry.Collider, Point = start.Point, Normal = StartNormal(in cast, in start) };
+        HitBuffer.Insert(results, cast.Keys, ref count, hit, 0);
     }
 
     /// <summary>Whether a polygon takes part in this cast; the first time it is met, its probe is set up.</summary>

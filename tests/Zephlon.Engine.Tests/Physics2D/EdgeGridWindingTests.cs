@@ -126,9 +126,11 @@ public class EdgeGridWindingTests
             if (DistanceToOutline(p, outline) <= 2.5 * Geometry2D.Tolerance(p)) continue;
             var ray = new CastRay(p, new Vector2(0.6f, 0.8f));
             bool expected = shape.CastRay(in ray, 1, true, false, out SurfacePoint full, out _) == ShapeCastOutcome.StartsInside;
-            bool clear = shape.StartsInsideClear(p, out SurfacePoint start);
+            bool clear = shape.StartsInsideClear(p, false, out SurfacePoint start);
             Assert.True(expected == clear && full.Equals(start),
                 $"{name}: ({p.X:R}, {p.Y:R}) inside {clear} at {start.Point}; the full test says {expected} at {full.Point}");
+            // Told the point is inside, the test must find the same outline point without counting.
+            if (expected) Assert.True(shape.StartsInsideClear(p, true, out SurfacePoint told) && told.Equals(full), $"{name}: ({p.X:R}, {p.Y:R}) told inside, at {told.Point}");
             if (clear) inside++;
         }
         Assert.True(inside > RandomPoints / 50, $"{name}: only {inside} points inside");
