@@ -11,8 +11,8 @@ namespace Zephlon.Tools.Generation;
 /// </summary>
 public sealed class LevelCanvas
 {
-    /// <summary>Highest hook that is still fully on screen.</summary>
-    public const float HookCeiling = 4.8f;
+    /// <summary>Highest hook that is still fully on screen: any higher and it can sit behind the progress bar.</summary>
+    public const float HookCeiling = Levels.ScreenView.HudBottom;
 
     /// <summary>Lowest floor line that is still on screen with its band.</summary>
     public const float FloorBottom = -4.7f;

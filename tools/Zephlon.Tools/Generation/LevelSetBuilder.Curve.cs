@@ -69,24 +69,33 @@ public sealed partial class LevelSetBuilder
     /// level's slack (the last levels of a band of wider slack), the least hard level further on
     /// that is at least as hard moves up to the end of the ten, and the levels between move one
     /// later. A level only moves later (to a slot asking the same slack or less) unless it bears
-    /// its new slot's slack. A level that lands in another band is proven again there, and the
-    /// mending repeats with its new figures.
+    /// its new slot's slack. A level that lands in another band is proven again there and the
+    /// mending repeats with its new figures; one that falls short there is kept out of that band
+    /// and the round starts over without it.
     /// </summary>
     private void MendSpikes(Dictionary<LevelSlot, GeneratedLevel> chosen)
     {
         List<LevelSlot> slots = [.. chosen.Keys.Where(s => s.Kind == GameType.Normal && !s.IsAlternative).OrderBy(s => s.Number)];
-        for (int round = 0; round < 3; round++)
+        var barred = new HashSet<(Game.Content.LevelDescription Level, int Slack)>();
+        for (int round = 0; round < 4; round++)
         {
-            for (int pass = 0; pass < 40 && MendOnce(chosen, slots); pass++) { }
+            Dictionary<LevelSlot, GeneratedLevel> before = slots.ToDictionary(s => s, s => chosen[s]);
+            for (int pass = 0; pass < 40 && MendOnce(chosen, slots, barred); pass++) { }
             List<LevelSlot> moved = [.. slots.Where(s => chosen[s].ProvenIn.Tolerance != s.Tolerance)];
             if (moved.Count == 0) return;
             lock (log) log.WriteLine($"proving again in their new bands: {string.Join(", ", moved)}");
             ProveAgain(chosen, moved);
+            List<LevelSlot> failed = [.. moved.Where(s => chosen[s].ProvenIn.Tolerance != s.Tolerance)];
+            if (failed.Count == 0) continue;
+            lock (log) log.WriteLine($"kept out of their new bands: {string.Join(", ", failed.Select(s => chosen[s].Request.Slot))}");
+            foreach (LevelSlot slot in failed) barred.Add((chosen[slot].Level, slot.Tolerance));
+            foreach (LevelSlot slot in slots) chosen[slot] = before[slot];
         }
     }
 
-    /// <summary>One pass over the curve; whether anything moved.</summary>
-    internal static bool MendOnce(Dictionary<LevelSlot, GeneratedLevel> chosen, List<LevelSlot> slots)
+    /// <summary>One pass over the curve; whether anything moved. <paramref name="barred"/>: levels known to fall short in a band.</summary>
+    internal static bool MendOnce(Dictionary<LevelSlot, GeneratedLevel> chosen, List<LevelSlot> slots,
+        IReadOnlySet<(Game.Content.LevelDescription Level, int Slack)>? barred = null)
     {
         bool moved = false;
         for (int i = 0; i < slots.Count; i++)
@@ -94,7 +103,7 @@ public sealed partial class LevelSetBuilder
             double d = D(i);
             int last = System.Math.Min(i + SpikeWindow, slots.Count - 1);
             if (last == i || d <= Enumerable.Range(i + 1, last - i).Max(D)) continue;
-            int partner = Enumerable.Range(i + 1, last - i).Where(k => Bears(k, i)).OrderByDescending(D).DefaultIfEmpty(-1).First();
+            int partner = Enumerable.Range(i + 1, last - i).Where(k => Fits(k, i) && Fits(i, k)).OrderByDescending(D).DefaultIfEmpty(-1).First();
             if (partner >= 0)
             {
                 (chosen[slots[i]], chosen[slots[partner]]) = (Reslot(chosen[slots[partner]], slots[i]), Reslot(chosen[slots[i]], slots[partner]));
@@ -102,7 +111,8 @@ public sealed partial class LevelSetBuilder
                 continue;
             }
             if (last != i + SpikeWindow) continue;
-            int pulled = Enumerable.Range(last + 1, slots.Count - last - 1).Where(k => D(k) >= d && Bears(k, last))
+            int pulled = Enumerable.Range(last + 1, slots.Count - last - 1)
+                .Where(k => D(k) >= d && Fits(k, last) && Enumerable.Range(last, k - last).All(m => Fits(m, m + 1)))
                 .OrderBy(D).ThenBy(k => k).DefaultIfEmpty(-1).First();
             if (pulled < 0) continue;
             GeneratedLevel up = chosen[slots[pulled]];
@@ -113,7 +123,13 @@ public sealed partial class LevelSetBuilder
         return moved;
 
         double D(int k) => chosen[slots[k]].Record.Difficulty;
-        bool Bears(int level, int slot) => chosen[slots[level]].Record.Tolerance >= slots[slot].Tolerance;
+
+        // The level now at index `level` may go to slot index `slot`: it bears that slot's slack and is not known to fall short there.
+        bool Fits(int level, int slot)
+        {
+            GeneratedLevel l = chosen[slots[level]];
+            return l.Record.Tolerance >= slots[slot].Tolerance && barred?.Contains((l.Level, slots[slot].Tolerance)) != true;
+        }
     }
 
     /// <summary>

@@ -64,7 +64,8 @@ public sealed partial class LevelSetBuilder(int masterSeed, int jobs, TextWriter
         {
             List<LevelSlot> failing = Failing(made);
             if (failing.Count == 0) return;
-            int ahead = System.Math.Clamp(jobs / failing.Count, 1, RedrawRounds - round + 1);
+            // Enough draws to keep every worker busy, twice over: a round's levels differ widely in cost.
+            int ahead = System.Math.Clamp((2 * jobs + failing.Count - 1) / failing.Count, 1, RedrawRounds - round + 1);
             lock (log) log.WriteLine($"redraw round {round}{(ahead > 1 ? $"-{round + ahead - 1}" : "")}: {string.Join(", ", failing)}");
             GeneratedLevel[] again = Generate([.. failing.SelectMany(s => Enumerable.Range(round, ahead).Select(r => LevelSetPlan.Request(s, masterSeed, 10 * r + 1)))]);
             for (int r = 0; r < ahead; r++)

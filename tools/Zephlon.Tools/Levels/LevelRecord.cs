@@ -76,7 +76,20 @@ public static class ScreenView
 {
     public const float Top = 5.2f, Bottom = -5.2f, Width = (Top - Bottom) * 16f / 9f, CharacterShare = 0.25f;
 
-    public static bool Shows(Vector2 character, Vector2 point) =>
-        point.Y <= Top && point.Y >= Bottom
-        && point.X >= character.X - Width * CharacterShare && point.X <= character.X + Width * (1 - CharacterShare);
+    /// <summary>
+    /// The bottom of the top row of the screen where the pause button and the progress bar stand
+    /// (about the top 14 % of the screen): a point above it may be covered there.
+    /// </summary>
+    public const float HudBottom = 3.8f;
+
+    /// <summary>Where across the screen (0 left, 1 right) the pause button and the progress bar cover the top row.</summary>
+    private static readonly (float From, float To)[] HudSpans = [(0.02f, 0.09f), (0.34f, 0.66f)];
+
+    public static bool Shows(Vector2 character, Vector2 point)
+    {
+        float left = character.X - Width * CharacterShare;
+        float across = (point.X - left) / Width;
+        if (point.Y > Top || point.Y < Bottom || across < 0 || across > 1) return false;
+        return point.Y <= HudBottom || !HudSpans.Any(s => across >= s.From && across <= s.To);
+    }
 }
