@@ -292,13 +292,13 @@ internal sealed class EdgeGrid
         // Which side of the segment's line each end lies on, a vertex on the line counting
         // as below it: both edges at a vertex judge it alike, so a segment through a
         // vertex is crossed exactly once or not at all.
-        bool aAbove = Geometry2D.Cross(along, a - r) > 0, bAbove = Geometry2D.Cross(along, b - r) > 0;
-        if (aAbove == bAbove) return 0;
+        int aAbove = Geometry2D.Cross(along, a - r) > 0 ? 1 : 0, bAbove = Geometry2D.Cross(along, b - r) > 0 ? 1 : 0;
         Vector2 edge = b - a;
-        float fromReference = Geometry2D.Cross(edge, r - a), fromPoint = Geometry2D.Cross(edge, p - a);
-        if ((fromReference > 0) == (fromPoint > 0)) return 0;
+        int referenceLeft = Geometry2D.Cross(edge, r - a) > 0 ? 1 : 0, pointLeft = Geometry2D.Cross(edge, p - a) > 0 ? 1 : 0;
+        // Worked out without a branch: whether an edge of a cell is crossed is as good as a coin
+        // toss, and a guessed branch costs more than the two products it would save.
         // Stepping onto an edge's left side counts as crossing it going down left of the point.
-        return fromPoint > 0 ? -1 : 1;
+        return ((aAbove ^ bAbove) & (referenceLeft ^ pointLeft)) * (1 - 2 * pointLeft);
     }
 
     /// <summary>

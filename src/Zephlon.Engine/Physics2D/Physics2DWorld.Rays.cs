@@ -15,6 +15,17 @@ public sealed partial class Physics2DWorld
     private int[] windings = [];
     private bool[] nearOrigin = [];
 
+    /// <summary>The world's edge grid as rays see it (for the tests of its shortcuts).</summary>
+    internal WorldEdgeGrid RayEdgeGrid
+    {
+        get
+        {
+            if (dirty.Count > 0 || boundsStale) SyncTransforms();
+            if (edgesStale) RebuildEdges();
+            return edgeGrid;
+        }
+    }
+
     /// <summary>
     /// A ray against every polygon at once: its start in the polygons listed for the origin's
     /// cell, then the cells of the world's edge grid along it, nearest first. A polygon's first
@@ -27,7 +38,7 @@ public sealed partial class Physics2DWorld
         WorldEdgeGrid grid = edgeGrid;
         float t0 = 0, t1 = cast.Length;
         if (grid.ShapeCount == 0 || !grid.Rect.ClipRay(in cast.Ray, ref t0, ref t1)) return;
-        if (t0 <= 0) StartInShapes(ref cast, grid.CellY(cast.Ray.Origin.Y) * grid.Nx + grid.CellX(cast.Ray.Origin.X), results, ref count);
+        if (t0 <= 0) StartInShapes(ref cast, grid.CellX(cast.Ray.Origin.X), grid.CellY(cast.Ray.Origin.Y), results, ref count);
 
         ReadOnlySpan<WorldEdgeGrid.Segment> segments = grid.Segments;
         ReadOnlySpan<int> owner = grid.Owner, edges = grid.Edge, cellStart = grid.CellStart;
@@ -57,8 +68,14 @@ public sealed partial class Physics2DWorld
                      k = NextMet(segments, k + 1, end, origin, direction, -slack, reach + slack))
                 {
                     int shape = owner[k];
-                    // A polygon already filed (or left out by the mask) is passed over without a call.
-                    if (shapeStamps[shape] == cast.Stamp && shapeDone[shape]) continue;
+                    if (shapeStamps[shape] == cast.Stamp)
+                    {
+                        // A polygon already filed (or left out by the mask) is passed over without a call,
+                        // and so is an edge that cannot better the contact its polygon has (the far side of a wall).
+                        if (shapeDone[shape]) continue;
+                        ref RayProbe probe = ref probes[shape];
+                        if (probe.Found && CrossesBeyond(in segments[k], origin, direction, probe.Best)) continue;
+                    }
                     float best = MeetEdge(ref cast, shape, edges[k], in segments[k], results, count, ref waiting);
                     // With room for one hit, nothing further than a contact found can be kept.
                     if (nearestOnly) reach = Geometry2D.Min(reach, best);
@@ -102,6 +119,22 @@ public sealed partial class Physics2DWorld
     }
 
     /// <summary>
+    /// Whether the ray's line crosses the edge only further along than <paramref name="best"/>, so
+    /// the polygon's edge test would find no nearer contact there: the contact it works out lies
+    /// between the end points, give or take a rounding far smaller than the allowance, which grows
+    /// with the size of the coordinates. An end point exactly on the line is left to the test,
+    /// which may follow the outline along the line from there.
+    /// </summary>
+    internal static bool CrossesBeyond(in WorldEdgeGrid.Segment s, Vector2 origin, Vector2 direction, float best)
+    {
+        float ax = s.Ax - origin.X, ay = s.Ay - origin.Y, bx = s.Bx - origin.X, by = s.By - origin.Y;
+        if (direction.X * ay - direction.Y * ax == 0) return false;
+        float allowance = 1e-5f * (MathF.Abs(origin.X) + MathF.Abs(origin.Y) + MathF.Abs(s.Ax) + MathF.Abs(s.Ay) + MathF.Abs(s.Bx) + MathF.Abs(s.By)) + 1e-6f;
+        float alongA = direction.X * ax + direction.Y * ay, alongB = direction.X * bx + direction.Y * by;
+        return Geometry2D.Min(alongA, alongB) > best + allowance;
+    }
+
+    /// <summary>
     /// Offers an edge to its polygon's probe (kept out of the walk's loop, which runs over many
     /// more edges than meet the ray); returns the polygon's nearest contact so far.
     /// </summary>
@@ -125,11 +158,20 @@ public sealed partial class Physics2DWorld
     /// that close, the polygon's test can leave out its search for an edge the origin lies on.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void StartInShapes(ref CastQuery cast, int index, Span<RaycastHit2D> results, ref int count)
+    private void StartInShapes(ref CastQuery cast, int column, int row, Span<RaycastHit2D> results, ref int count)
     {
         WorldEdgeGrid grid = edgeGrid;
-        ReadOnlySpan<int> listed = grid.Listed(index), kept = grid.ListedWinding(index);
+        int index = row * grid.Nx + column;
+        ReadOnlySpan<int> listed = grid.Listed(index);
         if (listed.Length == 0) return;
+        int part = grid.PartOf(cast.Ray.Origin, column, row);
+        if (grid.InClearPart(index, part)) return;
+        if (grid.InCoveredPart(index, part))
+        {
+            StartIn(ref cast, grid.CoverOf(index), false, true, results, ref count);
+            return;
+        }
+        ReadOnlySpan<int> kept = grid.ListedWinding(index);
         for (int j = 0; j < listed.Length; j++)
         {
             windings[listed[j]] = kept[j];
@@ -154,20 +196,30 @@ public sealed partial class Physics2DWorld
         }
         foreach (int shape in listed)
         {
-            if (windings[shape] == 0 && !nearOrigin[shape]) continue;
-            if (!Touch(ref cast, shape, results, count)) continue;
-            ref ColliderSlot entry = ref slots[grid.SlotOf[shape]];
-            if (!entry.Bounds.Inflated(cast.Reach).Contains(p)) continue;
-            SurfacePoint start;
-            if (!nearOrigin[shape])
-            {
-                if (!entry.Polygon!.StartsInsideClear(p, out start)) continue;
-            }
-            else if (entry.Polygon!.CastRay(in cast.Ray, cast.Length, true, false, out start, out _) != ShapeCastOutcome.StartsInside) continue;
-            shapeDone[shape] = true;
-            var hit = new RaycastHit2D { Collider = entry.Collider, Point = start.Point, Normal = StartNormal(in cast, in start) };
-            HitBuffer.Insert(results, cast.Keys, ref count, hit, 0);
+            if (windings[shape] != 0 || nearOrigin[shape]) StartIn(ref cast, shape, nearOrigin[shape], false, results, ref count);
         }
+    }
+
+    /// <summary>
+    /// Files a polygon the origin may lie inside or on when its own test says so.
+    /// <paramref name="near"/>: an edge passes within twice the tolerance of the origin;
+    /// <paramref name="covers"/>: the origin is known to lie well inside it.
+    /// </summary>
+    private void StartIn(ref CastQuery cast, int shape, bool near, bool covers, Span<RaycastHit2D> results, ref int count)
+    {
+        if (!Touch(ref cast, shape, results, count)) return;
+        Vector2 p = cast.Ray.Origin;
+        ref ColliderSlot entry = ref slots[edgeGrid.SlotOf[shape]];
+        if (!entry.Bounds.Inflated(cast.Reach).Contains(p)) return;
+        SurfacePoint start;
+        if (!near)
+        {
+            if (!entry.Polygon!.StartsInsideClear(p, covers, out start)) return;
+        }
+        else if (entry.Polygon!.CastRay(in cast.Ray, cast.Length, true, false, out start, out _) != ShapeCastOutcome.StartsInside) return;
+        shapeDone[shape] = true;
+        var hit = new RaycastHit2D { Collider = entry.Collider, Point = start.Point, Normal = StartNormal(in cast, in start) };
+        HitBuffer.Insert(results, cast.Keys, ref count, hit, 0);
     }
 
     /// <summary>Whether a polygon takes part in this cast; the first time it is met, its probe is set up.</summary>

@@ -37,12 +37,13 @@ internal sealed partial class PolygonShape
     /// <summary>
     /// <see cref="CastRay"/> asked only whether the ray starts inside, for an origin the caller
     /// knows to lie further than the tolerance from every edge: the nearest edge within the
-    /// tolerance that the origin's cell would be searched for is then known to be none.
+    /// tolerance that the origin's cell would be searched for is then known to be none. With
+    /// <paramref name="inside"/> the caller knows the point lies well inside, and it is not counted again.
     /// </summary>
-    public bool StartsInsideClear(Vector2 p, out SurfacePoint start)
+    public bool StartsInsideClear(Vector2 p, bool inside, out SurfacePoint start)
     {
         start = default;
-        if (count == 0 || !Bounds.Inflated(Geometry2D.Tolerance(p)).Contains(p) || grid.WindingAt(p, Vertices) == 0) return false;
+        if (count == 0 || !Bounds.Inflated(Geometry2D.Tolerance(p)).Contains(p) || (!inside && grid.WindingAt(p, Vertices) == 0)) return false;
         NearestAnywhere(p, out int edge, out float u, out float squared);
         start = SurfaceAt(p, edge, u, MathF.Sqrt(squared));
         start.QueryInside = true;

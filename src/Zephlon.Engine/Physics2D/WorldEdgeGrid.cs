@@ -14,6 +14,9 @@ internal sealed class WorldEdgeGrid
     /// <summary>Cells per edge at most, so a sparse level does not cost a huge empty grid.</summary>
     private const int CellsPerEdge = 16;
 
+    /// <summary>Parts per side of a cell in <see cref="InClearPart"/>: 8 × 8 parts, one bit each.</summary>
+    private const int Parts = 8;
+
     private int[] cellStart = new int[2];
     private Segment[] segments = [];
     private int[] owner = [];
@@ -22,6 +25,9 @@ internal sealed class WorldEdgeGrid
     private int[] listed = [];
     private int[] listedWinding = [];
     private Vector2[] references = [];
+    private ulong[] clearParts = [];
+    private ulong[] coveredParts = [];
+    private int[] covers = [];
     private int[] cursor = [];
 
     public Vector2 Min { get; private set; }
@@ -61,6 +67,23 @@ internal sealed class WorldEdgeGrid
 
     /// <summary>The point of a cell well clear of its edges that the listed windings are kept for.</summary>
     public Vector2 Reference(int index) => references[index];
+
+    /// <summary>Which of the 8 × 8 parts of the cell at <paramref name="column"/>, <paramref name="row"/> holds p.</summary>
+    public int PartOf(Vector2 p, int column, int row)
+    {
+        int x = Math.Min(Math.Max((int)(((p.X - Min.X) * InverseCellSize - column) * Parts), 0), Parts - 1);
+        int y = Math.Min(Math.Max((int)(((p.Y - Min.Y) * InverseCellSize - row) * Parts), 0), Parts - 1);
+        return y * Parts + x;
+    }
+
+    /// <summary>Whether a part of a cell lies outside every listed polygon and well clear of the cell's edges (see <see cref="MarkParts"/>).</summary>
+    public bool InClearPart(int index, int part) => (clearParts[index] >> part & 1) != 0;
+
+    /// <summary>Whether a part of a cell lies well clear of the cell's edges and inside one listed polygon only, <see cref="CoverOf"/>.</summary>
+    public bool InCoveredPart(int index, int part) => (coveredParts[index] >> part & 1) != 0;
+
+    /// <summary>The polygon the covered parts of a cell lie inside.</summary>
+    public int CoverOf(int index) => covers[index];
 
     public int CellX(float x) => Math.Min(Math.Max((int)MathF.Floor((x - Min.X) * InverseCellSize), 0), Nx - 1);
 
@@ -114,6 +137,7 @@ internal sealed class WorldEdgeGrid
         FileEdges(margin);
         PlaceReferences();
         ListShapes(margin);
+        MarkParts();
     }
 
     private void FileEdges(float margin)
@@ -234,6 +258,77 @@ internal sealed class WorldEdgeGrid
             nearest = MathF.Min(nearest, Vector2.DistanceSquared(p, a + (b - a) * Geometry2D.ClosestParameter(p, a, b)));
         }
         return nearest;
+    }
+
+    /// <summary>
+    /// Per cell, the parts of an 8 × 8 split of it where a ray's start test is known to come
+    /// to one answer: every edge of the cell lies well beyond the distance that test looks for an
+    /// edge the start lies on, and either no listed polygon's winding number is nonzero there
+    /// (a clear part: the test finds nothing) or exactly one's is, the same for all such parts
+    /// of the cell (a covered part: only that polygon can hold the start, and it does). The
+    /// allowance is far larger than the rounding of the test's winding counts and distances, so
+    /// for a start in such a part the test would come to the same answer.
+    /// </summary>
+    private void MarkParts()
+    {
+        int cellCount = Nx * Ny;
+        if (clearParts.Length < cellCount)
+        {
+            int size = Math.Max(cellCount, clearParts.Length + clearParts.Length / 2);
+            clearParts = new ulong[size];
+            coveredParts = new ulong[size];
+            covers = new int[size];
+        }
+        Array.Clear(clearParts, 0, cellCount);
+        Array.Clear(coveredParts, 0, cellCount);
+        float part = CellSize / Parts;
+        float halfDiagonal = part * 0.70711f;
+        for (int y = 1; y < Ny - 1; y++)
+        {
+            for (int x = 1; x < Nx - 1; x++)
+            {
+                int index = y * Nx + x;
+                if (listStart[index] == listStart[index + 1]) continue;
+                Vector2 corner = Min + new Vector2(x, y) * CellSize;
+                // The start test looks for edges within twice its tolerance, which grows with the
+                // distance from the world's origin: the cell's furthest corner bounds it. Four times
+                // that, and a thousandth of a part, leave room for any rounding.
+                float tolerance = Geometry2D.Tolerance(Vector2.Max(Vector2.Abs(corner), Vector2.Abs(corner + new Vector2(CellSize))));
+                float allowance = halfDiagonal + 8 * tolerance + 1e-3f * part;
+                int cover = -1;
+                for (int j = 0; j < Parts; j++)
+                {
+                    for (int i = 0; i < Parts; i++)
+                    {
+                        Vector2 centre = corner + new Vector2(i + 0.5f, j + 0.5f) * part;
+                        if (Clearance(centre, index) <= allowance * allowance) continue;
+                        int covering = CoveringAt(centre, index, out int shape);
+                        ulong bit = 1UL << (j * Parts + i);
+                        if (covering == 0) clearParts[index] |= bit;
+                        else if (covering == 1 && (cover < 0 || cover == shape))
+                        {
+                            cover = shape;
+                            coveredParts[index] |= bit;
+                        }
+                    }
+                }
+                covers[index] = cover;
+            }
+        }
+    }
+
+    /// <summary>How many listed polygons of the cell hold p, and the last of them.</summary>
+    private int CoveringAt(Vector2 p, int index, out int shape)
+    {
+        int covering = 0;
+        shape = -1;
+        for (int k = listStart[index]; k < listStart[index + 1]; k++)
+        {
+            if (Shapes[listed[k]].WindingAt(p) == 0) continue;
+            covering++;
+            shape = listed[k];
+        }
+        return covering;
     }
 
     private bool HasEdgesOf(int index, int shape)

@@ -126,9 +126,11 @@ public class EdgeGridWindingTests
             if (DistanceToOutline(p, outline) <= 2.5 * Geometry2D.Tolerance(p)) continue;
             var ray = new CastRay(p, new Vector2(0.6f, 0.8f));
             bool expected = shape.CastRay(in ray, 1, true, false, out SurfacePoint full, out _) == ShapeCastOutcome.StartsInside;
-            bool clear = shape.StartsInsideClear(p, out SurfacePoint start);
+            bool clear = shape.StartsInsideClear(p, false, out SurfacePoint start);
             Assert.True(expected == clear && full.Equals(start),
                 $"{name}: ({p.X:R}, {p.Y:R}) inside {clear} at {start.Point}; the full test says {expected} at {full.Point}");
+            // Told the point is inside, the test must find the same outline point without counting.
+            if (expected) Assert.True(shape.StartsInsideClear(p, true, out SurfacePoint told) && told.Equals(full), $"{name}: ({p.X:R}, {p.Y:R}) told inside, at {told.Point}");
             if (clear) inside++;
         }
         Assert.True(inside > RandomPoints / 50, $"{name}: only {inside} points inside");
@@ -263,5 +265,36 @@ public class EdgeGridWindingTests
             best = Math.Min(best, Math.Sqrt(Math.Pow(apX - abX * u, 2) + Math.Pow(apY - abY * u, 2)));
         }
         return best;
+    }
+
+    /// <summary>
+    /// The crossing step, worked out without branches, against the plain step it replaced, on
+    /// small whole-number points (so ends fall exactly on the lines and products are exact 0)
+    /// and on random points: every step must be the same.
+    /// </summary>
+    [Fact]
+    public void WindingStep_MatchesTheStepTakenBranchByBranch()
+    {
+        var random = new GameRandom(45);
+        for (int n = 0; n < 200000; n++)
+        {
+            bool whole = n % 2 == 0;
+            Vector2 Next() => whole
+                ? new Vector2(random.Range(-3, 4), random.Range(-3, 4))
+                : new Vector2(random.Range(-50f, 50f), random.Range(-50f, 50f));
+            Vector2 r = Next(), p = Next(), a = Next(), b = Next();
+            Assert.True(EdgeGrid.WindingStep(r, p, a, b) == BranchByBranch(r, p, a, b), $"step from {r} to {p} across {a}-{b}");
+        }
+    }
+
+    private static int BranchByBranch(Vector2 r, Vector2 p, Vector2 a, Vector2 b)
+    {
+        Vector2 along = p - r;
+        bool aAbove = Geometry2D.Cross(along, a - r) > 0, bAbove = Geometry2D.Cross(along, b - r) > 0;
+        if (aAbove == bAbove) return 0;
+        Vector2 edge = b - a;
+        float fromReference = Geometry2D.Cross(edge, r - a), fromPoint = Geometry2D.Cross(edge, p - a);
+        if ((fromReference > 0) == (fromPoint > 0)) return 0;
+        return fromPoint > 0 ? -1 : 1;
     }
 }
