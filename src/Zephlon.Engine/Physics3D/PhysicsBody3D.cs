@@ -160,12 +160,10 @@ public abstract class PhysicsBody3D : Component
         if (body is not null) Snap();
     }
 
+    /// <summary>A pending release is dynamic motion not yet applied, and applying it wakes the body.</summary>
     private void ApplyPendingRelease()
     {
-        if (!releasePending) return;
-        releasePending = false;
-        ApplyMotion();
-        body?.SetActivationState(true);
+        if (releasePending) ApplyMotion();
     }
 
     /// <summary>Puts the transform at the given world pose, then resets there.</summary>

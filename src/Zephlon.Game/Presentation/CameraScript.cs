@@ -91,9 +91,7 @@ public sealed class CameraScript : Component
 
     protected override void OnCreate()
     {
-        _x_velocity_history = new float[HistoryLength()];
-        _next_history_index = 0;
-        _sign_changes = 0;
+        ClearHistory();
     }
 
     /// <summary>At every level start: the right-hand framing, following.</summary>
@@ -142,12 +140,7 @@ public sealed class CameraScript : Component
     /// <summary>Once per fixed step of play: four swings of the x velocity within a second stop the camera, calm or an edge starts it again.</summary>
     public void CameraUpdate(float delta_time)
     {
-        if (_x_velocity_history.Length == 0)
-        {
-            _x_velocity_history = new float[HistoryLength()];
-            _next_history_index = 0;
-            _sign_changes = 0;
-        }
+        if (_x_velocity_history.Length == 0) ClearHistory();
         PushVelocity(Game?._character_velocity.X ?? 0f);
         int changes = CountSignChanges();
 
@@ -164,11 +157,7 @@ public sealed class CameraScript : Component
         float s = CharacterScreenShare();
         if (s < 0.2f || s > 0.8f || changes <= STAY_TO_MOVE_VELOCITY_CHANGES)
         {
-            int length = HistoryLength();
-            if (_x_velocity_history.Length == length) Array.Clear(_x_velocity_history);
-            else _x_velocity_history = new float[length];
-            _next_history_index = 0;
-            _sign_changes = 0;
+            ClearHistory();
             _camera_state = CameraState.Moving;
             _camera_left_right_ratio = (s - CHARACTER_RATIO_LEFT) / (CHARACTER_RATIO_RIGHT - CHARACTER_RATIO_LEFT);
             _staying_to_moving_transition_angle_diff = Transform.LocalEulerAngles.Y - Yaw(System.Math.Clamp(_camera_left_right_ratio, 0f, 1f));
@@ -260,8 +249,17 @@ public sealed class CameraScript : Component
     }
 
     /// <summary>Sign changes of the x velocity over the last second, oldest entry first; a zero entry neither makes nor breaks a pair.</summary>
-    /// <summary>How often the x velocity changed sign over the last second of steps.</summary>
     public int CountSignChanges() => _sign_changes;
+
+    /// <summary>A second of zero velocities, with no sign change in it (the array is kept when its length still fits).</summary>
+    private void ClearHistory()
+    {
+        int length = HistoryLength();
+        if (_x_velocity_history.Length == length) Array.Clear(_x_velocity_history);
+        else _x_velocity_history = new float[length];
+        _next_history_index = 0;
+        _sign_changes = 0;
+    }
 
     /// <summary>
     /// Writes over the oldest value: the pair it began leaves the count, and the new value pairs

@@ -6,6 +6,9 @@ namespace Zephlon.Tools.Generation;
 /// <summary>Where each level of the set goes: the difficulty curve, the alternatives and the challenges.</summary>
 public sealed partial class LevelSetBuilder
 {
+    private IEnumerable<Reporting.LevelFeatures> HandMadeFeatures() =>
+        LevelSlot.All().Select(s => HandMade?.Invoke(s)).OfType<LevelRecord>().Select(r => r.Features);
+
     /// <summary>How many of the levels after a level must include one at least as hard as it.</summary>
     public const int SpikeWindow = 10;
 
@@ -47,7 +50,7 @@ public sealed partial class LevelSetBuilder
     {
         List<LevelSlot> slots = [.. candidates.Select(c => c.Request.Slot).Distinct().OrderBy(s => s.Number)];
         List<Reporting.LevelFeatures> kept = [.. chosen.Values.Where(l => l.Holds).Select(l => l.Record.Features)
-            .Concat(LevelSlot.All().Select(s => HandMade?.Invoke(s)).OfType<LevelRecord>().Select(r => r.Features))];
+            .Concat(HandMadeFeatures())];
         var shipped = new List<GeneratedLevel>();
         foreach (GeneratedLevel c in candidates.Where(c => c.Holds).OrderByDescending(c => c.Record.Difficulty).ThenBy(c => c.Request.Seed))
         {
@@ -150,7 +153,7 @@ public sealed partial class LevelSetBuilder
         }
         // A candidate that plays like a level already in the set is not shipped again.
         var shipped = chosen.Values.Select(l => l.Record.Features)
-            .Concat(LevelSlot.All().Select(s => HandMade?.Invoke(s)).OfType<LevelRecord>().Select(r => r.Features)).ToList();
+            .Concat(HandMadeFeatures()).ToList();
         var pool = candidates.Where(c => c.Holds && shipped.All(f => f.Distance(c.Record.Features) >= MinFeatureDistance))
             .OrderBy(c => c.Request.Slot.Number).ThenBy(c => c.Request.Seed).ToList();
         var open = new List<LevelSlot>(slots);
