@@ -38,7 +38,9 @@ public sealed partial class Physics2DWorld
         WorldEdgeGrid grid = edgeGrid;
         float t0 = 0, t1 = cast.Length;
         if (grid.ShapeCount == 0 || !grid.Rect.ClipRay(in cast.Ray, ref t0, ref t1)) return;
+        if (Phase == 1) return;
         if (t0 <= 0) StartInShapes(ref cast, grid.CellX(cast.Ray.Origin.X), grid.CellY(cast.Ray.Origin.Y), results, ref count);
+        if (Phase == 2) return;
 
         ReadOnlySpan<WorldEdgeGrid.Segment> segments = grid.Segments;
         ReadOnlySpan<int> owner = grid.Owner, edges = grid.Edge, cellStart = grid.CellStart;
@@ -63,10 +65,10 @@ public sealed partial class Physics2DWorld
             {
                 int index = row * nx + c;
                 int end = cellStart[index + 1];
-                for (int k = NextMet(segments, cellStart[index], end, origin, direction, -slack, reach + slack);
-                     k < end;
-                     k = NextMet(segments, k + 1, end, origin, direction, -slack, reach + slack))
+                for (int k = cellStart[index]; ; k++)
                 {
+                    k = NextMet(segments, k, end, origin, direction, -slack, reach + slack);
+                    if (k >= end) break;
                     int shape = owner[k];
                     if (shapeStamps[shape] == cast.Stamp)
                     {
@@ -103,6 +105,7 @@ public sealed partial class Physics2DWorld
     /// <paramref name="from"/> and <paramref name="to"/>, else end: the sides are worked out as the
     /// polygon's own edge test works them out, so an edge it would meet is never passed over.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int NextMet(ReadOnlySpan<WorldEdgeGrid.Segment> segments, int k, int end, Vector2 origin, Vector2 direction, float from, float to)
     {
         float ox = origin.X, oy = origin.Y, dx = direction.X, dy = direction.Y;
@@ -111,11 +114,26 @@ public sealed partial class Physics2DWorld
             ref readonly WorldEdgeGrid.Segment s = ref segments[k];
             float sideA = dx * (s.Ay - oy) - dy * (s.Ax - ox);
             float sideB = dx * (s.By - oy) - dy * (s.Bx - ox);
-            if (sideA != 0 && (sideB == 0 || (sideA > 0) == (sideB > 0))) continue;
+            if (Apart(sideA, sideB)) continue;
             float alongA = dx * (s.Ax - ox) + dy * (s.Ay - oy), alongB = dx * (s.Bx - ox) + dy * (s.By - oy);
             if (Geometry2D.Max(alongA, alongB) >= from && Geometry2D.Min(alongA, alongB) <= to) return k;
         }
         return end;
+    }
+
+    /// <summary>
+    /// Whether both end points lie strictly on one side of the ray's line, as the polygon's edge
+    /// test judges it (an end point exactly on the line: the first never counts as apart, the
+    /// second always does). Read from the sign bits in one test, since the answer for a cell's
+    /// edges is a coin toss that a chain of guessed branches pays for several times over.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool Apart(float sideA, float sideB)
+    {
+        int a = BitConverter.SingleToInt32Bits(sideA), b = BitConverter.SingleToInt32Bits(sideB);
+        // a on the line (±0): never apart. b on the line: apart. Otherwise apart when the signs agree.
+        int aOff = (a & int.MaxValue) == 0 ? 0 : 1, bOn = (b & int.MaxValue) == 0 ? 1 : 0, same = (a ^ b) >= 0 ? 1 : 0;
+        return (aOff & (bOn | same)) != 0;
     }
 
     /// <summary>
@@ -125,6 +143,7 @@ public sealed partial class Physics2DWorld
     /// with the size of the coordinates. An end point exactly on the line is left to the test,
     /// which may follow the outline along the line from there.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static bool CrossesBeyond(in WorldEdgeGrid.Segment s, Vector2 origin, Vector2 direction, float best)
     {
         float ax = s.Ax - origin.X, ay = s.Ay - origin.Y, bx = s.Bx - origin.X, by = s.By - origin.Y;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Zephlon.Engine.Physics2D;
 
@@ -85,9 +86,19 @@ internal sealed class WorldEdgeGrid
     /// <summary>The polygon the covered parts of a cell lie inside.</summary>
     public int CoverOf(int index) => covers[index];
 
-    public int CellX(float x) => Math.Min(Math.Max((int)MathF.Floor((x - Min.X) * InverseCellSize), 0), Nx - 1);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int CellX(float x) => CellOf((x - Min.X) * InverseCellSize, Nx);
 
-    public int CellY(float y) => Math.Min(Math.Max((int)MathF.Floor((y - Min.Y) * InverseCellSize), 0), Ny - 1);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int CellY(float y) => CellOf((y - Min.Y) * InverseCellSize, Ny);
+
+    /// <summary>
+    /// The cell of a finite coordinate in cell units, held to 0 … cells − 1. Held in floats first,
+    /// the whole number needs none of the checks a general conversion makes for values out of range.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int CellOf(float units, int cells) =>
+        float.ConvertToIntegerNative<int>(MathF.Floor(Geometry2D.Min(Geometry2D.Max(units, 0), cells - 1)));
 
     public void Build(ColliderSlot[] slots, int slotsUsed)
     {
