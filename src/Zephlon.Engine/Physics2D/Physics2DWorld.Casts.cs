@@ -4,7 +4,6 @@ namespace Zephlon.Engine.Physics2D;
 
 public sealed partial class Physics2DWorld
 {
-    public static int Phase = 9;
     private int Cast(Vector2 origin, Vector2 direction, float radius, float distance, int layerMask, Span<RaycastHit2D> results)
     {
         if (results.Length == 0 || !float.IsFinite(origin.X) || !float.IsFinite(origin.Y)) return 0;
@@ -36,7 +35,6 @@ public sealed partial class Physics2DWorld
 
         float t0 = 0, t1 = cast.Length;
         if (!bounds.Inflated(cast.Reach).ClipRay(in cast.Ray, ref t0, ref t1)) return count;
-        if (Phase == 0) return count;
         if (cast.SkipPolygons)
         {
             CastAtEdges(ref cast, results, ref count);

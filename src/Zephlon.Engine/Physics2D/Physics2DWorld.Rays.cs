@@ -38,9 +38,7 @@ public sealed partial class Physics2DWorld
         WorldEdgeGrid grid = edgeGrid;
         float t0 = 0, t1 = cast.Length;
         if (grid.ShapeCount == 0 || !grid.Rect.ClipRay(in cast.Ray, ref t0, ref t1)) return;
-        if (Phase == 1) return;
         if (t0 <= 0) StartInShapes(ref cast, grid.CellX(cast.Ray.Origin.X), grid.CellY(cast.Ray.Origin.Y), results, ref count);
-        if (Phase == 2) return;
 
         ReadOnlySpan<WorldEdgeGrid.Segment> segments = grid.Segments;
         ReadOnlySpan<int> owner = grid.Owner, edges = grid.Edge, cellStart = grid.CellStart;
