@@ -172,7 +172,8 @@ public sealed partial class Physics2DWorld
     /// origin's cell is counted from the cell's reference point across the cell's edges; only a
     /// polygon that holds the origin by that count, or has an edge within twice the tolerance of
     /// it, is asked by its own test, which also finds the outline point to report. With no edge
-    /// that close, the polygon's test can leave out its search for an edge the origin lies on.
+    /// that close, the count here settles the inside, and the polygon's test leaves out both its
+    /// own count and its search for an edge the origin lies on.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void StartInShapes(ref CastQuery cast, int column, int row, Span<RaycastHit2D> results, ref int count)
@@ -213,7 +214,9 @@ public sealed partial class Physics2DWorld
         }
         foreach (int shape in listed)
         {
-            if (windings[shape] != 0 || nearOrigin[shape]) StartIn(ref cast, shape, nearOrigin[shape], false, results, ref count);
+            // Further than twice the tolerance from every edge, the count from the cell's reference
+            // point settles the inside as surely as the polygon's own count would.
+            if (windings[shape] != 0 || nearOrigin[shape]) StartIn(ref cast, shape, nearOrigin[shape], windings[shape] != 0, results, ref count);
         }
     }
 
