@@ -59,42 +59,37 @@ public sealed partial class Physics2DWorld
         {
             float rowExit = order.RowExit(in cast.Ray, row, row == lastRow, rowEnter, t1, min.Y, cellSize);
             int lastColumn = grid.CellX(origin.X + direction.X * rowExit);
-            for (int c = column; order.Within(c, lastColumn); c += order.ColumnStep)
+            // The row's run of cells lies side by side in the grid, so its edges are one stretch:
+            // read in one loop, without a turn per cell. Contacts wait for the end of the row.
+            int rowStart = row * nx;
+            int end = cellStart[rowStart + Math.Max(column, lastColumn) + 1];
+            for (int k = cellStart[rowStart + Math.Min(column, lastColumn)]; ; k++)
             {
-                int index = row * nx + c;
-                int end = cellStart[index + 1];
-                for (int k = cellStart[index]; ; k++)
+                k = NextMet(segments, k, end, origin, direction, -slack, reach + slack);
+                if (k >= end) break;
+                int shape = owner[k];
+                if (shapeStamps[shape] == cast.Stamp)
                 {
-                    k = NextMet(segments, k, end, origin, direction, -slack, reach + slack);
-                    if (k >= end) break;
-                    int shape = owner[k];
-                    if (shapeStamps[shape] == cast.Stamp)
-                    {
-                        // A polygon already filed (or left out by the mask) is passed over without a call,
-                        // and so is an edge that cannot better the contact its polygon has (the far side of a wall).
-                        if (shapeDone[shape]) continue;
-                        ref RayProbe probe = ref probes[shape];
-                        if (probe.Found && CrossesBeyond(in segments[k], origin, direction, probe.Best)) continue;
-                    }
-                    float best = MeetEdge(ref cast, shape, edges[k], in segments[k], results, count, ref waiting);
-                    // With room for one hit, nothing further than a contact found can be kept.
-                    if (nearestOnly) reach = Geometry2D.Min(reach, best);
+                    // A polygon already filed (or left out by the mask) is passed over without a call,
+                    // and so is an edge that cannot better the contact its polygon has (the far side of a wall).
+                    if (shapeDone[shape]) continue;
+                    ref RayProbe probe = ref probes[shape];
+                    if (probe.Found && CrossesBeyond(in segments[k], origin, direction, probe.Best)) continue;
                 }
-                if (waiting == 0 && reach >= rowExit) continue;
-                float exit = order.CellExit(in cast.Ray, c, rowExit, min.X, cellSize);
-                if (waiting > 0)
-                {
-                    Settle(ref cast, exit, ref waiting, results, ref count);
-                    reach = Geometry2D.Min(reach, HitBuffer.Worst(cast.Keys, count, results.Length));
-                }
-                if (reach <= exit) goto Done;
+                float best = MeetEdge(ref cast, shape, edges[k], in segments[k], results, count, ref waiting);
+                // With room for one hit, nothing further than a contact found can be kept.
+                if (nearestOnly) reach = Geometry2D.Min(reach, best);
             }
-            if (row == lastRow || rowExit >= t1) break;
+            if (waiting > 0)
+            {
+                Settle(ref cast, rowExit, ref waiting, results, ref count);
+                reach = Geometry2D.Min(reach, HitBuffer.Worst(cast.Keys, count, results.Length));
+            }
+            if (reach <= rowExit || row == lastRow || rowExit >= t1) break;
             row += order.RowStep;
             rowEnter = rowExit;
             column = lastColumn;
         }
-        Done:
         if (waiting > 0) Settle(ref cast, float.PositiveInfinity, ref waiting, results, ref count);
     }
 
