@@ -28,9 +28,9 @@ public sealed partial class Physics2DWorld
 
     /// <summary>
     /// A ray against every polygon at once: its start in the polygons listed for the origin's
-    /// cell, then the cells of the world's edge grid along it, nearest first. A polygon's first
-    /// contact is final once the walk has left the cell it lies in; the walk ends when the buffer
-    /// holds only hits nearer than the cell being left.
+    /// cell, then the rows of the world's edge grid along it, nearest first, each row's run of
+    /// cells at once. A polygon's first contact is final once the walk has left the row it lies
+    /// in; the walk ends when the buffer holds only hits nearer than the row being left.
     /// </summary>
     private void CastAtEdges(ref CastQuery cast, Span<RaycastHit2D> results, ref int count)
     {
