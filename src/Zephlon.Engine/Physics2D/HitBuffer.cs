@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zephlon.Engine.Physics2D;
 
 /// <summary>
@@ -26,6 +28,7 @@ internal static class HitBuffer
     /// <summary>The key a new hit would have to beat to enter a full buffer.</summary>
     public static float Worst(Span<float> keys, int count, int capacity) => count < capacity ? float.PositiveInfinity : keys[capacity - 1];
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Before(float key, long sequence, float otherKey, in RaycastHit2D other) =>
         key < otherKey || (key == otherKey && sequence < other.Collider!.Sequence);
 }

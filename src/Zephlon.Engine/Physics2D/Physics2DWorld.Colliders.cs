@@ -25,8 +25,7 @@ public sealed partial class Physics2DWorld
 
     /// <summary>
     /// Maps every collider whose object moved since the last query into world space now.
-    /// Queries do this themselves; a level calls it once after loading so the first query
-    /// of play does not pay for building every wall.
+    /// Queries do this themselves; see <see cref="PrepareQueries"/> for a level just loaded.
     /// </summary>
     public void SyncTransforms()
     {
@@ -42,6 +41,17 @@ public sealed partial class Physics2DWorld
         }
         dirty.Clear();
         if (boundsStale) RecomputeBounds();
+    }
+
+    /// <summary>
+    /// Files every collider and builds the grid rays walk, which a query would otherwise do
+    /// the first time it needs them: a level calls this once it is set up, so the first rope of
+    /// play does not wait for every wall to be filed (several milliseconds on a long level).
+    /// </summary>
+    public void PrepareQueries()
+    {
+        SyncTransforms();
+        if (edgesStale) RebuildEdges();
     }
 
     internal void Add(Collider2D collider)

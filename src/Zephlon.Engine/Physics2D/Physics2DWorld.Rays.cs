@@ -28,9 +28,9 @@ public sealed partial class Physics2DWorld
 
     /// <summary>
     /// A ray against every polygon at once: its start in the polygons listed for the origin's
-    /// cell, then the cells of the world's edge grid along it, nearest first. A polygon's first
-    /// contact is final once the walk has left the cell it lies in; the walk ends when the buffer
-    /// holds only hits nearer than the cell being left.
+    /// cell, then the rows of the world's edge grid along it, nearest first, each row's run of
+    /// cells at once. A polygon's first contact is final once the walk has left the row it lies
+    /// in; the walk ends when the buffer holds only hits nearer than the row being left.
     /// </summary>
     private void CastAtEdges(ref CastQuery cast, Span<RaycastHit2D> results, ref int count)
     {
@@ -59,42 +59,37 @@ public sealed partial class Physics2DWorld
         {
             float rowExit = order.RowExit(in cast.Ray, row, row == lastRow, rowEnter, t1, min.Y, cellSize);
             int lastColumn = grid.CellX(origin.X + direction.X * rowExit);
-            for (int c = column; order.Within(c, lastColumn); c += order.ColumnStep)
+            // The row's run of cells lies side by side in the grid, so its edges are one stretch:
+            // read in one loop, without a turn per cell. Contacts wait for the end of the row.
+            int rowStart = row * nx;
+            int end = cellStart[rowStart + Math.Max(column, lastColumn) + 1];
+            for (int k = cellStart[rowStart + Math.Min(column, lastColumn)]; ; k++)
             {
-                int index = row * nx + c;
-                int end = cellStart[index + 1];
-                for (int k = NextMet(segments, cellStart[index], end, origin, direction, -slack, reach + slack);
-                     k < end;
-                     k = NextMet(segments, k + 1, end, origin, direction, -slack, reach + slack))
+                k = NextMet(segments, k, end, origin, direction, -slack, reach + slack);
+                if (k >= end) break;
+                int shape = owner[k];
+                if (shapeStamps[shape] == cast.Stamp)
                 {
-                    int shape = owner[k];
-                    if (shapeStamps[shape] == cast.Stamp)
-                    {
-                        // A polygon already filed (or left out by the mask) is passed over without a call,
-                        // and so is an edge that cannot better the contact its polygon has (the far side of a wall).
-                        if (shapeDone[shape]) continue;
-                        ref RayProbe probe = ref probes[shape];
-                        if (probe.Found && CrossesBeyond(in segments[k], origin, direction, probe.Best)) continue;
-                    }
-                    float best = MeetEdge(ref cast, shape, edges[k], in segments[k], results, count, ref waiting);
-                    // With room for one hit, nothing further than a contact found can be kept.
-                    if (nearestOnly) reach = Geometry2D.Min(reach, best);
+                    // A polygon already filed (or left out by the mask) is passed over without a call,
+                    // and so is an edge that cannot better the contact its polygon has (the far side of a wall).
+                    if (shapeDone[shape]) continue;
+                    ref RayProbe probe = ref probes[shape];
+                    if (probe.Found && CrossesBeyond(in segments[k], origin, direction, probe.Best)) continue;
                 }
-                if (waiting == 0 && reach >= rowExit) continue;
-                float exit = order.CellExit(in cast.Ray, c, rowExit, min.X, cellSize);
-                if (waiting > 0)
-                {
-                    Settle(ref cast, exit, ref waiting, results, ref count);
-                    reach = Geometry2D.Min(reach, HitBuffer.Worst(cast.Keys, count, results.Length));
-                }
-                if (reach <= exit) goto Done;
+                float best = MeetEdge(ref cast, shape, edges[k], in segments[k], results, count, ref waiting);
+                // With room for one hit, nothing further than a contact found can be kept.
+                if (nearestOnly) reach = Geometry2D.Min(reach, best);
             }
-            if (row == lastRow || rowExit >= t1) break;
+            if (waiting > 0)
+            {
+                Settle(ref cast, rowExit, ref waiting, results, ref count);
+                reach = Geometry2D.Min(reach, HitBuffer.Worst(cast.Keys, count, results.Length));
+            }
+            if (reach <= rowExit || row == lastRow || rowExit >= t1) break;
             row += order.RowStep;
             rowEnter = rowExit;
             column = lastColumn;
         }
-        Done:
         if (waiting > 0) Settle(ref cast, float.PositiveInfinity, ref waiting, results, ref count);
     }
 
@@ -103,6 +98,7 @@ public sealed partial class Physics2DWorld
     /// <paramref name="from"/> and <paramref name="to"/>, else end: the sides are worked out as the
     /// polygon's own edge test works them out, so an edge it would meet is never passed over.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int NextMet(ReadOnlySpan<WorldEdgeGrid.Segment> segments, int k, int end, Vector2 origin, Vector2 direction, float from, float to)
     {
         float ox = origin.X, oy = origin.Y, dx = direction.X, dy = direction.Y;
@@ -111,11 +107,26 @@ public sealed partial class Physics2DWorld
             ref readonly WorldEdgeGrid.Segment s = ref segments[k];
             float sideA = dx * (s.Ay - oy) - dy * (s.Ax - ox);
             float sideB = dx * (s.By - oy) - dy * (s.Bx - ox);
-            if (sideA != 0 && (sideB == 0 || (sideA > 0) == (sideB > 0))) continue;
+            if (Apart(sideA, sideB)) continue;
             float alongA = dx * (s.Ax - ox) + dy * (s.Ay - oy), alongB = dx * (s.Bx - ox) + dy * (s.By - oy);
             if (Geometry2D.Max(alongA, alongB) >= from && Geometry2D.Min(alongA, alongB) <= to) return k;
         }
         return end;
+    }
+
+    /// <summary>
+    /// Whether both end points lie strictly on one side of the ray's line, as the polygon's edge
+    /// test judges it (an end point exactly on the line: the first never counts as apart, the
+    /// second always does). Read from the sign bits in one test, since the answer for a cell's
+    /// edges is a coin toss that a chain of guessed branches pays for several times over.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool Apart(float sideA, float sideB)
+    {
+        int a = BitConverter.SingleToInt32Bits(sideA), b = BitConverter.SingleToInt32Bits(sideB);
+        // a on the line (±0): never apart. b on the line: apart. Otherwise apart when the signs agree.
+        int aOff = (a & int.MaxValue) == 0 ? 0 : 1, bOn = (b & int.MaxValue) == 0 ? 1 : 0, same = (a ^ b) >= 0 ? 1 : 0;
+        return (aOff & (bOn | same)) != 0;
     }
 
     /// <summary>
@@ -125,6 +136,7 @@ public sealed partial class Physics2DWorld
     /// with the size of the coordinates. An end point exactly on the line is left to the test,
     /// which may follow the outline along the line from there.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static bool CrossesBeyond(in WorldEdgeGrid.Segment s, Vector2 origin, Vector2 direction, float best)
     {
         float ax = s.Ax - origin.X, ay = s.Ay - origin.Y, bx = s.Bx - origin.X, by = s.By - origin.Y;
@@ -155,7 +167,8 @@ public sealed partial class Physics2DWorld
     /// origin's cell is counted from the cell's reference point across the cell's edges; only a
     /// polygon that holds the origin by that count, or has an edge within twice the tolerance of
     /// it, is asked by its own test, which also finds the outline point to report. With no edge
-    /// that close, the polygon's test can leave out its search for an edge the origin lies on.
+    /// that close, the count here settles the inside, and the polygon's test leaves out both its
+    /// own count and its search for an edge the origin lies on.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void StartInShapes(ref CastQuery cast, int column, int row, Span<RaycastHit2D> results, ref int count)
@@ -196,7 +209,9 @@ public sealed partial class Physics2DWorld
         }
         foreach (int shape in listed)
         {
-            if (windings[shape] != 0 || nearOrigin[shape]) StartIn(ref cast, shape, nearOrigin[shape], false, results, ref count);
+            // Further than twice the tolerance from every edge, the count from the cell's reference
+            // point settles the inside as surely as the polygon's own count would.
+            if (windings[shape] != 0 || nearOrigin[shape]) StartIn(ref cast, shape, nearOrigin[shape], windings[shape] != 0, results, ref count);
         }
     }
 

@@ -27,10 +27,6 @@ internal readonly struct RowOrder
         rowBorder = RowStep > 0 ? 1 : 0;
     }
 
-    /// <summary>Whether a row's run, walked from its first column, has not yet passed <paramref name="last"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool Within(int column, int last) => Rightwards ? column <= last : column >= last;
-
     /// <summary>The distance at which the ray leaves a row entered at <paramref name="enter"/>, at most <paramref name="end"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float RowExit(in CastRay ray, int row, bool lastRow, float enter, float end, float minY, float cellSize) => lastRow

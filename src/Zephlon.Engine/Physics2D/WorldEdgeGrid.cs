@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Zephlon.Engine.Physics2D;
 
@@ -14,8 +15,15 @@ internal sealed class WorldEdgeGrid
     /// <summary>Cells per edge at most, so a sparse level does not cost a huge empty grid.</summary>
     private const int CellsPerEdge = 16;
 
-    /// <summary>Parts per side of a cell in <see cref="InClearPart"/>: 8 × 8 parts, one bit each.</summary>
-    private const int Parts = 8;
+    /// <summary>
+    /// Parts per side of a cell in <see cref="InClearPart"/>: 16 × 16 parts, one bit each. Parts
+    /// this fine settle the start of most rays inside a wall a few tenths thick, and of most rays
+    /// that start a little way off one.
+    /// </summary>
+    private const int Parts = 16;
+
+    /// <summary>The 64-bit words that hold one cell's parts.</summary>
+    private const int PartWords = Parts * Parts / 64;
 
     private int[] cellStart = new int[2];
     private Segment[] segments = [];
@@ -28,6 +36,7 @@ internal sealed class WorldEdgeGrid
     private ulong[] clearParts = [];
     private ulong[] coveredParts = [];
     private int[] covers = [];
+    private bool[] partsMarked = [];
     private int[] cursor = [];
 
     public Vector2 Min { get; private set; }
@@ -68,7 +77,7 @@ internal sealed class WorldEdgeGrid
     /// <summary>The point of a cell well clear of its edges that the listed windings are kept for.</summary>
     public Vector2 Reference(int index) => references[index];
 
-    /// <summary>Which of the 8 × 8 parts of the cell at <paramref name="column"/>, <paramref name="row"/> holds p.</summary>
+    /// <summary>Which of the parts of the cell at <paramref name="column"/>, <paramref name="row"/> holds p.</summary>
     public int PartOf(Vector2 p, int column, int row)
     {
         int x = Math.Min(Math.Max((int)(((p.X - Min.X) * InverseCellSize - column) * Parts), 0), Parts - 1);
@@ -76,18 +85,36 @@ internal sealed class WorldEdgeGrid
         return y * Parts + x;
     }
 
-    /// <summary>Whether a part of a cell lies outside every listed polygon and well clear of the cell's edges (see <see cref="MarkParts"/>).</summary>
-    public bool InClearPart(int index, int part) => (clearParts[index] >> part & 1) != 0;
+    /// <summary>Whether a part of a cell lies outside every listed polygon and well clear of the cell's edges (see <see cref="MarkCell"/>).</summary>
+    public bool InClearPart(int index, int part) => Marked(index) && (clearParts[index * PartWords + (part >> 6)] >> part & 1) != 0;
 
     /// <summary>Whether a part of a cell lies well clear of the cell's edges and inside one listed polygon only, <see cref="CoverOf"/>.</summary>
-    public bool InCoveredPart(int index, int part) => (coveredParts[index] >> part & 1) != 0;
+    public bool InCoveredPart(int index, int part) => Marked(index) && (coveredParts[index * PartWords + (part >> 6)] >> part & 1) != 0;
 
     /// <summary>The polygon the covered parts of a cell lie inside.</summary>
-    public int CoverOf(int index) => covers[index];
+    public int CoverOf(int index) => Marked(index) ? covers[index] : -1;
 
-    public int CellX(float x) => Math.Min(Math.Max((int)MathF.Floor((x - Min.X) * InverseCellSize), 0), Nx - 1);
+    /// <summary>Whether the cell's parts are worked out, working them out first if need be; always true.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Marked(int index)
+    {
+        if (!partsMarked[index]) MarkCell(index);
+        return true;
+    }
 
-    public int CellY(float y) => Math.Min(Math.Max((int)MathF.Floor((y - Min.Y) * InverseCellSize), 0), Ny - 1);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int CellX(float x) => CellOf((x - Min.X) * InverseCellSize, Nx);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int CellY(float y) => CellOf((y - Min.Y) * InverseCellSize, Ny);
+
+    /// <summary>
+    /// The cell of a finite coordinate in cell units, held to 0 … cells − 1. Held in floats first,
+    /// the whole number needs none of the checks a general conversion makes for values out of range.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int CellOf(float units, int cells) =>
+        float.ConvertToIntegerNative<int>(MathF.Floor(Geometry2D.Min(Geometry2D.Max(units, 0), cells - 1)));
 
     public void Build(ColliderSlot[] slots, int slotsUsed)
     {
@@ -137,7 +164,7 @@ internal sealed class WorldEdgeGrid
         FileEdges(margin);
         PlaceReferences();
         ListShapes(margin);
-        MarkParts();
+        ResetParts();
     }
 
     private void FileEdges(float margin)
@@ -261,60 +288,68 @@ internal sealed class WorldEdgeGrid
     }
 
     /// <summary>
-    /// Per cell, the parts of an 8 × 8 split of it where a ray's start test is known to come
-    /// to one answer: every edge of the cell lies well beyond the distance that test looks for an
-    /// edge the start lies on, and either no listed polygon's winding number is nonzero there
-    /// (a clear part: the test finds nothing) or exactly one's is, the same for all such parts
-    /// of the cell (a covered part: only that polygon can hold the start, and it does). The
-    /// allowance is far larger than the rounding of the test's winding counts and distances, so
-    /// for a start in such a part the test would come to the same answer.
+    /// Clears every cell's parts; each cell's are worked out the first time a ray starts in it
+    /// (<see cref="MarkCell"/>), so filing a level costs nothing for the many cells no ray starts in.
     /// </summary>
-    private void MarkParts()
+    private void ResetParts()
     {
         int cellCount = Nx * Ny;
-        if (clearParts.Length < cellCount)
+        if (partsMarked.Length < cellCount)
         {
-            int size = Math.Max(cellCount, clearParts.Length + clearParts.Length / 2);
-            clearParts = new ulong[size];
-            coveredParts = new ulong[size];
+            int size = Math.Max(cellCount, partsMarked.Length + partsMarked.Length / 2);
+            clearParts = new ulong[size * PartWords];
+            coveredParts = new ulong[size * PartWords];
             covers = new int[size];
+            partsMarked = new bool[size];
         }
-        Array.Clear(clearParts, 0, cellCount);
-        Array.Clear(coveredParts, 0, cellCount);
+        Array.Clear(partsMarked, 0, cellCount);
+    }
+
+    /// <summary>
+    /// A cell's parts where a ray's start test is known to come to one answer: every edge of the
+    /// cell lies well beyond the distance that test looks for an edge the start lies on, and
+    /// either no listed polygon's winding number is nonzero there (a clear part: the test finds
+    /// nothing) or exactly one's is, the same for all such parts of the cell (a covered part: only
+    /// that polygon can hold the start, and it does). The allowance is far larger than the
+    /// rounding of the test's winding counts and distances, so for a start in such a part the
+    /// test would come to the same answer.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void MarkCell(int index)
+    {
+        partsMarked[index] = true;
+        Array.Clear(clearParts, index * PartWords, PartWords);
+        Array.Clear(coveredParts, index * PartWords, PartWords);
+        covers[index] = -1;
+        int x = index % Nx, y = index / Nx;
+        if (x == 0 || y == 0 || x == Nx - 1 || y == Ny - 1 || listStart[index] == listStart[index + 1]) return;
         float part = CellSize / Parts;
         float halfDiagonal = part * 0.70711f;
-        for (int y = 1; y < Ny - 1; y++)
+        Vector2 corner = Min + new Vector2(x, y) * CellSize;
+        // The start test looks for edges within twice its tolerance, which grows with the
+        // distance from the world's origin: the cell's furthest corner bounds it. Four times
+        // that, and a thousandth of a part, leave room for any rounding.
+        float tolerance = Geometry2D.Tolerance(Vector2.Max(Vector2.Abs(corner), Vector2.Abs(corner + new Vector2(CellSize))));
+        float allowance = halfDiagonal + 8 * tolerance + 1e-3f * part;
+        int cover = -1;
+        for (int j = 0; j < Parts; j++)
         {
-            for (int x = 1; x < Nx - 1; x++)
+            for (int i = 0; i < Parts; i++)
             {
-                int index = y * Nx + x;
-                if (listStart[index] == listStart[index + 1]) continue;
-                Vector2 corner = Min + new Vector2(x, y) * CellSize;
-                // The start test looks for edges within twice its tolerance, which grows with the
-                // distance from the world's origin: the cell's furthest corner bounds it. Four times
-                // that, and a thousandth of a part, leave room for any rounding.
-                float tolerance = Geometry2D.Tolerance(Vector2.Max(Vector2.Abs(corner), Vector2.Abs(corner + new Vector2(CellSize))));
-                float allowance = halfDiagonal + 8 * tolerance + 1e-3f * part;
-                int cover = -1;
-                for (int j = 0; j < Parts; j++)
+                Vector2 centre = corner + new Vector2(i + 0.5f, j + 0.5f) * part;
+                if (Clearance(centre, index) <= allowance * allowance) continue;
+                int covering = CoveringAt(centre, index, out int shape);
+                int at = j * Parts + i, word = index * PartWords + (at >> 6);
+                ulong bit = 1UL << at;
+                if (covering == 0) clearParts[word] |= bit;
+                else if (covering == 1 && (cover < 0 || cover == shape))
                 {
-                    for (int i = 0; i < Parts; i++)
-                    {
-                        Vector2 centre = corner + new Vector2(i + 0.5f, j + 0.5f) * part;
-                        if (Clearance(centre, index) <= allowance * allowance) continue;
-                        int covering = CoveringAt(centre, index, out int shape);
-                        ulong bit = 1UL << (j * Parts + i);
-                        if (covering == 0) clearParts[index] |= bit;
-                        else if (covering == 1 && (cover < 0 || cover == shape))
-                        {
-                            cover = shape;
-                            coveredParts[index] |= bit;
-                        }
-                    }
+                    cover = shape;
+                    coveredParts[word] |= bit;
                 }
-                covers[index] = cover;
             }
         }
+        covers[index] = cover;
     }
 
     /// <summary>How many listed polygons of the cell hold p, and the last of them.</summary>

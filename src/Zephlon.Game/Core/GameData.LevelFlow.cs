@@ -132,6 +132,8 @@ public sealed partial class GameData
 
         _character_position = _start_point;
         PlaceCharacter();
+        // The walls are filed for queries now, while the start panel shows, not at the first rope.
+        Scene.Physics2D.PrepareQueries();
         if (_game_type == GameType.Race)
         {
             _game_state = GameState.RaceLoading;
