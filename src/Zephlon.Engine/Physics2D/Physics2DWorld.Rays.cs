@@ -60,13 +60,16 @@ public sealed partial class Physics2DWorld
             float rowExit = order.RowExit(in cast.Ray, row, row == lastRow, rowEnter, t1, min.Y, cellSize);
             int lastColumn = grid.CellX(origin.X + direction.X * rowExit);
             // The row's run of cells lies side by side in the grid, so its edges are one stretch:
-            // read in one loop, without a turn per cell. Contacts wait for the end of the row.
+            // read in one loop, without a turn per cell, in the ray's order (backwards for a ray
+            // going left), so a wall's near side comes before its far side. Contacts wait for the
+            // end of the row.
             int rowStart = row * nx;
-            int end = cellStart[rowStart + Math.Max(column, lastColumn) + 1];
-            for (int k = cellStart[rowStart + Math.Min(column, lastColumn)]; ; k++)
+            int from = cellStart[rowStart + Math.Min(column, lastColumn)], end = cellStart[rowStart + Math.Max(column, lastColumn) + 1];
+            int step = order.ColumnStep, stop = step > 0 ? end : from - 1;
+            for (int k = step > 0 ? from : end - 1; ; k += step)
             {
-                k = NextMet(segments, k, end, origin, direction, -slack, reach + slack);
-                if (k >= end) break;
+                k = NextMet(segments, k, stop, step, origin, direction, -slack, reach + slack);
+                if (k == stop) break;
                 int shape = owner[k];
                 if (shapeStamps[shape] == cast.Stamp)
                 {
@@ -94,15 +97,16 @@ public sealed partial class Physics2DWorld
     }
 
     /// <summary>
-    /// The first of the edges k … end − 1 that the ray's line may meet between distances
-    /// <paramref name="from"/> and <paramref name="to"/>, else end: the sides are worked out as the
-    /// polygon's own edge test works them out, so an edge it would meet is never passed over.
+    /// The first of the edges k, k + step, … before <paramref name="stop"/> that the ray's line may
+    /// meet between distances <paramref name="from"/> and <paramref name="to"/>, else stop: the
+    /// sides are worked out as the polygon's own edge test works them out, so an edge it would
+    /// meet is never passed over.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int NextMet(ReadOnlySpan<WorldEdgeGrid.Segment> segments, int k, int end, Vector2 origin, Vector2 direction, float from, float to)
+    private static int NextMet(ReadOnlySpan<WorldEdgeGrid.Segment> segments, int k, int stop, int step, Vector2 origin, Vector2 direction, float from, float to)
     {
         float ox = origin.X, oy = origin.Y, dx = direction.X, dy = direction.Y;
-        for (; k < end; k++)
+        for (; k != stop; k += step)
         {
             ref readonly WorldEdgeGrid.Segment s = ref segments[k];
             float sideA = dx * (s.Ay - oy) - dy * (s.Ax - ox);
@@ -111,7 +115,7 @@ public sealed partial class Physics2DWorld
             float alongA = dx * (s.Ax - ox) + dy * (s.Ay - oy), alongB = dx * (s.Bx - ox) + dy * (s.By - oy);
             if (Geometry2D.Max(alongA, alongB) >= from && Geometry2D.Min(alongA, alongB) <= to) return k;
         }
-        return end;
+        return stop;
     }
 
     /// <summary>
