@@ -11,6 +11,8 @@ namespace Zephlon.Engine.Physics2D;
 public abstract class Collider2D : Component, ITransformObserver
 {
     private Vector2 offset;
+    private Matrix4x4 mappedWith;
+    private bool mapped;
 
     /// <summary>Local offset of the shape.</summary>
     public Vector2 Offset
@@ -45,6 +47,21 @@ public abstract class Collider2D : Component, ITransformObserver
 
     internal abstract WorldShape Shape { get; }
 
+    /// <summary>
+    /// Maps the shape into world space now, unless it is mapped already for where its object
+    /// stands: queries do this for every collider that joined or moved. A level built ahead of
+    /// its opening calls it on its colliders then, so the opening files its walls without
+    /// mapping them again (several milliseconds on a long level).
+    /// </summary>
+    public void MapToWorld()
+    {
+        Matrix4x4 localToWorld = Transform.LocalToWorldMatrix;
+        if (mapped && localToWorld == mappedWith) return;
+        RebuildShape(localToWorld);
+        mappedWith = localToWorld;
+        mapped = true;
+    }
+
     /// <summary>Maps the local shape through the object's world matrix into <see cref="Shape"/>.</summary>
     internal abstract void RebuildShape(in Matrix4x4 localToWorld);
 
@@ -59,7 +76,11 @@ public abstract class Collider2D : Component, ITransformObserver
     protected override void OnDestroy() => Unregister();
 
     /// <summary>Tells the world that the local shape changed; it is mapped again at the next query.</summary>
-    protected void ShapeChanged() => World?.MarkDirty(this);
+    protected void ShapeChanged()
+    {
+        mapped = false;
+        World?.MarkDirty(this);
+    }
 
     void ITransformObserver.TransformChanged(Transform transform) => World?.MarkDirty(this);
 

@@ -35,7 +35,7 @@ public sealed partial class Physics2DWorld
             collider.Dirty = false;
             if (collider.World != this) continue;
             Unfile(collider);
-            collider.RebuildShape(collider.Transform.LocalToWorldMatrix);
+            collider.MapToWorld();
             File(collider);
             boundsStale = true;
         }

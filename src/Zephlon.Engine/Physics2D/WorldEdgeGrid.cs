@@ -246,7 +246,12 @@ internal sealed class WorldEdgeGrid
         }
     }
 
-    /// <summary>Per cell, the point of a lattice over it furthest from the cell's edges.</summary>
+    /// <summary>
+    /// Per cell, a point well clear of the cell's edges: its centre when no edge passes within a
+    /// twentieth of a cell of it, else the point of a lattice over it furthest from them. Any point
+    /// that clear counts windings surely; most cells take their centre, so filing a long level
+    /// does not pay for 49 tries in each of its many cells.
+    /// </summary>
     private void PlaceReferences()
     {
         const int Lattice = 7;
@@ -260,7 +265,9 @@ internal sealed class WorldEdgeGrid
                 Vector2 corner = Min + new Vector2(x, y) * CellSize;
                 Vector2 best = corner + new Vector2(0.5f * CellSize);
                 float bestClearance = Clearance(best, index);
-                for (int j = 0; j < Lattice && cellStart[index] < cellStart[index + 1]; j++)
+                float clear = 0.05f * CellSize;
+                bool search = bestClearance < clear * clear;
+                for (int j = 0; j < Lattice && search; j++)
                 {
                     for (int i = 0; i < Lattice; i++)
                     {

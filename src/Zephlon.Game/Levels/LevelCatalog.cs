@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Zephlon.Engine.Diagnostics;
+using Zephlon.Engine.Physics2D;
 using Zephlon.Engine.Scene;
 using Zephlon.Game.Content;
 using GameType = Zephlon.Game.Core.GameData.GameType;
@@ -95,8 +96,12 @@ public sealed class LevelCatalog(string folder)
         if (group is null || !group.GameObject.ActiveInHierarchy || group.Find(ObjectName(number)) is not null) return;
         GameObject? level = Open(game, kind, number);
         if (level is null || level.ActiveSelf) return;
-        // Its parts are created on the first activation; switched straight off again, no query ever sees them.
+        // Its parts are created on the first activation, and its walls mapped into the world
+        // while they stand there; switched straight off again, no query ever sees them.
         level.SetActive(true);
+        var colliders = new List<Collider2D>();
+        level.GetComponentsInChildren(colliders);
+        foreach (Collider2D collider in colliders) collider.MapToWorld();
         level.SetActive(false);
     }
 

@@ -169,6 +169,39 @@ public class QueryConventionTests
         Assert.Equal([("Block", 0), ("Ball", 5.5f), ("Wall", 7.75f)], Cast());
     }
 
+    /// <summary>
+    /// A collider mapped into the world ahead (as a level built before its opening is) keeps that
+    /// mapping only while its object stays put and its shape stays the same: moved or resized
+    /// while switched off, it must show where and as it is now when it comes back.
+    /// </summary>
+    [Fact]
+    public void Raycast_SeesCollidersMappedAheadAsTheyAreNow()
+    {
+        var scene = new ColliderScene();
+        BoxCollider2D block = scene.Box("Block", new Vector2(1, 3), new Vector2(2, 1));
+        float Distance() => scene.World.Raycast(new Vector2(1, 8), -Vector2.UnitY, 20, ~0, scene.Hits) == 1
+            ? MathF.Round(scene.Hits[0].Distance, 4)
+            : float.NaN;
+
+        block.MapToWorld();
+        Assert.Equal(4.5f, Distance());
+        block.Enabled = false;
+        block.MapToWorld();
+        block.Enabled = true;
+        Assert.Equal(4.5f, Distance());
+
+        block.Enabled = false;
+        block.Transform.LocalPosition = new Vector3(1, 5, 0);
+        block.Enabled = true;
+        Assert.Equal(2.5f, Distance());
+
+        block.Enabled = false;
+        block.MapToWorld();
+        block.Size = new Vector2(2, 3);
+        block.Enabled = true;
+        Assert.Equal(1.5f, Distance());
+    }
+
     private static void AssertNear(Vector2 expected, Vector2 actual, string what) =>
         Assert.True(Vector2.Distance(expected, actual) < Tolerance, $"{what}: expected {expected}, got {actual}");
 }
