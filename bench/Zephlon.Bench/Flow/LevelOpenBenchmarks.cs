@@ -60,16 +60,16 @@ public class LevelOpenBenchmarks
     public void PrepareTheLevel()
     {
         ForgetTheLevel();
-        scene.GetService<LevelCatalog>()!.Prepare(game._game, GameType.Normal, 2);
+        game.PrepareNextLevel();
     }
 
     /// <summary>The opening the game does: the level was prepared ahead, so this is switching it on, the start panel and the home view.</summary>
     [Benchmark]
     public void OpeningAPreparedLevel() => game.InitLevel();
 
-    /// <summary>The preparation alone: the file read and checked, the objects built, the walls' colliders and meshes made.</summary>
+    /// <summary>The preparation alone, all at once: the file read and checked, the objects built, the walls' colliders and meshes made and mapped into the world.</summary>
     [Benchmark]
-    public void Preparing() => scene.GetService<LevelCatalog>()!.Prepare(game._game, GameType.Normal, 2);
+    public void Preparing() => game.PrepareNextLevel();
 
     private static void Write(LevelCatalog catalog, int number, LevelDescription level)
     {

@@ -349,6 +349,9 @@ public sealed partial class GameData
         if (IsLevelAnalytics(level)) Pelmor.StartedLevelAnalytics(level);
     }
 
+    /// <summary>Walls mapped into the world each frame while the result panel shows: about 2 ms of a long level's walls.</summary>
+    private const int CollidersMappedPerFrame = 16;
+
     private IEnumerator EndOfLevel(int coins_multiplier)
     {
         if (_game_type == GameType.Race && _is_recording) yield break;
@@ -356,14 +359,33 @@ public sealed partial class GameData
         yield return EndOfLevelPause;
         _panels_data.InitPlayResult(Progress.GetLevel() / 100 * 10 + 30, coins_multiplier);
         yield return null;
-        PrepareNextLevel();
+        List<Collider2D> colliders = PrepareNextLevelObjects();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            colliders[i].MapToWorld();
+            // A few walls a frame keep every frame of the result panel short; whatever is left
+            // when the player moves on is mapped as the level opens.
+            if ((i + 1) % CollidersMappedPerFrame == 0) yield return null;
+        }
     }
 
-    /// <summary>The level the numbering opens next is built while the result panel shows, so opening it is only switching it on.</summary>
+    /// <summary>
+    /// The level the numbering opens next is built and its walls mapped into the world ahead
+    /// (behind the loading bar; while the result panel shows, a few walls a frame), so opening
+    /// it is only switching it on.
+    /// </summary>
     public void PrepareNextLevel()
     {
-        if (_game_type != GameType.Normal) return;
-        Scene.GetService<LevelCatalog>()?.Prepare(_game, _game_type, GetRealLevel());
+        foreach (Collider2D collider in PrepareNextLevelObjects()) collider.MapToWorld();
+    }
+
+    /// <summary>Builds the next level's objects now; returns its colliders, to be mapped.</summary>
+    private List<Collider2D> PrepareNextLevelObjects()
+    {
+        var colliders = new List<Collider2D>();
+        if (_game_type != GameType.Normal) return colliders;
+        Scene.GetService<LevelCatalog>()?.Prepare(_game, _game_type, GetRealLevel())?.GetComponentsInChildren(colliders, includeInactive: true);
+        return colliders;
     }
 
     public void LevelEnd() => GoToNextLevel();

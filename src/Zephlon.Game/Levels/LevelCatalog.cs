@@ -87,22 +87,21 @@ public sealed class LevelCatalog(string folder)
     /// <summary>
     /// Builds a level ahead of its opening (the next level while the result panel shows, the
     /// current one while the game loads) and lets its parts make their colliders and meshes
-    /// once, so opening it later costs no more than switching it on. Nothing happens when the
-    /// level is built already or its group is not shown.
+    /// once, so opening it later costs little more than switching it on; returns it, switched
+    /// off, or null when nothing was built (the level is built already or its group is not
+    /// shown). Its colliders are then mapped into the world by the caller (see
+    /// <see cref="Collider2D.MapToWorld"/>), all at once or a few a frame.
     /// </summary>
-    public void Prepare(GameObject game, GameType kind, int number)
+    public GameObject? Prepare(GameObject game, GameType kind, int number)
     {
         Transform? group = game.Transform.Find(GroupPath(kind));
-        if (group is null || !group.GameObject.ActiveInHierarchy || group.Find(ObjectName(number)) is not null) return;
+        if (group is null || !group.GameObject.ActiveInHierarchy || group.Find(ObjectName(number)) is not null) return null;
         GameObject? level = Open(game, kind, number);
-        if (level is null || level.ActiveSelf) return;
-        // Its parts are created on the first activation, and its walls mapped into the world
-        // while they stand there; switched straight off again, no query ever sees them.
+        if (level is null || level.ActiveSelf) return null;
+        // Its parts are created on the first activation; switched straight off again, no query ever sees them.
         level.SetActive(true);
-        var colliders = new List<Collider2D>();
-        level.GetComponentsInChildren(colliders);
-        foreach (Collider2D collider in colliders) collider.MapToWorld();
         level.SetActive(false);
+        return level;
     }
 
     /// <summary>A flat run from the start to the finish: the level of last resort.</summary>

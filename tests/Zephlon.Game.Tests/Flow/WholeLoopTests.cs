@@ -67,6 +67,12 @@ public class WholeLoopTests
         Assert.Equal("LEVEL 2", game.LevelTitle);
         Assert.Equal(2, store.GetInt("Level", 0));
         Assert.NotNull(game.Game._game.Transform.Find("Levels/Level2"));
+
+        // Level 2 was built, and its walls mapped into the world, while the result panel showed:
+        // its stored run still finishes it.
+        game.PressPlay();
+        LevelRun second = LevelRun.Load(LevelCatalog.FromAssets(), GameType.Normal, 2)!;
+        Assert.True(game.Play(second, () => game.Game._game_state == GameState.FinishLevel), "level 2 was not finished");
     }
 
     private static float PanelsDataOpacity(MainHarness game) => game.Panels._pr!.GetComponent<CanvasGroup>()!.Alpha;
