@@ -33,9 +33,12 @@ public sealed partial class Physics2DWorld
             return count;
         }
 
-        // The edge grid clips a ray to the walls itself; the world's bounds are for the rest.
-        if (cast.SkipPolygons) CastAtEdges(ref cast, results, ref count);
-        if (cast.SkipPolygons && nonPolygonCount == 0) return count;
+        if (cast.SkipPolygons)
+        {
+            // The edge grid clips a ray to the walls itself; the world's bounds are for the rest.
+            CastAtEdges(ref cast, results, ref count);
+            if (nonPolygonCount == 0) return count;
+        }
         float t0 = 0, t1 = cast.Length;
         if (!bounds.Inflated(cast.Reach).ClipRay(in cast.Ray, ref t0, ref t1)) return count;
         if (cast.SkipPolygons) WalkRay(ref cast, t0, t1, results, ref count);

@@ -45,7 +45,7 @@ public sealed partial class Physics2DWorld
 
     /// <summary>
     /// Files every collider and builds the grid rays walk, which a query would otherwise do
-    /// the first time it needs them: a level calls this once it is set up, so the first rope of
+    /// the first time it needs them: a level calls this once it is set up, so the first query of
     /// play does not wait for every wall to be filed (several milliseconds on a long level).
     /// </summary>
     public void PrepareQueries()

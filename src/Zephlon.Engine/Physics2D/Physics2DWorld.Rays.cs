@@ -185,7 +185,7 @@ public sealed partial class Physics2DWorld
         if (grid.InClearPart(index, part)) return;
         if (grid.InCoveredPart(index, part))
         {
-            StartIn(ref cast, grid.CoverOf(index), false, true, results, ref count);
+            StartIn(ref cast, grid.CoverOf(index), false, results, ref count);
             return;
         }
         ReadOnlySpan<int> kept = grid.ListedWinding(index);
@@ -215,16 +215,17 @@ public sealed partial class Physics2DWorld
         {
             // Further than twice the tolerance from every edge, the count from the cell's reference
             // point settles the inside as surely as the polygon's own count would.
-            if (windings[shape] != 0 || nearOrigin[shape]) StartIn(ref cast, shape, nearOrigin[shape], windings[shape] != 0, results, ref count);
+            if (windings[shape] != 0 || nearOrigin[shape]) StartIn(ref cast, shape, nearOrigin[shape], results, ref count);
         }
     }
 
     /// <summary>
     /// Files a polygon the origin may lie inside or on when its own test says so.
-    /// <paramref name="near"/>: an edge passes within twice the tolerance of the origin;
-    /// <paramref name="covers"/>: the origin is known to lie well inside it.
+    /// <paramref name="near"/>: an edge passes within twice the tolerance of the origin, so
+    /// the polygon's full test decides; otherwise the origin is known to lie well inside it,
+    /// and the polygon only finds the outline point to report.
     /// </summary>
-    private void StartIn(ref CastQuery cast, int shape, bool near, bool covers, Span<RaycastHit2D> results, ref int count)
+    private void StartIn(ref CastQuery cast, int shape, bool near, Span<RaycastHit2D> results, ref int count)
     {
         if (!Touch(ref cast, shape, results, count)) return;
         Vector2 p = cast.Ray.Origin;
@@ -233,7 +234,7 @@ public sealed partial class Physics2DWorld
         SurfacePoint start;
         if (!near)
         {
-            if (!entry.Polygon!.StartsInsideClear(p, covers, out start)) return;
+            if (!entry.Polygon!.StartsInsideClear(p, true, out start)) return;
         }
         else if (entry.Polygon!.CastRay(in cast.Ray, cast.Length, true, false, out start, out _) != ShapeCastOutcome.StartsInside) return;
         shapeDone[shape] = true;

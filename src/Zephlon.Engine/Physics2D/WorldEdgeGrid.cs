@@ -86,20 +86,30 @@ internal sealed class WorldEdgeGrid
     }
 
     /// <summary>Whether a part of a cell lies outside every listed polygon and well clear of the cell's edges (see <see cref="MarkCell"/>).</summary>
-    public bool InClearPart(int index, int part) => Marked(index) && (clearParts[index * PartWords + (part >> 6)] >> part & 1) != 0;
+    public bool InClearPart(int index, int part)
+    {
+        EnsureMarked(index);
+        return (clearParts[index * PartWords + (part >> 6)] >> part & 1) != 0;
+    }
 
     /// <summary>Whether a part of a cell lies well clear of the cell's edges and inside one listed polygon only, <see cref="CoverOf"/>.</summary>
-    public bool InCoveredPart(int index, int part) => Marked(index) && (coveredParts[index * PartWords + (part >> 6)] >> part & 1) != 0;
+    public bool InCoveredPart(int index, int part)
+    {
+        EnsureMarked(index);
+        return (coveredParts[index * PartWords + (part >> 6)] >> part & 1) != 0;
+    }
 
     /// <summary>The polygon the covered parts of a cell lie inside.</summary>
-    public int CoverOf(int index) => Marked(index) ? covers[index] : -1;
+    public int CoverOf(int index)
+    {
+        EnsureMarked(index);
+        return covers[index];
+    }
 
-    /// <summary>Whether the cell's parts are worked out, working them out first if need be; always true.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool Marked(int index)
+    private void EnsureMarked(int index)
     {
         if (!partsMarked[index]) MarkCell(index);
-        return true;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -132,7 +132,7 @@ public sealed partial class GameData
 
         _character_position = _start_point;
         PlaceCharacter();
-        // The walls are filed for queries now, while the start panel shows, not at the first rope.
+        // The walls are filed for queries now, while the start panel shows, not at the first step of play.
         Scene.Physics2D.PrepareQueries();
         if (_game_type == GameType.Race)
         {
