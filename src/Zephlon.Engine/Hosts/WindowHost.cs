@@ -39,9 +39,11 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
     public string? RunSummary { get; private set; }
 
     /// <summary>Opens the window (once). Scenes can be built before or after.</summary>
+    /// <exception cref="InvalidOperationException">There is no display to open it on.</exception>
     public void Open()
     {
         if (IsOpen) return;
+        if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException(problem);
         PrepareScreenshotFolder();
 
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
