@@ -158,7 +158,7 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
     /// </summary>
     private void ReportFirstFrame()
     {
-        StartUpSeconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+        StartUpSeconds = (Timing.WallClock.LocalNow - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
         if (Options.Frames <= 0) return;
         Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {StartUpSeconds * 1000:0} ms after start-up"));
         Console.Out.Flush();
