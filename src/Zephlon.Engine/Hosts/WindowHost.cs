@@ -43,9 +43,11 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
     public string? RunSummary { get; private set; }
 
     /// <summary>Opens the window (once). Scenes can be built before or after.</summary>
+    /// <exception cref="InvalidOperationException">There is no display to open it on.</exception>
     public void Open()
     {
         if (IsOpen) return;
+        if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException(problem);
         PrepareScreenshotFolder();
 
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
@@ -163,7 +165,7 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
     /// </summary>
     private void ReportFirstFrame()
     {
-        StartUpSeconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+        StartUpSeconds = (Timing.WallClock.LocalNow - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
         if (Options.Frames <= 0) return;
         Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {StartUpSeconds * 1000:0} ms after start-up"));
         Console.Out.Flush();
