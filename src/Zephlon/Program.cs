@@ -1,11 +1,9 @@
 using Zephlon;
 
-if (!CommandLine.TryParse(args, out CommandLine flags, out string? error))
+return CommandLine.Run(args, flags =>
 {
-    Console.Error.WriteLine("Zephlon: " + error + Environment.NewLine + CommandLine.Usage);
-    return 2;
-}
-using var session = new DesktopSession(flags);
-StartScene.Run(session, flags);
-if (flags.ScreenshotPath is not null || flags.Frames > 0) Console.WriteLine(session.Host.RunSummary);
-return 0;
+    using var session = new DesktopSession(flags);
+    StartScene.Run(session, flags);
+    if (flags.ScreenshotPath is not null || flags.Frames > 0) Console.WriteLine(session.Host.RunSummary);
+    return 0;
+});
