@@ -81,7 +81,7 @@ public sealed partial class CommandLine
             var option = new Option<string>(name) { HelpName = helpName, Description = description };
             option.Validators.Add(result =>
             {
-                if (result.GetValueOrDefault<string>() is { } value && value.StartsWith("--", StringComparison.Ordinal))
+                if (result.Tokens is [{ Value: var value }] && value.StartsWith("--", StringComparison.Ordinal))
                     result.AddError($"{name} needs a value, not the flag '{value}'");
             });
             return option;
@@ -92,8 +92,7 @@ public sealed partial class CommandLine
             var option = Text("--showcase", "SCENE", "a moment of play staged in a level: " + string.Join(", ", ShowcaseScene.Names));
             option.Validators.Add(result =>
             {
-                string? scene = result.GetValueOrDefault<string>();
-                if (scene is not null && !scene.StartsWith("--", StringComparison.Ordinal) && !ShowcaseScene.Exists(scene))
+                if (result.Tokens is [{ Value: var scene }] && !scene.StartsWith("--", StringComparison.Ordinal) && !ShowcaseScene.Exists(scene))
                     result.AddError($"no showcase '{scene}'; there are: {string.Join(", ", ShowcaseScene.Names)}");
             });
             return option;
