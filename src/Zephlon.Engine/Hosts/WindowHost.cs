@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Zephlon.Engine.Audio;
 using Zephlon.Engine.Diagnostics;
 using Zephlon.Engine.Rendering;
 
@@ -24,6 +25,9 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
     public SceneRenderer Renderer { get; } = new();
 
     public bool IsOpen { get; private set; }
+
+    /// <summary>The sound device's mixer, opened with the window; silent where no device opens.</summary>
+    public AudioMixer Audio { get; private set; } = new(new SilentAudioBackend());
 
     /// <summary>Raised when the window loses the keyboard focus; the game pauses active play.</summary>
     public event Action? FocusLost;
@@ -54,6 +58,7 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "quit"
         Raylib.SetTargetFPS(Options.TargetFps);
         IsOpen = true;
+        Audio = AudioMixer.Open(RaylibAudioBackend.TryOpen);
         PlaceWindow();
         if (Options.Fullscreen) ToggleFullscreen();
         focused = Raylib.IsWindowFocused();
@@ -73,6 +78,7 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
     {
         CurrentScene = scene;
         Open();
+        scene.Audio = Audio;
         var meter = new FrameMeter();
         string? shotPath = Options.ScreenshotPath is { } p ? Path.GetFullPath(p) : null;
         int frames = Options.Frames > 0 ? Options.Frames : shotPath is not null ? 1 : 0;
@@ -116,6 +122,7 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
             {
                 // A finished load: the scene shown so far goes, the new one runs from the next frame.
                 scene.Unload();
+                next.Audio = Audio;
                 scene = next;
                 CurrentScene = next;
             }
@@ -205,6 +212,7 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
     {
         if (!IsOpen) return;
         Renderer.Dispose();
+        Audio.Dispose();
         Raylib.CloseWindow();
         IsOpen = false;
     }
