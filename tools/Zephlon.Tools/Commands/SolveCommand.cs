@@ -49,7 +49,7 @@ public static class SolveCommand
                 _ => GameType.Normal,
             };
             slot = new LevelSlot(kind, kind == GameType.Race ? 2 : 1);
-            level = LevelFile.Parse(File.ReadAllBytes(options.Words[0]), kind);
+            level = LevelStore.ReadFile(options.Words[0], kind);
         }
         int tolerance = options.Number("tolerance", slot.Tolerance);
         var settings = LevelProver.Settings(slot) with { Tolerance = tolerance };
