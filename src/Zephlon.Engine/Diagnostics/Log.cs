@@ -81,9 +81,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
             writer.WriteLine($"{Timing.WallClock.UtcNow.UtcDateTime:O} {level.ToString().ToLowerInvariant()} {message}");
     }
 
+    /// <summary>Closes the file. On a full disk the last lines may not land; that must not turn the exit into a crash.</summary>
     public void Dispose()
     {
-        lock (gate) writer.Dispose();
+        lock (gate)
+        {
+            try
+            {
+                writer.Dispose();
+            }
+            catch (IOException)
+            {
+            }
+        }
     }
 }
 

@@ -1,0 +1,26 @@
+using Zephlon.Engine.Diagnostics;
+
+namespace Zephlon.Engine.Tests.Logs;
+
+public class FileLogSinkTests
+{
+    // /dev/full answers every write with "No space left on device", as a full disk does.
+    [Fact]
+    public void OnAFullDisk_LinesAreLost_ButNeitherLoggingNorClosingThrows()
+    {
+        Assert.True(File.Exists("/dev/full"), "this test needs Linux's /dev/full");
+        var sink = new FileLogSink("/dev/full");
+        Log.AddSink(sink);
+        try
+        {
+            Log.Error("a line that cannot land");
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+
+        Assert.Throws<IOException>(() => sink.Write(LogLevel.Error, "written straight to the sink"));
+        sink.Dispose();
+    }
+}
