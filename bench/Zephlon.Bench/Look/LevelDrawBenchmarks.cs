@@ -42,7 +42,7 @@ public class LevelDrawBenchmarks
         {
             VSync = false,
             TargetFps = 0,
-            Msaa = Msaa,
+            Msaa = Msaa ? MsaaChoice.On : MsaaChoice.Off,
             FixedFrameSeconds = 1.0 / 60,
             Frames = FramesPerInvoke,
         });
@@ -61,6 +61,8 @@ public class LevelDrawBenchmarks
         host.Run(scene);
         built.Game.StartLevel(false);
         built.Game.PopEnd();
+        // In the game the Play button puts the finish wall up; the benchmark plays no panels.
+        built.Game.Finishline.SetActive(true);
         var state = new SimulationState();
         built.Game.CaptureState(state);
         state.Controller = state.Controller with
