@@ -16,7 +16,10 @@ public sealed class ShowcaseDirector : Component
     private readonly SimulationState state = new();
     private bool started, staged;
 
-    public GameData Game { get; set; } = null!;
+    private GameData? game;
+
+    /// <summary>The scene's controller.</summary>
+    private GameData Game => game ??= Scene.GetService<GameData>() ?? throw new InvalidOperationException("The showcase scene has no game controller");
 
     /// <summary>Changes the captured state into the staged one.</summary>
     public Func<ControllerSnapshot, ControllerSnapshot> Stage { get; set; } = s => s;

@@ -43,7 +43,6 @@ public static class ShowcaseScene
             // First, so its fixed step runs before the controller's.
             director = scene.CreateObject("Showcase").AddComponent<ShowcaseDirector>();
             core = MainSceneBuilder.Build(scene, store, [(1, ShowcaseLevel.Build())]);
-            director.Game = core.Game;
             (director.Stage, director.Fingers) = Staging(name, core.Game);
             GameObject camera = scene.FindIncludingInactive("Main Camera")!;
             GameData game = core.Game;
@@ -52,7 +51,7 @@ public static class ShowcaseScene
                 Target = core.Character,
                 InFront = name == "dance" ? () => game._character_state == CharacterState.Dancing : null,
             });
-            scene.CreateObject("ShowcaseRope").AddComponent(new ShowcaseRope { Game = core.Game });
+            scene.CreateObject("ShowcaseRope").AddComponent<ShowcaseRope>();
         }
         return scene;
     }
