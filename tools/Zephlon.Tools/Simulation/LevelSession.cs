@@ -3,7 +3,10 @@ using Zephlon.Engine.Hosts;
 using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
 using Zephlon.Game.Content;
+using Zephlon.Game.Content.Look;
 using Zephlon.Game.Core;
+using Zephlon.Game.Presentation;
+using Zephlon.Engine.Rendering;
 
 namespace Zephlon.Tools.Simulation;
 
@@ -27,6 +30,7 @@ public sealed class LevelSession : IDisposable
         Scene = new Scene(seed);
         Built = CoreSceneBuilder.Build(Scene, store, [(1, level)]);
         EnsureRopeTemplate();
+        Camera = EnsureLens();
         Host = new HeadlessHost(Scene);
         Host.Frame();
         Level = level;
@@ -44,6 +48,14 @@ public sealed class LevelSession : IDisposable
     public CoreScene Built { get; }
     public HeadlessHost Host { get; }
     public GameData Game => Built.Game;
+
+    /// <summary>The play camera with the game's lens; it follows the character every fixed step but is not part of a captured state.</summary>
+    public Camera Camera { get; }
+
+    public CameraScript CameraScript => Camera.GetComponent<CameraScript>()!;
+
+    /// <summary>The controller's values after the last step that went on playing.</summary>
+    public ControllerSnapshot LastStep => probe.Controller;
 
     /// <summary>The first state of play: the character has just appeared at the start point.</summary>
     public SimulationState Start { get; }
@@ -80,6 +92,13 @@ public sealed class LevelSession : IDisposable
         return probe.Controller.IsPopping || probe.Controller.LevelTries != Start.Controller.LevelTries ? StepOutcome.Failed : StepOutcome.Playing;
     }
 
+    /// <summary>Puts the simulation back to its start and the camera to its framing there, as a fresh try begins.</summary>
+    public void RestartWithCamera()
+    {
+        Restore(Start);
+        CameraScript.Restart();
+    }
+
     public ControllerSnapshot Snapshot()
     {
         Game.CaptureState(probe);
@@ -91,6 +110,13 @@ public sealed class LevelSession : IDisposable
     {
         Transform? rope = Scene.FindIncludingInactive("Game")?.Transform.Find("LongRope");
         if (rope is not null && rope.Find("RopePart-1") is null) rope.GameObject.CreateChild("RopePart-1");
+    }
+
+    /// <summary>The core scene's camera carries no lens; the look gives it the game's, and the camera's distance depends on it.</summary>
+    private Camera EnsureLens()
+    {
+        GameObject camera = Game._camera ?? throw new InvalidOperationException("the core scene has no camera");
+        return camera.GetComponent<Camera>() ?? camera.AddComponent(new Camera { FieldOfView = SceneLook.FieldOfView });
     }
 
     public void Dispose()
