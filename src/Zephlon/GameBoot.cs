@@ -1,3 +1,4 @@
+using Zephlon.Engine.Mathematics;
 using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
 using Zephlon.Game.Content;
@@ -14,7 +15,7 @@ public static class GameBoot
         var scenes = new SceneDirectory();
         // Each run plays its own random draws (race slots, confetti); tests and tools seed theirs.
         LevelCatalog catalog = LevelCatalog.FromAssets();
-        scenes.Register(Game.Boot.LoadSceneScript.MainSceneName, () => new Scene(flags.AutoPlay ? 1 : Environment.TickCount),
+        scenes.Register(Game.Boot.LoadSceneScript.MainSceneName, () => new Scene(flags.AutoPlay ? 1 : GameRandom.FreshSeed()),
             scene => GameSceneBuilder.BuildSteps(scene, settings, catalog, built =>
             {
                 built.Game.DevelopmentKeys = flags.Dev;

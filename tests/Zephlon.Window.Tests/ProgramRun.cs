@@ -5,7 +5,8 @@ namespace Zephlon.Window.Tests;
 /// <summary>One run of the real program (the build output beside this assembly) with some flags.</summary>
 public sealed record ProgramRun(int ExitCode, string Output, bool TimedOut)
 {
-    public static ProgramRun Start(IEnumerable<string> args, TimeSpan? limit = null)
+    /// <param name="environment">Variables to set for the child; a null value removes the variable.</param>
+    public static ProgramRun Start(IEnumerable<string> args, TimeSpan? limit = null, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -15,6 +16,11 @@ public sealed record ProgramRun(int ExitCode, string Output, bool TimedOut)
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Zephlon.dll"));
         foreach (string arg in args) start.ArgumentList.Add(arg);
+        foreach ((string name, string? value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
 
         using Process process = Process.Start(start)!;
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();

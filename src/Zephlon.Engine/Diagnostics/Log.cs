@@ -78,7 +78,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public void Write(LogLevel level, string message)
     {
         lock (gate)
-            writer.WriteLine($"{DateTime.UtcNow:O} {level.ToString().ToLowerInvariant()} {message}");
+            writer.WriteLine($"{Timing.WallClock.UtcNow.UtcDateTime:O} {level.ToString().ToLowerInvariant()} {message}");
     }
 
     public void Dispose()

@@ -22,9 +22,13 @@ public sealed class HeadlessHost(Scene.Scene scene)
         if (scene.NextScene is { } next)
         {
             scene.Unload();
+            next.Audio = scene.Audio;
             scene = next;
         }
     }
+
+    /// <summary>The silent mixer the scenes share; its backend records every play.</summary>
+    public Audio.AudioMixer Audio => scene.Audio;
 
     public void Frames(int count, double seconds = DefaultFrameSeconds)
     {

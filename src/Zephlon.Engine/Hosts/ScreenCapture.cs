@@ -48,7 +48,7 @@ internal sealed class ScreenCapture(string? screenshotsFolder)
             Raylib.UnloadImage(image);
             return null;
         }
-        string name = "zephlon-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
+        string name = "zephlon-" + Timing.WallClock.LocalNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
         string path = Path.Combine(screenshotsFolder, name);
         if (Save(image, path)) Log.Debug("Screenshot " + path);
         return path;
@@ -62,7 +62,7 @@ internal sealed class ScreenCapture(string? screenshotsFolder)
         raylibCounter++;
         try
         {
-            if (File.Exists(copy) && DateTime.UtcNow - File.GetLastWriteTimeUtc(copy) < TimeSpan.FromSeconds(10)) File.Delete(copy);
+            if (File.Exists(copy) && Timing.WallClock.UtcNow.UtcDateTime - File.GetLastWriteTimeUtc(copy) < TimeSpan.FromSeconds(10)) File.Delete(copy);
         }
         catch (IOException e)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Zephlon.Engine.Audio;
 using Zephlon.Engine.Diagnostics;
 using Zephlon.Engine.Rendering;
 
@@ -25,6 +26,9 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
 
     public bool IsOpen { get; private set; }
 
+    /// <summary>The sound device's mixer, opened with the window; silent where no device opens.</summary>
+    public AudioMixer Audio { get; private set; } = new(new SilentAudioBackend());
+
     /// <summary>Raised when the window loses the keyboard focus; the game pauses active play.</summary>
     public event Action? FocusLost;
 
@@ -39,9 +43,11 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
     public string? RunSummary { get; private set; }
 
     /// <summary>Opens the window (once). Scenes can be built before or after.</summary>
+    /// <exception cref="InvalidOperationException">There is no display to open it on.</exception>
     public void Open()
     {
         if (IsOpen) return;
+        if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException(problem);
         PrepareScreenshotFolder();
 
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
@@ -52,6 +58,7 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "quit"
         Raylib.SetTargetFPS(Options.TargetFps);
         IsOpen = true;
+        Audio = AudioMixer.Open(RaylibAudioBackend.TryOpen);
         PlaceWindow();
         if (Options.Fullscreen) ToggleFullscreen();
         focused = Raylib.IsWindowFocused();
@@ -71,6 +78,7 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
     {
         CurrentScene = scene;
         Open();
+        scene.Audio = Audio;
         var meter = new FrameMeter();
         string? shotPath = Options.ScreenshotPath is { } p ? Path.GetFullPath(p) : null;
         int frames = Options.Frames > 0 ? Options.Frames : shotPath is not null ? 1 : 0;
@@ -114,6 +122,7 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
             {
                 // A finished load: the scene shown so far goes, the new one runs from the next frame.
                 scene.Unload();
+                next.Audio = Audio;
                 scene = next;
                 CurrentScene = next;
             }
@@ -156,7 +165,7 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
     /// </summary>
     private void ReportFirstFrame()
     {
-        StartUpSeconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+        StartUpSeconds = (Timing.WallClock.LocalNow - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
         if (Options.Frames <= 0) return;
         Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {StartUpSeconds * 1000:0} ms after start-up"));
         Console.Out.Flush();
@@ -203,6 +212,7 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
     {
         if (!IsOpen) return;
         Renderer.Dispose();
+        Audio.Dispose();
         Raylib.CloseWindow();
         IsOpen = false;
     }

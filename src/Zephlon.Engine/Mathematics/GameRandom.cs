@@ -11,6 +11,11 @@ public sealed class GameRandom
 
     public GameRandom(int seed) => Reseed(seed);
 
+    /// <summary>A seed that differs run to run, for a play that should not repeat the last one; the one unseeded source.</summary>
+#pragma warning disable RS0030 // the one place a seed comes from outside the run
+    public static int FreshSeed() => Environment.TickCount;
+#pragma warning restore RS0030
+
     public void Reseed(int seed)
     {
         // SplitMix32 spreads the seed so nearby seeds give unrelated sequences.

@@ -40,6 +40,7 @@ public sealed partial class Scene
 
         if (destroyQueue.Count > 0) FlushDestroyed();
         for (int i = 0; i < systems.Count; i++) systems[i].EndOfTick(this);
+        Audio.Update(realDeltaSeconds);
     }
 
     private void RunFixedStep()

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Zephlon.Engine.Audio;
 using Zephlon.Engine.Input;
 using Zephlon.Engine.Mathematics;
 using Zephlon.Engine.Routines;
@@ -39,6 +40,12 @@ public sealed partial class Scene
     public GameTime Time { get; } = new();
 
     public InputState Input { get; } = new();
+
+    /// <summary>
+    /// The sound: silent and recording until a host with a device hands the scene its mixer
+    /// (the window host does, and passes it on to the scene a load brings).
+    /// </summary>
+    public AudioMixer Audio { get; set; } = new(new SilentAudioBackend());
 
     public GameRandom Random { get; }
 

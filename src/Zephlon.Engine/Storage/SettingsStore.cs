@@ -282,7 +282,7 @@ public sealed class SettingsStore : IDisposable
     {
         string folder = Path.GetDirectoryName(FilePath)!;
         string stem = Path.GetFileNameWithoutExtension(FilePath);
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string stamp = Timing.WallClock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string aside = Path.Combine(folder, $"{stem}.damaged-{stamp}.json");
         for (int n = 2; File.Exists(aside); n++)
             aside = Path.Combine(folder, $"{stem}.damaged-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}.json");

@@ -319,7 +319,7 @@ public sealed partial class GameData
         {
             case GameType.Challenge:
                 Progress.SetChallengeLevel(Progress.GetChallengeLevel() + 1);
-                Progress.SetLastChallengeFinished(DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+                Progress.SetLastChallengeFinished(Engine.Timing.WallClock.UtcNow.ToUnixTimeSeconds());
                 break;
             case GameType.Race:
                 BookRaceResult();

@@ -1,0 +1,39 @@
+using System.Runtime.InteropServices;
+
+namespace Zephlon.Engine.Hosts;
+
+/// <summary>
+/// Whether a window can be opened at all. raylib does not stop when its window system fails
+/// to start: it goes on into GL with no context and the process dies of a segmentation fault.
+/// So the host asks first. The shipped raylib talks to X11 only (a Wayland desktop serves it
+/// through XWayland's DISPLAY), so on Linux a display is one that X11 can open.
+/// </summary>
+public static partial class DisplayCheck
+{
+    /// <summary>Why no window can be opened here, or null when one can.</summary>
+    public static string? Problem()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+            return "no display to open the window on (DISPLAY is not set). Start the game from a desktop session, "
+                + "or under a virtual display: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project src/Zephlon";
+        try
+        {
+            nint connection = XOpenDisplay(null);
+            if (connection == 0) return $"the display '{display}' cannot be opened (no X server answers there)";
+            XCloseDisplay(connection);
+            return null;
+        }
+        catch (DllNotFoundException)
+        {
+            return "the X11 client library (libX11.so.6) is not installed, so no window can be opened";
+        }
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string? name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
+}
