@@ -94,9 +94,9 @@ public class ContentCheckTests
         string root = Directory.CreateTempSubdirectory("zephlon-partial-").FullName;
         try
         {
-            Assert.Equal(2, GenerateCommand.Run(new Options(["--levels", "normal 11-20", "--root", root])));
+            Assert.Equal(2, ToolCommands.Run(["generate", "--levels", "normal 11-20", "--root", root], TextWriter.Null, TextWriter.Null));
             Assert.Empty(Directory.EnumerateFileSystemEntries(root));
-            Assert.NotNull(GenerateCommand.PartialSetProblem([.. LevelSetPlan.GeneratedSlots().Skip(1)]));
+            Assert.Contains("nothing was written", GenerateCommand.PartialSetProblem([.. LevelSetPlan.GeneratedSlots().Skip(1)]));
             Assert.Null(GenerateCommand.PartialSetProblem([.. LevelSetPlan.GeneratedSlots()]));
         }
         finally
