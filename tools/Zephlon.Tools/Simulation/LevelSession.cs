@@ -5,6 +5,7 @@ using Zephlon.Engine.Storage;
 using Zephlon.Game.Content;
 using Zephlon.Game.Content.Look;
 using Zephlon.Game.Core;
+using Zephlon.Game.Play;
 using Zephlon.Game.Presentation;
 using Zephlon.Engine.Rendering;
 
@@ -27,27 +28,21 @@ public sealed class LevelSession : IDisposable
     {
         storeFolder = Directory.CreateTempSubdirectory("zephlon-solver-").FullName;
         store = new SettingsStore(Path.Combine(storeFolder, "settings.json"));
-        Scene = new Scene(seed);
-        Built = CoreSceneBuilder.Build(Scene, store, [(1, level)]);
-        EnsureRopeTemplate();
+        Play = LevelPlay.Headless(level, store, seed);
         Camera = EnsureLens();
-        Host = new HeadlessHost(Scene);
-        Host.Frame();
         Level = level;
-        // As the Play button does: the start panel hides the finish line, Play shows it again.
-        Game.Finishline.SetActive(true);
-        Game.StartLevel(false);
-        Game.PopEnd();
-        Start = new SimulationState();
-        Game.CaptureState(Start);
+        Play.PressPlayAndAppear();
+        Start = Play.Capture();
         Hooks = Game.Hooks.Select(h => new Vector2(h.Transform.Position.X, h.Transform.Position.Y)).ToArray();
     }
 
+    /// <summary>The game's own headless play of the level, which the session steps.</summary>
+    public LevelPlay Play { get; }
     public LevelDescription Level { get; }
-    public Scene Scene { get; }
-    public CoreScene Built { get; }
-    public HeadlessHost Host { get; }
-    public GameData Game => Built.Game;
+    public Scene Scene => Play.Scene;
+    public CoreScene Built => Play.Built;
+    public HeadlessHost Host => Play.Host!;
+    public GameData Game => Play.Game;
 
     /// <summary>The play camera with the game's lens; it follows the character every fixed step but is not part of a captured state.</summary>
     public Camera Camera { get; }
@@ -103,13 +98,6 @@ public sealed class LevelSession : IDisposable
     {
         Game.CaptureState(probe);
         return probe.Controller;
-    }
-
-    /// <summary>The core scene alone may lack the rope's template segment that the full scene dresses; the solver draws no rope.</summary>
-    private void EnsureRopeTemplate()
-    {
-        Transform? rope = Scene.FindIncludingInactive("Game")?.Transform.Find("LongRope");
-        if (rope is not null && rope.Find("RopePart-1") is null) rope.GameObject.CreateChild("RopePart-1");
     }
 
     /// <summary>The core scene's camera carries no lens; the look gives it the game's, and the camera's distance depends on it.</summary>
