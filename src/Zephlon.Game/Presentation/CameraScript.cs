@@ -73,12 +73,8 @@ public sealed class CameraScript : Component
     public float TOP_Y = 5.2f;
     public float BOTTOM_Y = -5.2f;
 
-    /// <summary>The controller whose character the camera follows (wired by the scene builder).</summary>
-    public GameData? Game
-    {
-        get => game ??= GameData.InScene(Scene);
-        set => game = value;
-    }
+    /// <summary>The scene's controller, whose character the camera follows.</summary>
+    private GameData? Game => game ??= Scene.GetService<GameData>();
 
     private GameData? game;
 
