@@ -98,6 +98,14 @@ public sealed class CameraScript : Component
         UpdateCameraPosition(Time.FixedDeltaTime);
     }
 
+    /// <summary>As a fresh camera starts a level: no velocity history, no framing change under way. Tools replaying runs from the start use it.</summary>
+    public void Restart()
+    {
+        ClearHistory();
+        _staying_to_moving_transition_frames_left = 0;
+        Init();
+    }
+
     public float CameraLengthY() => (TOP_Y - BOTTOM_Y) * 1f / (1f - BannerShare);
 
     public float CameraLengthX()
