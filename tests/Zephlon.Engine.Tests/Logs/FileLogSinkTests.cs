@@ -23,4 +23,25 @@ public class FileLogSinkTests
         Assert.Throws<IOException>(() => sink.Write(LogLevel.Error, "written straight to the sink"));
         sink.Dispose();
     }
+
+    // Another thread may still hold the list of sinks from before the sink was removed.
+    [Fact]
+    public void ALineAfterClosing_IsDropped_NotThrown()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "zephlon-log-" + Guid.NewGuid().ToString("N") + ".log");
+        try
+        {
+            var sink = new FileLogSink(path);
+            sink.Write(LogLevel.Warning, "before");
+            sink.Dispose();
+
+            sink.Write(LogLevel.Warning, "after");
+
+            Assert.Single(File.ReadAllLines(path));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }
