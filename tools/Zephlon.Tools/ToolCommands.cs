@@ -15,7 +15,7 @@ public static class ToolCommands
 
                   settings [FILE]   print a save file's keys and values (default: the player's own);
                                     the file is read from a copy, so a damaged one stays as it is
-                """ + "\n" + string.Join("\n", GenerateCommand.Usage, SolveCommand.Usage, ValidateCommand.Usage, CaptureCommand.Usage));
+                """ + "\n" + string.Join("\n", GenerateCommand.Usage, SolveCommand.Usage, ValidateCommand.Usage, CaptureCommand.Usage, RenderAudioCommand.Usage));
             return args.Length == 0 ? 2 : 0;
         }
         // The game's own log lines (missing textures in a scene without art, and the like) would drown the tables.
@@ -29,6 +29,7 @@ public static class ToolCommands
                 "solve" => SolveCommand.Run(new Options(args.Skip(1))),
                 "validate" => ValidateCommand.Run(new Options(args.Skip(1)), "zephlon-tools " + string.Join(' ', args)),
                 "capture" => CaptureCommand.Run(new Options(args.Skip(1))),
+                "render-audio" => RenderAudioCommand.Run(new Options(args.Skip(1))),
                 _ => Unknown(args[0]),
             };
         }
