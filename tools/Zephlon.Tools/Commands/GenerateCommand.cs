@@ -1,8 +1,10 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Zephlon.Tools.Generation;
 using Zephlon.Tools.Levels;
+using Zephlon.Tools.Reporting;
 using GameType = Zephlon.Game.Core.GameData.GameType;
 
 namespace Zephlon.Tools.Commands;
@@ -14,12 +16,10 @@ namespace Zephlon.Tools.Commands;
 /// </summary>
 public static class GenerateCommand
 {
-    public const string Usage = """
-          generate [--levels SLOTS] [--seed N] [--jobs N] [--root DIR]
-                            generate levels (default: every slot but the hand-made normal 1-10);
-                            SLOTS like "normal 11-25,race 2-10,challenge 1-35"; writes
-                            assets/levels/<kind>/LevelN.json, solutions/ and generation.json
-        """;
+    public static Command Verb() => ToolFlags.Verb("generate",
+        "generate levels (default: every slot but the hand-made ones) and write assets/levels/<kind>/LevelN.json, solutions/ and generation.json", Run,
+        ToolFlags.Levels("the slots to generate, like \"normal 11-25,race 2-10,challenge 1-35\""),
+        ToolFlags.Integer("--seed", "the master seed the levels are drawn from"), ToolFlags.Jobs(), ToolFlags.Root());
 
     public static int Run(Options options)
     {
@@ -28,9 +28,12 @@ public static class GenerateCommand
         var slots = options.Slots("levels", LevelSetPlan.GeneratedSlots()).Where(s => !LevelSetPlan.IsHandMade(s)).ToList();
         var clock = Stopwatch.StartNew();
         var handMade = new HandMadeLevels(store);
-        handMade.ProveAll(options.Jobs);
-        var builder = new LevelSetBuilder(seed, options.Jobs, Console.Out) { HandMade = handMade.Record };
-        IReadOnlyDictionary<LevelSlot, GeneratedLevel> levels = builder.Build(slots);
+        IReadOnlyDictionary<LevelSlot, GeneratedLevel> levels = ToolProgress.Run("generate", progress =>
+        {
+            handMade.ProveAll(options.Jobs);
+            var builder = new LevelSetBuilder(seed, options.Jobs, progress.Writer) { HandMade = handMade.Record, Progress = progress };
+            return builder.Build(slots);
+        });
 
         foreach ((LevelSlot slot, GeneratedLevel level) in levels.OrderBy(p => (p.Key.Kind, p.Key.Number)))
         {

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using Zephlon.Engine.Audio;
 using Zephlon.Game.Audio;
@@ -11,11 +12,10 @@ namespace Zephlon.Tools.Commands;
 /// </summary>
 public static class RenderAudioCommand
 {
-    public const string Usage = """
-          render-audio DIR [--seconds N]
-                            write each sound as DIR/NAME.wav and N seconds (default 20) of level 1
-                            played by its stored run, music and effects mixed, as DIR/play-mix.wav
-        """;
+    public static Command Verb() => ToolFlags.Verb("render-audio",
+        "write each sound as DIR/NAME.wav and N seconds (default 20) of level 1 played by its stored run, music and effects mixed, as DIR/play-mix.wav", Run,
+        ToolFlags.Words("DIR", "the folder for the files"),
+        ToolFlags.WholeNumber("--seconds", "seconds of play to mix (default 20)"));
 
     public static int Run(Options options)
     {

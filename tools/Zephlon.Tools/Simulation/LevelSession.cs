@@ -4,6 +4,7 @@ using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
 using Zephlon.Game.Content;
 using Zephlon.Game.Core;
+using Zephlon.Game.Play;
 
 namespace Zephlon.Tools.Simulation;
 
@@ -24,26 +25,20 @@ public sealed class LevelSession : IDisposable
     {
         storeFolder = Directory.CreateTempSubdirectory("zephlon-solver-").FullName;
         store = new SettingsStore(Path.Combine(storeFolder, "settings.json"));
-        Scene = new Scene(seed);
-        Built = CoreSceneBuilder.Build(Scene, store, [(1, level)]);
-        EnsureRopeTemplate();
-        Host = new HeadlessHost(Scene);
-        Host.Frame();
+        Play = LevelPlay.Headless(level, store, seed);
         Level = level;
-        // As the Play button does: the start panel hides the finish line, Play shows it again.
-        Game.Finishline.SetActive(true);
-        Game.StartLevel(false);
-        Game.PopEnd();
-        Start = new SimulationState();
-        Game.CaptureState(Start);
+        Play.PressPlayAndAppear();
+        Start = Play.Capture();
         Hooks = Game.Hooks.Select(h => new Vector2(h.Transform.Position.X, h.Transform.Position.Y)).ToArray();
     }
 
+    /// <summary>The game's own headless play of the level, which the session steps.</summary>
+    public LevelPlay Play { get; }
     public LevelDescription Level { get; }
-    public Scene Scene { get; }
-    public CoreScene Built { get; }
-    public HeadlessHost Host { get; }
-    public GameData Game => Built.Game;
+    public Scene Scene => Play.Scene;
+    public CoreScene Built => Play.Built;
+    public HeadlessHost Host => Play.Host!;
+    public GameData Game => Play.Game;
 
     /// <summary>The first state of play: the character has just appeared at the start point.</summary>
     public SimulationState Start { get; }
@@ -84,13 +79,6 @@ public sealed class LevelSession : IDisposable
     {
         Game.CaptureState(probe);
         return probe.Controller;
-    }
-
-    /// <summary>The core scene alone may lack the rope's template segment that the full scene dresses; the solver draws no rope.</summary>
-    private void EnsureRopeTemplate()
-    {
-        Transform? rope = Scene.FindIncludingInactive("Game")?.Transform.Find("LongRope");
-        if (rope is not null && rope.Find("RopePart-1") is null) rope.GameObject.CreateChild("RopePart-1");
     }
 
     public void Dispose()
