@@ -20,7 +20,7 @@ namespace Zephlon.Game.Audio;
 /// Effects are panned by where they happen on screen and their pitch varies a little from a
 /// seeded random source of their own, so repeats do not grate and the game's draws stay as they were.
 /// </summary>
-public sealed class GameAudio : Component
+public sealed class GameAudio : Component, ISceneService
 {
     /// <summary>Seconds for one music loop to give way to the other.</summary>
     public const float MusicFadeSeconds = 1.2f;
@@ -70,14 +70,12 @@ public sealed class GameAudio : Component
         public bool Used;
     }
 
-    /// <summary>The controller whose play is heard (wired by the builder).</summary>
-    public GameData? Game { get; set; }
+    private GameData? controller;
+
+    /// <summary>The controller whose play is heard.</summary>
+    private GameData? Game => controller ??= Scene.GetService<GameData>();
 
     public AudioMixer Mixer => Scene.Audio;
-
-    public static GameAudio? Of(Engine.Scene.Scene scene) => scene.GetService<GameAudio>();
-
-    protected override void OnCreate() => Scene.SetService(this);
 
     protected override void OnStart()
     {

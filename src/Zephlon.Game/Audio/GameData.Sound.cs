@@ -17,5 +17,5 @@ public sealed partial class GameData
     public bool IsAppearing => _is_popping_to_level;
 
     /// <summary>An effect of the simulation, where the character is; silent when the scene has no sound.</summary>
-    private void Cue(GameSound sound, float volume = 1f) => GameAudio.Of(Scene)?.PlayAt(sound, _character_position.X, volume);
+    private void Cue(GameSound sound, float volume = 1f) => Scene.GetService<GameAudio>()?.PlayAt(sound, _character_position.X, volume);
 }

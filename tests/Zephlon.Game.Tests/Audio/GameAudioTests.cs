@@ -66,7 +66,7 @@ public class GameAudioTests
     {
         MainHarness game = MainHarness.Open();
         var device = (SilentAudioBackend)game.Host.Audio.Backend;
-        var audio = Zephlon.Game.Audio.GameAudio.Of(game.Scene)!;
+        var audio = game.Scene.GetService<Zephlon.Game.Audio.GameAudio>()!;
         float middle = game.Game._camera!.Transform.Position.X;
         long since = device.PlayCount;
         for (int i = 0; i < 6; i++) audio.PlayAt(Zephlon.Game.Audio.GameSound.Step, middle);

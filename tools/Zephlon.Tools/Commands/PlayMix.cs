@@ -28,7 +28,7 @@ public static class PlayMix
             GameSceneBuilder.Build(scene, store, catalog);
             var host = new HeadlessHost(scene);
             var device = (SilentAudioBackend)host.Audio.Backend;
-            GameData game = GameData.InScene(host.Scene)!;
+            GameData game = host.Scene.GetService<GameData>()!;
             LevelRun run = LevelRun.Load(catalog, GameData.GameType.Normal, 1)!;
 
             int frames = (int)(seconds / HeadlessHost.DefaultFrameSeconds);
