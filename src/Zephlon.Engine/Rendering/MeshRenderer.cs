@@ -30,7 +30,7 @@ public sealed class MeshRenderer : Scene.Component, Animation.IColorTarget
         }
     }
 
-    protected override void OnEnable() => RenderWorld.Join(RenderWorld.Of(Scene).Meshes, this);
+    protected override void OnEnable() => RenderWorld.Of(Scene).Meshes.Join(this);
 
-    protected override void OnDisable() => RenderWorld.Of(Scene).Meshes.Remove(this);
+    protected override void OnDisable() => RenderWorld.Of(Scene).Meshes.Leave(this);
 }
