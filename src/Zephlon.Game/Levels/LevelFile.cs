@@ -31,6 +31,11 @@ public static class LevelFile
         {
             var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
             document = JsonDocument.ParseValue(ref reader);
+            if (!utf8[(int)reader.BytesConsumed..].Trim(" \t\r\n"u8).IsEmpty)
+            {
+                document.Dispose();
+                throw new LevelFileException("", "something follows the level's closing brace");
+            }
         }
         catch (JsonException e)
         {
