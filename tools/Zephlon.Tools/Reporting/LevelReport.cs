@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Zephlon.Tools.Generation;
 using Zephlon.Tools.Levels;
-using GameType = Zephlon.Game.Core.GameData.GameType;
+using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Tools.Reporting;
 
