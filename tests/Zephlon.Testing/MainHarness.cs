@@ -37,7 +37,7 @@ public sealed class MainHarness
 
     public Scene Scene => Host.Scene;
 
-    public GameData Game => GameData.InScene(Scene) ?? throw new InvalidOperationException("The main scene is not running");
+    public GameData Game => Scene.GetService<GameData>() ?? throw new InvalidOperationException("The main scene is not running");
 
     public PanelsData Panels => Game._panels_data;
 

@@ -17,7 +17,7 @@ public class ShowcaseSceneTests
         using var store = ShowcaseScene.NewStore();
         Scene scene = ShowcaseScene.Build(name, store);
         var host = new HeadlessHost(scene);
-        GameData game = GameData.InScene(scene)!;
+        GameData game = scene.GetService<GameData>()!;
 
         Assert.True(host.RunUntil(() => game._game_state == GameData.GameState.PlayLevel, 300), "the staged moment never reached play");
         host.Frames(5);

@@ -44,7 +44,7 @@ public class LevelDrawBenchmarks
         {
             VSync = false,
             TargetFps = 0,
-            Msaa = Msaa,
+            Msaa = Msaa ? MsaaChoice.On : MsaaChoice.Off,
             FixedFrameSeconds = 1.0 / 60,
             Frames = FramesPerInvoke,
         });

@@ -51,7 +51,7 @@ public static class ShowcaseScene
                 Target = core.Character,
                 InFront = name == "dance" ? () => game._character_state == CharacterState.Dancing : null,
             });
-            scene.CreateObject("ShowcaseRope").AddComponent(new ShowcaseRope { Game = core.Game });
+            scene.CreateObject("ShowcaseRope").AddComponent(new ShowcaseRope());
         }
         return scene;
     }

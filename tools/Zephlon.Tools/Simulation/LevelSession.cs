@@ -3,9 +3,12 @@ using Zephlon.Engine.Hosts;
 using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
 using Zephlon.Game.Content;
+using Zephlon.Game.Content.Look;
 using Zephlon.Game.Core;
 using Zephlon.Game.Levels;
 using Zephlon.Game.Play;
+using Zephlon.Game.Presentation;
+using Zephlon.Engine.Rendering;
 
 namespace Zephlon.Tools.Simulation;
 
@@ -27,6 +30,7 @@ public sealed class LevelSession : IDisposable
         storeFolder = Directory.CreateTempSubdirectory("zephlon-solver-").FullName;
         store = new SettingsStore(Path.Combine(storeFolder, "settings.json"));
         Play = LevelPlay.Headless(level, store, seed);
+        Camera = EnsureLens();
         Level = level;
         Play.PressPlayAndAppear();
         Start = Play.Capture();
@@ -40,6 +44,14 @@ public sealed class LevelSession : IDisposable
     public CoreScene Built => Play.Built;
     public HeadlessHost Host => Play.Host!;
     public GameData Game => Play.Game;
+
+    /// <summary>The play camera with the game's lens; it follows the character every fixed step but is not part of a captured state.</summary>
+    public Camera Camera { get; }
+
+    public CameraScript CameraScript => Camera.GetComponent<CameraScript>()!;
+
+    /// <summary>The controller's values after the last step that went on playing.</summary>
+    public ControllerSnapshot LastStep => probe.Controller;
 
     /// <summary>The first state of play: the character has just appeared at the start point.</summary>
     public SimulationState Start { get; }
@@ -76,10 +88,24 @@ public sealed class LevelSession : IDisposable
         return probe.Controller.IsPopping || probe.Controller.LevelTries != Start.Controller.LevelTries ? StepOutcome.Failed : StepOutcome.Playing;
     }
 
+    /// <summary>Puts the simulation back to its start and the camera to its framing there, as a fresh try begins.</summary>
+    public void RestartWithCamera()
+    {
+        Restore(Start);
+        CameraScript.Restart();
+    }
+
     public ControllerSnapshot Snapshot()
     {
         Game.CaptureState(probe);
         return probe.Controller;
+    }
+
+    /// <summary>The core scene's camera carries no lens; the look gives it the game's, and the camera's distance depends on it.</summary>
+    private Camera EnsureLens()
+    {
+        GameObject camera = Game._camera ?? throw new InvalidOperationException("the core scene has no camera");
+        return camera.GetComponent<Camera>() ?? camera.AddComponent(new Camera { FieldOfView = SceneLook.FieldOfView });
     }
 
     public void Dispose()
