@@ -36,6 +36,7 @@ public static class GameSceneBuilder
     public static IEnumerable<float> BuildSteps(Scene scene, SettingsStore store, LevelCatalog catalog, Action<CoreScene>? done = null)
     {
         scene.SetService(catalog);
+        Audio.SoundLibrary.Prepare(); // drawn on a worker thread while the rest is built
         if (scene.GetService<ResourceRegistry>() is null) scene.SetService(new ResourceRegistry());
         Physics3DWorld.WarmUp();
         yield return 0.2f;
@@ -86,6 +87,9 @@ public static class GameSceneBuilder
         game._trail_renderer = trail;
 
         game._pop_effect?.AddComponent<PopScript>();
+
+        // After the controller, so each fixed step it hears the state the controller just reached.
+        scene.CreateObject("Sound").AddComponent<Audio.GameAudio>();
     }
 
     private static void DressCanvas(Scene scene, GameData game)
