@@ -110,6 +110,7 @@ public static class GameSceneBuilder
         resultDimmer.SetActive(false);
         data._pr_character_dimed_background = resultDimmer;
 
+        SettingsPanelBuilder.Build(scene);
         FadeBuilder.Build(scene);
     }
 }
