@@ -1,126 +1,66 @@
-using System.Globalization;
+using System.CommandLine;
 using Zephlon.Engine.Hosts;
 using Zephlon.Engine.Storage;
 
 namespace Zephlon;
 
 /// <summary>The program's flags. A flag given on the command line beats the settings file.</summary>
-public sealed class CommandLine
+public sealed partial class CommandLine
 {
-    public const string Usage = """
-        usage: Zephlon [--windowed | --fullscreen] [--data-dir DIR] [--dev] [--autoplay] [--level N]
-                       [--screenshot PATH [--frames N]] [--frames N]
-                       [--demo | --gallery | --showcase SCENE]
-          --screenshot PATH  run N frames (30 by default) at a fixed 1/60 s each, save the last one as PATH and quit
-          --frames N         quit after N frames
-          --data-dir DIR     keep saves, logs and screenshots in DIR
-          --windowed         start in a window
-          --fullscreen       start in borderless fullscreen
-          --dev              show frame time and renderer figures
-          --autoplay         press Play and play each level by its stored run (captures, demonstrations)
-          --level N          go to level N first (saved progress moves there; for captures and testing)
-          --demo             run the engine's demo scene instead of the game
-          --gallery          show the nine characters cycling their clips beside every world object
-          --showcase SCENE   a moment of play staged in a level: swing, run, roll, dance, finish
-        """;
-
     public const int DefaultCaptureFrames = 30;
 
-    public string? ScreenshotPath { get; private set; }
+    public string? ScreenshotPath { get; private init; }
 
-    public int Frames { get; private set; }
+    public int Frames { get; private init; }
 
-    public string? DataDirectory { get; private set; }
+    public string? DataDirectory { get; private init; }
 
     /// <summary>True for --fullscreen, false for --windowed, null when neither was given.</summary>
-    public bool? Fullscreen { get; private set; }
+    public bool? Fullscreen { get; private init; }
 
-    public bool Dev { get; private set; }
+    public bool Dev { get; private init; }
 
     /// <summary>Press Play by itself and play each level by its stored run.</summary>
-    public bool AutoPlay { get; private set; }
+    public bool AutoPlay { get; private init; }
 
     /// <summary>The level to move the saved progress to before the game starts (0: leave it).</summary>
-    public int Level { get; private set; }
+    public int Level { get; private init; }
 
     /// <summary>The engine's demo scene instead of the game.</summary>
-    public bool Demo { get; private set; }
+    public bool Demo { get; private init; }
 
     /// <summary>The content gallery instead of the game.</summary>
-    public bool Gallery { get; private set; }
+    public bool Gallery { get; private init; }
 
     /// <summary>The staged moment of play to show instead of the game, or null.</summary>
-    public string? Showcase { get; private set; }
+    public string? Showcase { get; private init; }
 
     /// <summary>Reads the flags; on a mistake returns false with a message saying which flag.</summary>
     public static bool TryParse(string[] args, out CommandLine result, out string? error)
     {
-        result = new CommandLine();
-        error = null;
-        for (int i = 0; i < args.Length; i++)
+        ParseResult parsed = Flags.Root.Parse(args);
+        result = parsed.Errors.Count == 0 ? Flags.Read(parsed) : new CommandLine();
+        error = parsed.Errors.Count == 0 ? null : string.Join(Environment.NewLine, parsed.Errors.Select(e => e.Message));
+        return error is null;
+    }
+
+    /// <summary>
+    /// The program's entry: <c>--help</c> and <c>--version</c> answer and return 0; a mistake is
+    /// written to <paramref name="error"/> with a pointer to the help and returns 2; otherwise
+    /// <paramref name="play"/> runs with the flags read.
+    /// </summary>
+    public static int Run(string[] args, Func<CommandLine, int> play, TextWriter? output = null, TextWriter? error = null)
+    {
+        ParseResult parsed = Flags.Root.Parse(args);
+        error ??= Console.Error;
+        if (parsed.Errors.Count > 0)
         {
-            string flag = args[i];
-            switch (flag)
-            {
-                case "--screenshot":
-                    if (!TryValue(args, ref i, out string? path, out error)) return false;
-                    result.ScreenshotPath = path;
-                    break;
-                case "--frames":
-                    if (!TryValue(args, ref i, out string? n, out error)) return false;
-                    if (!int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
-                    {
-                        error = $"--frames needs a whole number above 0, not '{n}'";
-                        return false;
-                    }
-                    result.Frames = frames;
-                    break;
-                case "--data-dir":
-                    if (!TryValue(args, ref i, out string? dir, out error)) return false;
-                    result.DataDirectory = dir;
-                    break;
-                case "--windowed":
-                    result.Fullscreen = false;
-                    break;
-                case "--fullscreen":
-                    result.Fullscreen = true;
-                    break;
-                case "--dev":
-                    result.Dev = true;
-                    break;
-                case "--gallery":
-                    result.Gallery = true;
-                    break;
-                case "--demo":
-                    result.Demo = true;
-                    break;
-                case "--autoplay":
-                    result.AutoPlay = true;
-                    break;
-                case "--level":
-                    if (!TryValue(args, ref i, out string? levelText, out error)) return false;
-                    if (!int.TryParse(levelText, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1)
-                    {
-                        error = $"--level needs a whole number above 0, not '{levelText}'";
-                        return false;
-                    }
-                    result.Level = level;
-                    break;
-                case "--showcase":
-                    if (!TryValue(args, ref i, out string? scene, out error)) return false;
-                    if (!Zephlon.Showcase.ShowcaseScene.Exists(scene!))
-                    {
-                        error = $"no showcase '{scene}'; there are: {string.Join(", ", Zephlon.Showcase.ShowcaseScene.Names)}";
-                        return false;
-                    }
-                    result.Showcase = scene;
-                    break;
-                default:
-                    error = $"unknown flag '{flag}'";
-                    return false;
-            }
+            foreach (var mistake in parsed.Errors) error.WriteLine("Zephlon: " + mistake.Message);
+            error.WriteLine("Zephlon: try 'Zephlon --help' for the flags");
+            return 2;
         }
-        return true;
+        if (parsed.Action is not null) return parsed.Invoke(new InvocationConfiguration { Output = output ?? Console.Out, Error = error });
+        return play(Flags.Read(parsed));
     }
 
     /// <summary>
@@ -141,18 +81,5 @@ public sealed class CommandLine
             VSync = !capture,
             ShowStats = Dev,
         };
-    }
-
-    private static bool TryValue(string[] args, ref int i, out string? value, out string? error)
-    {
-        if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-        {
-            value = null;
-            error = $"{args[i]} needs a value";
-            return false;
-        }
-        value = args[++i];
-        error = null;
-        return true;
     }
 }

@@ -17,6 +17,9 @@ public sealed class DesktopSession : IDisposable
     private const string WindowXKey = "Desktop.WindowX";
     private const string WindowYKey = "Desktop.WindowY";
 
+    /// <summary>"on" or "off" overrides the choice of multisampling by the renderer.</summary>
+    public const string MsaaKey = "Desktop.Msaa";
+
     private readonly FileLogSink logFile;
 
     public DesktopSession(CommandLine flags)
@@ -28,6 +31,12 @@ public sealed class DesktopSession : IDisposable
         Settings = new SettingsStore(Data);
 
         WindowHostOptions options = flags.ToHostOptions(Data);
+        options.Msaa = Settings.GetString(MsaaKey, "") switch
+        {
+            "on" => MsaaChoice.On,
+            "off" => MsaaChoice.Off,
+            _ => MsaaChoice.ByRenderer,
+        };
         if (flags.ScreenshotPath is null)
         {
             // A capture always uses the standard size so pictures compare; play remembers the player's.

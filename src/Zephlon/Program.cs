@@ -1,16 +1,14 @@
 using Zephlon;
 
-if (!CommandLine.TryParse(args, out CommandLine flags, out string? error))
+return CommandLine.Run(args, flags =>
 {
-    Console.Error.WriteLine("Zephlon: " + error + Environment.NewLine + CommandLine.Usage);
-    return 2;
-}
-if (Zephlon.Engine.Hosts.DisplayCheck.Problem() is { } noWindow)
-{
-    Console.Error.WriteLine("Zephlon: " + noWindow);
-    return 3;
-}
-using var session = new DesktopSession(flags);
-StartScene.Run(session, flags);
-if (flags.ScreenshotPath is not null || flags.Frames > 0) Console.WriteLine(session.Host.RunSummary);
-return 0;
+    if (Zephlon.Engine.Hosts.DisplayCheck.Problem() is { } noWindow)
+    {
+        Console.Error.WriteLine("Zephlon: " + noWindow);
+        return 3;
+    }
+    using var session = new DesktopSession(flags);
+    StartScene.Run(session, flags);
+    if (flags.ScreenshotPath is not null || flags.Frames > 0) Console.WriteLine(session.Host.RunSummary);
+    return 0;
+});

@@ -32,18 +32,85 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(new[] { "--showcase" }, "--showcase needs a value")]
+    [InlineData(new[] { "--autoplay" }, "AutoPlay")]
+    [InlineData(new[] { "--demo" }, "Demo")]
+    [InlineData(new[] { "--gallery" }, "Gallery")]
+    [InlineData(new[] { "--dev" }, "Dev")]
+    public void EachSwitch_TurnsOnItsSettingAlone(string[] args, string setting)
+    {
+        Assert.True(CommandLine.TryParse(args, out CommandLine c, out string? error), error);
+
+        var on = new Dictionary<string, bool> { ["AutoPlay"] = c.AutoPlay, ["Demo"] = c.Demo, ["Gallery"] = c.Gallery, ["Dev"] = c.Dev };
+        Assert.Equal([setting], on.Where(p => p.Value).Select(p => p.Key));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--level", "7" }, 7, 0)]
+    [InlineData(new[] { "--frames", "90", "--level", "12" }, 12, 90)]
+    public void NumberFlags_ReachTheirSettings(string[] args, int level, int frames)
+    {
+        Assert.True(CommandLine.TryParse(args, out CommandLine c, out string? error), error);
+
+        Assert.Equal((level, frames), (c.Level, c.Frames));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--showcase" }, "'--showcase'")]
     [InlineData(new[] { "--showcase", "moonwalk" }, "no showcase 'moonwalk'; there are: swing, run")]
-    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames" }, "'--frames'")]
+    [InlineData(new[] { "--level", "-3" }, "--level needs a whole number above 0, not '-3'")]
     [InlineData(new[] { "--frames", "0" }, "above 0")]
     [InlineData(new[] { "--frames", "1.5" }, "above 0")]
     [InlineData(new[] { "--screenshot", "--dev" }, "--screenshot needs a value")]
-    [InlineData(new[] { "--fast" }, "unknown flag '--fast'")]
+    [InlineData(new[] { "--data-dir", "--windowed" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--fast" }, "'--fast'")]
+    [InlineData(new[] { "extra" }, "'extra'")]
     public void Mistakes_AreRefusedWithAMessageNamingTheFlag(string[] args, string message)
     {
         Assert.False(CommandLine.TryParse(args, out _, out string? error));
 
         Assert.Contains(message, error);
+    }
+
+    [Theory]
+    [InlineData("--fast")]
+    [InlineData("--frames", "none")]
+    public void Run_WithAMistake_SaysWhichFlagAndPointsToTheHelp_WithoutPlaying(params string[] args)
+    {
+        var error = new StringWriter();
+        bool played = false;
+
+        int exit = CommandLine.Run(args, _ => { played = true; return 0; }, new StringWriter(), error);
+
+        Assert.Equal(2, exit);
+        Assert.False(played);
+        Assert.Contains($"'{args[^1]}'", error.ToString());
+        Assert.Contains("--help", error.ToString());
+    }
+
+    [Fact]
+    public void Run_WithHelp_ListsEveryFlag_WithoutPlaying()
+    {
+        var output = new StringWriter();
+        bool played = false;
+
+        int exit = CommandLine.Run(["--help"], _ => { played = true; return 0; }, output, new StringWriter());
+
+        Assert.Equal(0, exit);
+        Assert.False(played);
+        foreach (string flag in new[] { "--screenshot", "--frames", "--data-dir", "--windowed", "--fullscreen", "--dev", "--autoplay", "--level", "--demo", "--gallery", "--showcase" })
+            Assert.Contains(flag, output.ToString());
+    }
+
+    [Fact]
+    public void Run_HandsTheReadFlagsToPlay()
+    {
+        CommandLine? seen = null;
+
+        int exit = CommandLine.Run(["--level", "4", "--autoplay"], flags => { seen = flags; return 5; });
+
+        Assert.Equal(5, exit);
+        Assert.Equal((4, true), (seen!.Level, seen.AutoPlay));
     }
 
     [Fact]

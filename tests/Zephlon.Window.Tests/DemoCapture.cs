@@ -39,7 +39,12 @@ public abstract class ProgramCapture : IDisposable
         Output = run.Output;
         ExitCode = run.ExitCode;
         if (File.Exists(PicturePath)) LoadPixels(PicturePath);
+        string log = Path.Combine(folder, "data", "logs", "zephlon.log");
+        if (File.Exists(log)) LogLines = File.ReadAllLines(log);
     }
+
+    /// <summary>The lines of the run's log file (time stamp, level, message).</summary>
+    public string[] LogLines { get; } = [];
 
     /// <summary>Why the capture could not be taken at all; null when it ran.</summary>
     public string? Problem { get; }

@@ -40,6 +40,18 @@ public class GameWindowTests(StartPanelCapture start, ResultPanelCapture result,
         Assert.True(light > 0.95 * rows * second.Width, $"only {light} of {rows * second.Width} sky pixels are light");
     }
 
+    [Fact]
+    public void AutoplayedLevelOne_LogsNoErrors_AndNoStrayDebugLines()
+    {
+        Require(result);
+        Assert.NotEmpty(result.LogLines);
+        Assert.DoesNotContain(result.LogLines, l => l.Contains(" error ", StringComparison.Ordinal));
+        // The finish once wrote the dancer's name on a line of its own.
+        string[] messages = result.LogLines.Select(l => l.Split(' ', 3) is [_, _, string m] ? m : "").ToArray();
+        Assert.Empty(messages.Intersect(Game.Core.GameData.CharacterNames));
+        Assert.DoesNotContain("Ninja" + Environment.NewLine, result.Output, StringComparison.Ordinal);
+    }
+
     private static void Require(ProgramCapture capture)
     {
         if (capture.Problem is { } problem) Assert.Fail(problem);

@@ -1,42 +1,63 @@
+using System.CommandLine;
 using Zephlon.Engine.Storage;
 using Zephlon.Tools.Commands;
 
 namespace Zephlon.Tools;
 
-/// <summary>The developer command line: one verb per tool.</summary>
+/// <summary>
+/// The developer command line: one verb per tool, each declared by its own command class. To add
+/// a verb, declare it there and list it in <see cref="Verbs"/>.
+/// </summary>
 public static class ToolCommands
 {
-    public static int Run(string[] args)
-    {
-        if (args.Length == 0 || args[0] is "help" or "--help" or "-h")
-        {
-            Console.WriteLine("""
-                zephlon-tools VERB [ARGS]
+    /// <summary>Verbs whose tables the game's own log lines (missing textures in a scene without art, and the like) would drown.</summary>
+    private static readonly string[] QuietVerbs = ["generate", "solve", "validate"];
 
-                  settings [FILE]   print a save file's keys and values (default: the player's own);
-                                    the file is read from a copy, so a damaged one stays as it is
-                """ + "\n" + string.Join("\n", GenerateCommand.Usage, SolveCommand.Usage, ValidateCommand.Usage, CaptureCommand.Usage));
-            return args.Length == 0 ? 2 : 0;
-        }
-        // The game's own log lines (missing textures in a scene without art, and the like) would drown the tables.
-        if (args[0] is "generate" or "solve" or "validate") Zephlon.Engine.Diagnostics.Log.RemoveConsole();
-        try
+    private static IEnumerable<Command> Verbs() =>
+    [
+        SettingsVerb(),
+        GenerateCommand.Verb(),
+        SolveCommand.Verb(),
+        ValidateCommand.Verb(),
+        CaptureCommand.Verb(),
+        RenderAudioCommand.Verb(),
+    ];
+
+    /// <summary>
+    /// Runs a verb. A mistake in the command line is named, with a pointer to the help, and exits
+    /// with 2; so does no verb at all, after the help. <c>help</c> (or <c>help VERB</c>) is --help.
+    /// </summary>
+    public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null)
+    {
+        output ??= Console.Out;
+        error ??= Console.Error;
+        ParseResult parsed = Parse(args);
+        if (parsed.Errors.Count > 0)
         {
-            return args[0] switch
-            {
-                "settings" => DumpSettings(args.Length > 1 ? args[1] : new DataFolder().SettingsFile),
-                "generate" => GenerateCommand.Run(new Options(args.Skip(1))),
-                "solve" => SolveCommand.Run(new Options(args.Skip(1))),
-                "validate" => ValidateCommand.Run(new Options(args.Skip(1)), "zephlon-tools " + string.Join(' ', args)),
-                "capture" => CaptureCommand.Run(new Options(args.Skip(1))),
-                _ => Unknown(args[0]),
-            };
-        }
-        catch (ArgumentException e)
-        {
-            Console.Error.WriteLine(e.Message);
+            foreach (var mistake in parsed.Errors) error.WriteLine("zephlon-tools: " + mistake.Message);
+            string verb = parsed.CommandResult.Command is RootCommand ? "" : parsed.CommandResult.Command.Name + " ";
+            error.WriteLine($"zephlon-tools: try 'zephlon-tools {verb}--help'");
             return 2;
         }
+        if (QuietVerbs.Contains(parsed.CommandResult.Command.Name)) Zephlon.Engine.Diagnostics.Log.RemoveConsole();
+        int exit = parsed.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+        return args.Length == 0 ? 2 : exit;
+    }
+
+    /// <summary>Reads a command line against every verb, without running one.</summary>
+    internal static ParseResult Parse(string[] args)
+    {
+        var root = new RootCommand("Zephlon's level tools: generate, solve, validate and capture levels; read a save file.");
+        foreach (Command verb in Verbs()) root.Subcommands.Add(verb);
+        return root.Parse(args is ["help", .. var rest] ? [.. rest, "--help"] : args.Length == 0 ? ["--help"] : args);
+    }
+
+    private static Command SettingsVerb()
+    {
+        var file = new Argument<string>("FILE") { Description = "the save file (default: the player's own)", Arity = ArgumentArity.ZeroOrOne };
+        var verb = new Command("settings", "print a save file's keys and values; the file is read from a copy, so a damaged one stays as it is") { file };
+        verb.SetAction(parsed => DumpSettings(parsed.GetValue(file) ?? new DataFolder().SettingsFile));
+        return verb;
     }
 
     private static int DumpSettings(string path)
@@ -59,11 +80,5 @@ public static class ToolCommands
         {
             Directory.Delete(scratch, recursive: true);
         }
-    }
-
-    private static int Unknown(string verb)
-    {
-        Console.Error.WriteLine($"unknown verb '{verb}'; try 'help'");
-        return 2;
     }
 }

@@ -39,7 +39,7 @@ public class LevelOpenBenchmarks
         GameSceneBuilder.Build(scene, store, catalog);
         host = new HeadlessHost(scene);
         host.Frames(80);
-        game = GameData.InScene(scene)!;
+        game = scene.GetService<GameData>()!;
         store.SetInt(SavedProgress.Level, 2);
         game.InitLevel();
         host.Frames(5);

@@ -5,6 +5,7 @@ using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
 using Zephlon.Game.Content;
 using Zephlon.Game.Core;
+using Zephlon.Game.Play;
 
 namespace Zephlon.Bench.Game;
 
@@ -20,11 +21,10 @@ public class GameStepBenchmarks
 {
     private const int Stretch = 100;
 
-    private Scene scene = null!;
+    private LevelPlay play = null!;
     private GameData game = null!;
     private HeadlessHost host = null!;
     private readonly SimulationState start = new();
-    private readonly SimulationState probe = new();
     private int firstStep;
 
     [GlobalSetup]
@@ -32,13 +32,9 @@ public class GameStepBenchmarks
     {
         string folder = Path.Combine(Path.GetTempPath(), "zephlon-bench");
         Directory.CreateDirectory(folder);
-        scene = new Scene(seed: 11);
-        CoreScene built = CoreSceneBuilder.Build(scene, new SettingsStore(Path.Combine(folder, Guid.NewGuid().ToString("N") + ".json")), [(1, BusyLevel())]);
-        game = built.Game;
-        host = new HeadlessHost(scene);
-        host.Frame();
-        game.StartLevel(false);
-        game.PopEnd();
+        play = LevelPlay.Headless(BusyLevel(), new SettingsStore(Path.Combine(folder, Guid.NewGuid().ToString("N") + ".json")), seed: 11);
+        (game, host) = (play.Game, play.Host!);
+        play.PressPlayAndAppear();
         firstStep = FindStretch();
     }
 
@@ -49,7 +45,7 @@ public class GameStepBenchmarks
         game.RestoreState(start);
         for (int i = 0; i < Stretch; i++)
         {
-            scene.Input.SetTouchCount(FingersAt(firstStep + i));
+            play.Fingers(FingersAt(firstStep + i));
             game.FixedStep();
         }
     }
@@ -61,7 +57,7 @@ public class GameStepBenchmarks
         game.RestoreState(start);
         for (int i = 0; i < Stretch; i++)
         {
-            scene.Input.SetTouchCount(FingersAt(firstStep + i));
+            play.Fingers(FingersAt(firstStep + i));
             host.Frame();
         }
     }
@@ -78,11 +74,10 @@ public class GameStepBenchmarks
             float lastVy = window.Controller.Velocity.Y;
             for (int i = 0; i < Stretch; i++)
             {
-                scene.Input.SetTouchCount(FingersAt(step + i));
+                play.Fingers(FingersAt(step + i));
                 host.Frame();
                 if (game._game_state != GameData.GameState.PlayLevel) game.PopEnd();
-                game.CaptureState(probe);
-                ControllerSnapshot s = probe.Controller;
+                ControllerSnapshot s = play.State;
                 rope |= s.CharacterState == GameData.CharacterState.Rope;
                 running |= s.CharacterState == GameData.CharacterState.Running;
                 bounce |= s.CharacterState == GameData.CharacterState.Rolling && lastVy < 0 && s.Velocity.Y > 0;

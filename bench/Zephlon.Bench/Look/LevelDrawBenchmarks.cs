@@ -8,6 +8,7 @@ using Zephlon.Engine.Storage;
 using Zephlon.Game.Content;
 using Zephlon.Game.Content.Look;
 using Zephlon.Game.Core;
+using Zephlon.Game.Play;
 using Zephlon.Game.World;
 
 namespace Zephlon.Bench.Look;
@@ -42,7 +43,7 @@ public class LevelDrawBenchmarks
         {
             VSync = false,
             TargetFps = 0,
-            Msaa = Msaa,
+            Msaa = Msaa ? MsaaChoice.On : MsaaChoice.Off,
             FixedFrameSeconds = 1.0 / 60,
             Frames = FramesPerInvoke,
         });
@@ -50,7 +51,8 @@ public class LevelDrawBenchmarks
         string folder = Path.Combine(Path.GetTempPath(), "zephlon-bench");
         Directory.CreateDirectory(folder);
         scene = new Scene(seed: 5);
-        CoreScene built = MainSceneBuilder.Build(scene, new SettingsStore(Path.Combine(folder, Guid.NewGuid().ToString("N") + ".json")), [(1, DenseLevel())]);
+        LevelPlay play = LevelPlay.InScene(scene, new SettingsStore(Path.Combine(folder, Guid.NewGuid().ToString("N") + ".json")), DenseLevel());
+        CoreScene built = play.Built;
         GameObject camera = scene.FindIncludingInactive("Main Camera")!;
         (Vector3 position, Vector3 angles) = PlayCameraPose.For(0, camera.GetComponent<Camera>()!.FieldOfView, 16f / 9f);
         camera.Transform.Position = position;
@@ -59,19 +61,15 @@ public class LevelDrawBenchmarks
         // Into play, running along the floor, then the clock stops.
         host.Options.Frames = 2;
         host.Run(scene);
-        built.Game.StartLevel(false);
-        built.Game.PopEnd();
-        var state = new SimulationState();
-        built.Game.CaptureState(state);
-        state.Controller = state.Controller with
+        play.PressPlayAndAppear();
+        play.Set(s => s with
         {
             CharacterState = GameData.CharacterState.Running,
             Position = new Vector2(0, -2.59f),
             RunningNormal = Vector2.UnitY,
             RunningVelocity = -6,
             Radius = built.Game.CHARACTER_RUNNING_RADIUS,
-        };
-        built.Game.RestoreState(state);
+        });
         host.Run(scene);
         scene.Time.TimeScale = 0;
         SwitchOff(built);

@@ -32,7 +32,7 @@ public sealed class SceneRenderer : IDisposable
         stats = default;
         RenderWorld world = RenderWorld.Of(scene);
 
-        DrawSky(world.Background, width, height);
+        DrawSky(world.Background, width, height, ref stats);
         Camera? camera = world.MainCamera;
         if (camera is not null && width > 0 && height > 0) DrawWorld(scene, world, camera, width, height);
 
@@ -44,12 +44,23 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawSky(Background? background, int width, int height)
+    /// <summary>
+    /// The sky is one opaque quad with a colour at each end, drawn with blending and the depth
+    /// test off over a cleared depth buffer: a software renderer spends most of a blended
+    /// full-window quad reading back the pixels under it. A see-through colour is laid over the
+    /// bottom colour here instead, as blending over a clear of that colour would have shown it.
+    /// </summary>
+    private static void DrawSky(Background? background, int width, int height, ref RenderStats stats)
     {
+        Rgba bottom = (background?.BottomColor ?? Background.DefaultBottom).WithAlpha(1f);
         Rgba top = background?.TopColor ?? Background.DefaultTop;
-        Rgba bottom = background?.BottomColor ?? Background.DefaultBottom;
-        Raylib.ClearBackground(bottom.ToColor());
+        top = Rgba.Lerp(bottom, top.WithAlpha(1f), top.A);
+        GlDriver.ClearDepth();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToColor(), bottom.ToColor());
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         stats.DrawCalls++;
         stats.Vertices += 4;
     }

@@ -45,6 +45,7 @@ public static class CoreSceneBuilder
 
         using Scene.LoadingScope loading = scene.Loading();
         scene.CreateObject("Light").SetActive(false);
+        ServicesBuilder.Build(scene);
 
         GameObject game = scene.CreateObject("Game");
         GameObject levels = game.CreateChild("Levels");

@@ -66,7 +66,6 @@ public sealed partial class GameData
 
     public void SetPodiumHeight(string name)
     {
-        Log.Debug(name);
         float y = name switch
         {
             "Ninja" => -0.488f,

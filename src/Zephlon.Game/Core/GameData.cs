@@ -15,9 +15,10 @@ namespace Zephlon.Game.Core;
 /// references to the other controllers. One partial class, one file per concern, each read
 /// top to bottom in the order the game runs it.
 /// </summary>
-public sealed partial class GameData : Component
+public sealed partial class GameData : Component, ISceneService
 {
-    public static GameData? _game_data;
+    /// <summary>The current scene's controller; a part of the scene asks its own scene instead (<c>Scene.GetService&lt;GameData&gt;()</c>).</summary>
+    public static GameData? _game_data => Scene.CurrentService<GameData>();
 
     // Feel and tuning. Radii and lengths in world units, speeds in units per second.
     public float MAX_VELOCITY = 30f;

@@ -125,7 +125,6 @@ public sealed partial class PanelsData
             yield return null;
         }
         SetText(_icon_coins_text, Number(Game?.Progress.GetCoins() ?? to));
-        Log.Debug("wait end");
         yield return null;
     }
 

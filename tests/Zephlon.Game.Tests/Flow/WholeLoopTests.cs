@@ -14,8 +14,9 @@ namespace Zephlon.Game.Tests.Flow;
 public class WholeLoopTests
 {
     [Fact]
-    public void FromBootThroughLevelOneToLevelTwosStartPanel()
+    public void FromBootThroughLevelOneToLevelTwosStartPanel_WithACleanLog()
     {
+        using var log = new LogCapture(thisThreadOnly: true);
         SettingsStore store = TestStores.Fresh();
         MainHarness game = MainHarness.Boot(store);
         var boot = game.Scene;
@@ -73,6 +74,10 @@ public class WholeLoopTests
         game.PressPlay();
         LevelRun second = LevelRun.Load(LevelCatalog.FromAssets(), GameType.Normal, 2)!;
         Assert.True(game.Play(second, () => game.Game._game_state == GameState.FinishLevel), "level 2 was not finished");
+
+        // Two levels played, a result claimed: nothing went wrong, and nothing but news was logged.
+        Assert.DoesNotContain(log.Lines, l => l.Level == Engine.Diagnostics.LogLevel.Error);
+        Assert.DoesNotContain(log.Lines, l => l.Message is "wait end" || CharacterNames.Contains(l.Message));
     }
 
     private static float PanelsDataOpacity(MainHarness game) => game.Panels._pr!.GetComponent<CanvasGroup>()!.Alpha;

@@ -5,7 +5,7 @@ using Zephlon.Game.Core;
 
 namespace Zephlon.Game.Tests.Look;
 
-/// <summary>Pictures painted by code: the section labels and the characters' balls.</summary>
+/// <summary>Pictures painted by code: the section labels, the characters' balls, the effects and the ropes.</summary>
 public class LookTextureTests
 {
     [Theory]
@@ -72,6 +72,37 @@ public class LookTextureTests
             for (int b = a + 1; b < pictures.Count; b++)
                 Assert.True(Differing(pictures[a], pictures[b]) > pictures[a].Width * pictures[a].Height / 10,
                     $"the balls of {GameData.CharacterNames[a]} and {GameData.CharacterNames[b]} look alike");
+    }
+
+    [Fact]
+    public void EveryRope_IsAnOpaqueCordWithSoftEdges_ThatRepeatsWithoutASeam_AndIsItsOwn()
+    {
+        var ropes = RopeTexture.Styles.Select(RopeTexture.Paint).ToList();
+        for (int n = 0; n < ropes.Count; n++)
+        {
+            Pixels rope = ropes[n];
+            for (int y = 0; y < rope.Height; y++)
+            {
+                // The edges are soft: the outer pixels at most half covered.
+                Assert.InRange(rope[0, y].A, 0f, 0.6f);
+                Assert.InRange(rope[rope.Width - 1, y].A, 0f, 0.6f);
+                Assert.Equal(1f, rope[rope.Width / 2, y].A);
+            }
+            // The last row runs on into the first as any row runs into the next.
+            float seam = RowChange(rope, rope.Height - 1, 0);
+            float largest = Enumerable.Range(0, rope.Height - 1).Max(y => RowChange(rope, y, y + 1));
+            Assert.True(seam <= largest + 1e-4f, $"rope {n + 1} jumps at its repeat by {seam} (rows change by up to {largest})");
+            for (int other = 0; other < n; other++)
+                Assert.True(Differing(rope, ropes[other]) > rope.Width * rope.Height / 4, $"ropes {other + 1} and {n + 1} look alike");
+        }
+    }
+
+    private static float RowChange(Pixels p, int a, int b)
+    {
+        float change = 0;
+        for (int x = 0; x < p.Width; x++)
+            change += MathF.Abs(p[x, a].R - p[x, b].R) + MathF.Abs(p[x, a].G - p[x, b].G) + MathF.Abs(p[x, a].B - p[x, b].B);
+        return change;
     }
 
     private static int Differing(Pixels a, Pixels b)

@@ -29,8 +29,7 @@ public class WorldLookTests
         Rgba closedColour = cylinder.GetComponent<MeshRenderer>()!.Material!.Color;
 
         // The level start already sent "Close" to both closed parts; that must not undo the opening.
-        scene.Game.StartLevel(false);
-        scene.Game.PopEnd();
+        scene.LevelPlay.PressPlayAndAppear();
         scene.Run(0.6f);
         Assert.True(torus.ActiveSelf);
         Assert.True(torus.Transform.LocalScale.X > 0.9f, $"the ring is at {torus.Transform.LocalScale}");
@@ -199,7 +198,7 @@ public class WorldLookTests
     {
         DressedScene scene = DressedScene.Open();
         GameObject pop = scene.Game._pop_effect!;
-        scene.Game.StartLevel(false);
+        scene.LevelPlay.PressPlay();
         scene.Run(0.1f);
         Assert.True(pop.Transform.Find("Ring")!.LocalScale.X > 0.2f);
         Assert.Equal(GameData.GameState.StartLevel, scene.Game._game_state);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zephlon.Engine.Rendering;
 using Zephlon.Engine.Scene;
+using Zephlon.Game.Content.Textures;
 using Zephlon.Game.Levels;
 using Zephlon.Game.Ropes;
 using Zephlon.Game.Tests.Support;
@@ -84,8 +85,9 @@ public class RopeDrawingTests
         Assert.Equal(builds, thread.Builds);
         thread.SetPosition(new Vector2(0, 0), new Vector2(0, 3.5f), 0);
         Assert.Equal(builds + 1, thread.Builds);
-        // The texture repeats along the strip at its natural size: 120 pixels per unit over a 1-pixel height by default.
-        Assert.Equal(3.5f * 120f, thread.StripMesh!.Uvs![2].Y, 3);
+        // The rope texture repeats along the strip at its natural size: 120 pixels per unit over its height.
+        Assert.Equal(RopeTexture.Height, thread.Texture!.Height);
+        Assert.Equal(3.5f * 120f / RopeTexture.Height, thread.StripMesh!.Uvs![2].Y, 3);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Zephlon.Tools.Generation;
@@ -13,11 +14,10 @@ namespace Zephlon.Tools.Commands;
 /// </summary>
 public static class CaptureCommand
 {
-    public const string Usage = """
-          capture N[@SECONDS] ... [--out DIR] [--root DIR]
-                            screenshot normal levels in the game, SECONDS into the run (default 4),
-                            as DIR/levelN.png (default docs/screenshots)
-        """;
+    public static Command Verb() => ToolFlags.Verb("capture",
+        "screenshot normal levels in the game, SECONDS into the run (default 4), as DIR/levelN.png (default docs/screenshots)", Run,
+        ToolFlags.Words("N[@SECONDS]", "the levels and moments to capture"),
+        ToolFlags.Text("--out", "DIR", "the folder for the pictures"), ToolFlags.Root());
 
     /// <summary>Frames of the start panel and the appear effect before autoplay's run begins (at 1/60 s a frame).</summary>
     private const int LeadFrames = 150;

@@ -1,8 +1,10 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Zephlon.Tools.Generation;
 using Zephlon.Tools.Levels;
+using Zephlon.Tools.Reporting;
 using GameType = Zephlon.Game.Core.GameData.GameType;
 
 namespace Zephlon.Tools.Commands;
@@ -14,23 +16,29 @@ namespace Zephlon.Tools.Commands;
 /// </summary>
 public static class GenerateCommand
 {
-    public const string Usage = """
-          generate [--levels SLOTS] [--seed N] [--jobs N] [--root DIR]
-                            generate levels (default: every slot but the hand-made normal 1-10);
-                            SLOTS like "normal 11-25,race 2-10,challenge 1-35"; writes
-                            assets/levels/<kind>/LevelN.json, solutions/ and generation.json
-        """;
+    public static Command Verb() => ToolFlags.Verb("generate",
+        "generate levels (default: every slot but the hand-made ones) and write assets/levels/<kind>/LevelN.json, solutions/ and generation.json", Run,
+        ToolFlags.Levels("the slots to generate, like \"normal 11-25,race 2-10,challenge 1-35\""),
+        ToolFlags.Integer("--seed", "the master seed the levels are drawn from"), ToolFlags.Jobs(), ToolFlags.Root());
 
     public static int Run(Options options)
     {
         var store = new LevelStore(options.Text("root") ?? LevelStore.FindRepository());
         int seed = options.Number("seed", LevelSetPlan.MasterSeed);
         var slots = options.Slots("levels", LevelSetPlan.GeneratedSlots()).Where(s => !LevelSetPlan.IsHandMade(s)).ToList();
+        if (PartialSetProblem(slots) is { } refusal)
+        {
+            Console.Error.WriteLine(refusal);
+            return 2;
+        }
         var clock = Stopwatch.StartNew();
         var handMade = new HandMadeLevels(store);
-        handMade.ProveAll(options.Jobs);
-        var builder = new LevelSetBuilder(seed, options.Jobs, Console.Out) { HandMade = handMade.Record };
-        IReadOnlyDictionary<LevelSlot, GeneratedLevel> levels = builder.Build(slots);
+        IReadOnlyDictionary<LevelSlot, GeneratedLevel> levels = ToolProgress.Run("generate", progress =>
+        {
+            handMade.ProveAll(options.Jobs);
+            var builder = new LevelSetBuilder(seed, options.Jobs, progress.Writer) { HandMade = handMade.Record, Progress = progress };
+            return builder.Build(slots);
+        });
 
         foreach ((LevelSlot slot, GeneratedLevel level) in levels.OrderBy(p => (p.Key.Kind, p.Key.Number)))
         {
@@ -44,6 +52,23 @@ public static class GenerateCommand
             Console.WriteLine($"section {kind,-12} drawn {drawn,5} broke {broke,5} ({(drawn == 0 ? 0 : 100.0 * broke / drawn):F0} %)");
         Console.WriteLine($"generated {levels.Count} levels in {clock.Elapsed:mm\\:ss} ({failing} not meeting every check)");
         return failing == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Why a set of slots cannot be generated on its own, or null when it is the whole generated
+    /// set. The set is shaped as a whole: normal levels are ordered into the difficulty curve across
+    /// all their slots, alternatives and challenges are drawn from shared pools, and a level too like
+    /// an earlier one is redrawn. A part drawn alone would come out with other seeds in another
+    /// order than the same slots of the full set, so it is refused rather than written.
+    /// </summary>
+    public static string? PartialSetProblem(IReadOnlyCollection<LevelSlot> slots)
+    {
+        var missing = LevelSetPlan.GeneratedSlots().Except(slots).ToList();
+        if (missing.Count == 0) return null;
+        return $"generate: --levels names {slots.Count} of the {slots.Count + missing.Count} generated levels. The set is shaped as a whole "
+            + "(the difficulty order, the pools of alternatives and challenges, the variety check), so a part generated alone would not match "
+            + "the same slots of the full set; nothing was written. Run generate without --levels (or with --levels all), "
+            + "or mend single levels with mend --levels SLOTS.";
     }
 
     /// <summary>generation.json: the master seed and, per level, the request it came from and the sections it is made of.</summary>

@@ -1,47 +1,33 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using Zephlon.Tools.Generation;
 using GameType = Zephlon.Game.Core.GameData.GameType;
 
 namespace Zephlon.Tools.Commands;
 
-/// <summary>The options of a verb: <c>--name value</c> pairs and bare words, read once.</summary>
-public sealed class Options
+/// <summary>
+/// The options of a verb as the command line gave them: its words (the bare arguments) and its
+/// named options, read by name without the leading dashes. An option the verb does not declare
+/// reads as not given.
+/// </summary>
+public sealed class Options(ParseResult parsed)
 {
-    private readonly Dictionary<string, string?> named = new(StringComparer.Ordinal);
+    public List<string> Words { get; } = [.. parsed.CommandResult.Children.OfType<ArgumentResult>().SelectMany(a => a.Tokens).Select(t => t.Value)];
 
-    public Options(IEnumerable<string> args)
-    {
-        string? pending = null;
-        foreach (string arg in args)
-        {
-            if (arg.StartsWith("--", StringComparison.Ordinal))
-            {
-                if (pending is not null) named[pending] = null;
-                pending = arg[2..];
-            }
-            else if (pending is not null)
-            {
-                named[pending] = arg;
-                pending = null;
-            }
-            else
-            {
-                Words.Add(arg);
-            }
-        }
-        if (pending is not null) named[pending] = null;
-    }
+    /// <summary>The command as typed, for the reports that say how they were made.</summary>
+    public string CommandText => string.Join(' ', ["zephlon-tools", .. parsed.Tokens.Select(t => t.Value)]);
 
-    public List<string> Words { get; } = [];
+    public bool Flag(string name) => Given(name) is { } option && option.GetValueOrDefault<bool>();
 
-    public bool Flag(string name) => named.ContainsKey(name);
+    public string? Text(string name) => Given(name)?.GetValueOrDefault<string?>();
 
-    public string? Text(string name) => named.TryGetValue(name, out string? value) ? value : null;
-
-    public int Number(string name, int fallback) =>
-        Text(name) is { } text ? int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture) : fallback;
+    public int Number(string name, int fallback) => Given(name) is { } option ? option.GetValueOrDefault<int>() : fallback;
 
     public int Jobs => Number("jobs", Environment.ProcessorCount);
+
+    private OptionResult? Given(string name) =>
+        parsed.CommandResult.Command.Options.FirstOrDefault(o => o.Name == "--" + name) is { } option ? parsed.GetResult(option) : null;
 
     /// <summary>
     /// Slots named as "normal 12", "normal 11-25", "race 3", "challenge 1-5", "sample" or "all",
@@ -50,7 +36,12 @@ public sealed class Options
     public IReadOnlyList<LevelSlot> Slots(string name, IEnumerable<LevelSlot> fallback)
     {
         string? text = Text(name);
-        if (text is null) return [.. fallback];
+        return text is null ? [.. fallback] : ParseSlots(text);
+    }
+
+    /// <summary>Slots written as for <c>--levels</c>; a mistake throws <see cref="ArgumentException"/> saying what is wrong.</summary>
+    public static IReadOnlyList<LevelSlot> ParseSlots(string text)
+    {
         var slots = new SortedSet<LevelSlot>(Comparer<LevelSlot>.Create((a, b) => (a.Kind, a.Number).CompareTo((b.Kind, b.Number))));
         foreach (string part in text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
         {
@@ -83,7 +74,7 @@ public sealed class Options
             _ => throw new ArgumentException($"'{words[0]}': the kinds are normal, race and challenge"),
         };
         string[] range = words[1].Split('-');
-        int from = int.Parse(range[0], CultureInfo.InvariantCulture), to = range.Length > 1 ? int.Parse(range[1], CultureInfo.InvariantCulture) : from;
+        int from = Whole(range[0], part), to = range.Length > 1 ? Whole(range[1], part) : from;
         var valid = LevelSlot.All().ToHashSet();
         for (int n = from; n <= to; n++)
         {
@@ -92,4 +83,7 @@ public sealed class Options
             yield return slot;
         }
     }
+
+    private static int Whole(string text, string part) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : throw new ArgumentException($"'{part}': '{text}' is not a level number");
 }

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using Zephlon.Game.Levels;
 using Zephlon.Tools.Generation;
@@ -11,11 +12,18 @@ namespace Zephlon.Tools.Commands;
 /// <summary><c>solve</c>: plays one level headlessly by search and writes the winning input plan.</summary>
 public static class SolveCommand
 {
-    public const string Usage = """
-          solve KIND N | solve FILE [--kind KIND] [--tolerance K] [--write] [--map PNG] [--trace]
-                            solve one level (a shipped slot, or any level file) and print its plan,
-                            windows and difficulty; --write stores the plan beside a shipped level
-        """;
+    public static Command Verb()
+    {
+        Option<string> kind = ToolFlags.Text("--kind", "KIND", "the kind of a level given as a file: normal (default), race or challenge");
+        kind.AcceptOnlyFromAmong("normal", "race", "challenge");
+        return ToolFlags.Verb("solve",
+            "solve one level (a shipped slot as 'solve normal 12', or any level file) and print its plan, windows and difficulty", Run,
+            ToolFlags.Words("LEVEL", "KIND N, or the path of a level file"), kind,
+            ToolFlags.Integer("--tolerance", "the slack k in steps each change must keep (default: the slot's)"),
+            ToolFlags.Switch("--write", "store the plan beside a shipped level"),
+            ToolFlags.Text("--map", "PNG", "draw the level with the run"),
+            ToolFlags.Switch("--trace", "print the search layer by layer"), ToolFlags.Root());
+    }
 
     public static int Run(Options options)
     {
@@ -29,7 +37,7 @@ public static class SolveCommand
         Zephlon.Game.Content.LevelDescription level;
         if (options.Words.Count >= 2 && int.TryParse(options.Words[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
         {
-            slot = new Options(["--levels", options.Words[0] + " " + options.Words[1]]).Slots("levels", []).Single();
+            slot = Options.ParseSlots(options.Words[0] + " " + options.Words[1]).Single();
             level = store.Read(slot);
         }
         else

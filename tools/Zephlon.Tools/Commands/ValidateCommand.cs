@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using Zephlon.Tools.Generation;
 using Zephlon.Tools.Levels;
@@ -12,11 +13,12 @@ namespace Zephlon.Tools.Commands;
 /// </summary>
 public static class ValidateCommand
 {
-    public const string Usage = """
-          validate [--levels SLOTS] [--check] [--report] [--jobs N] [--root DIR]
-                            prove the shipped levels (default all; "sample" is the CI set) and print a
-                            table; --check replays the stored solutions instead of searching
-        """;
+    public static Command Verb() => ToolFlags.Verb("validate",
+        "prove the shipped levels and print a table", options => Run(options, options.CommandText),
+        ToolFlags.Levels("the slots to prove (default all; \"sample\" is the CI set)"),
+        ToolFlags.Switch("--check", "replay the stored solutions instead of searching"),
+        ToolFlags.Switch("--report", "write docs/levels-report.md, docs/difficulty.png and docs/variety.png"),
+        ToolFlags.Jobs(), ToolFlags.Root());
 
     public static int Run(Options options, string command)
     {
@@ -30,14 +32,19 @@ public static class ValidateCommand
         var clock = Stopwatch.StartNew();
         var records = new LevelRecord[slots.Count];
         Console.WriteLine(LevelReport.Header);
-        Parallel.For(0, slots.Count, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs }, i =>
+        ToolProgress.Run("validate", progress =>
         {
-            records[i] = Prove(store, slots[i], check);
-            lock (records) Console.WriteLine(LevelReport.Row(records[i]));
+            progress.Begin(check ? "checking stored runs" : "proving", slots.Count);
+            return Parallel.For(0, slots.Count, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs }, i =>
+            {
+                records[i] = Prove(store, slots[i], check);
+                progress.Advance(fails: !records[i].Passes, LevelReport.Row(records[i]));
+            });
         });
         var report = new LevelReport(records, clock.Elapsed, options.Jobs, check);
         Console.WriteLine($"{report.Passing} of {records.Length} levels pass in {clock.Elapsed:mm\\:ss}; ρ = {report.Spearman:F3}; "
             + $"per level median {report.Percentile(0.5).TotalSeconds:F1} s, 95th percentile {report.Percentile(0.95).TotalSeconds:F1} s");
+        Console.WriteLine(report.ContentLine());
 
         if (options.Flag("report"))
         {

@@ -26,6 +26,9 @@ public sealed partial class LevelSetBuilder(int masterSeed, int jobs, TextWriter
 
     public Func<LevelSlot, LevelRecord?>? HandMade { get; init; }
 
+    /// <summary>Told of each stage of work and each level done in it.</summary>
+    public Reporting.ToolProgress? Progress { get; init; }
+
     public IReadOnlyDictionary<LevelSlot, GeneratedLevel> Build(IReadOnlyCollection<LevelSlot> slots)
     {
         var requests = new List<LevelRequest>();
@@ -92,7 +95,7 @@ public sealed partial class LevelSetBuilder(int masterSeed, int jobs, TextWriter
     private GeneratedLevel[] Generate(IReadOnlyList<LevelRequest> requests)
     {
         var generator = new LevelGenerator();
-        return RunLongestFirst(requests, r => r.Slot, r => generator.Generate(r), (r, made) =>
+        return RunLongestFirst("generating", requests, r => r.Slot, r => generator.Generate(r), made => !made.Holds, (r, made) =>
             $"{r.Slot,-13} seed {r.Seed,10} {Summary(made.Record)} attempts {made.Attempts,2}");
     }
 
@@ -103,8 +106,8 @@ public sealed partial class LevelSetBuilder(int masterSeed, int jobs, TextWriter
     /// </summary>
     private GeneratedLevel[] ProveAgain(IReadOnlyList<(LevelSlot Slot, GeneratedLevel Level)> levels)
     {
-        var proven = RunLongestFirst(levels, l => l.Slot, l => l.Level.Holds ? new LevelRecord(l.Slot, l.Level.Level, LevelProver.Solve(l.Slot, l.Level.Level)) : l.Level.Record,
-            (l, record) => $"{l.Slot,-13} proven again {Summary(record)}");
+        var proven = RunLongestFirst("proving again", levels, l => l.Slot, l => l.Level.Holds ? new LevelRecord(l.Slot, l.Level.Level, LevelProver.Solve(l.Slot, l.Level.Level)) : l.Level.Record,
+            record => !record.Passes, (l, record) => $"{l.Slot,-13} proven again {Summary(record)}");
         var result = new GeneratedLevel[levels.Count];
         for (int i = 0; i < levels.Count; i++)
         {
@@ -127,8 +130,10 @@ public sealed partial class LevelSetBuilder(int masterSeed, int jobs, TextWriter
     /// six start points), each taken when a worker frees up, so the run does not end waiting on
     /// one long level; results come back in the items' order.
     /// </summary>
-    private TResult[] RunLongestFirst<TItem, TResult>(IReadOnlyList<TItem> items, Func<TItem, LevelSlot> slotOf, Func<TItem, TResult> work, Func<TItem, TResult, string> describe)
+    private TResult[] RunLongestFirst<TItem, TResult>(string stage, IReadOnlyList<TItem> items, Func<TItem, LevelSlot> slotOf, Func<TItem, TResult> work,
+        Func<TResult, bool> fails, Func<TItem, TResult, string> describe)
     {
+        Progress?.Begin(stage, items.Count);
         var results = new TResult[items.Count];
         var clock = Stopwatch.StartNew();
         int done = 0;
@@ -144,6 +149,7 @@ public sealed partial class LevelSetBuilder(int masterSeed, int jobs, TextWriter
             var watch = Stopwatch.StartNew();
             results[i] = work(items[i]);
             lock (log) log.WriteLine($"[{++done}/{items.Count} {clock.Elapsed:mm\\:ss}] {describe(items[i], results[i])} {watch.Elapsed.TotalSeconds,5:F1}s");
+            Progress?.Advance(fails(results[i]));
         });
         return results;
     }

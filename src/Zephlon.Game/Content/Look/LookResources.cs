@@ -7,7 +7,7 @@ namespace Zephlon.Game.Content.Look;
 
 /// <summary>
 /// The look's resources the game loads by name, made by code when first loaded: the finish
-/// line's cube materials and the pictures of the coin and confetti effects.
+/// line's cube materials, the rope textures and the pictures of the coin and confetti effects.
 /// </summary>
 public static class LookResources
 {
@@ -18,6 +18,11 @@ public static class LookResources
     {
         foreach (int value in SectionValues)
             resources.Register(FinishLineModel.MaterialName(value), () => FinishLineModel.SectionMaterial(value));
+        for (int rope = 1; rope <= RopeTexture.Styles.Length; rope++)
+        {
+            int number = rope;
+            resources.Register(RopeTexture.Name(number), () => RopeTexture.Create(number));
+        }
         resources.Register(EffectTextures.CoinName, () => EffectTextures.Coin().ToTexture(EffectTextures.CoinName));
         resources.Register(EffectTextures.ConfettiName, () => EffectTextures.Confetti().ToTexture(EffectTextures.ConfettiName));
     }

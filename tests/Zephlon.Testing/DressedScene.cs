@@ -3,28 +3,28 @@ using Zephlon.Engine.Animation;
 using Zephlon.Engine.Hosts;
 using Zephlon.Engine.Scene;
 using Zephlon.Game.Content;
-using Zephlon.Game.Content.Look;
 using Zephlon.Game.Core;
+using Zephlon.Game.Play;
 
-namespace Zephlon.Game.Tests.Support;
+namespace Zephlon.Testing;
 
 /// <summary>The main scene as the player sees it (the core dressed in its look) on one small level, stepped headlessly.</summary>
 public sealed class DressedScene
 {
     private DressedScene(LevelDescription level)
     {
-        Scene = new Scene(1);
-        Built = MainSceneBuilder.Build(Scene, TestStores.Fresh(), [(1, level)]);
-        Host = new HeadlessHost(Scene);
-        Host.Frame();
+        LevelPlay = LevelPlay.Headless(level, TestStores.Fresh(), dressed: true);
         // The start panel hides the finish line until Play; the look is looked at as in play.
         Game.Finishline.SetActive(true);
     }
 
-    public Scene Scene { get; }
-    public CoreScene Built { get; }
-    public HeadlessHost Host { get; }
-    public GameData Game => Built.Game;
+    /// <summary>The game's own headless play of the level.</summary>
+    public LevelPlay LevelPlay { get; }
+
+    public Scene Scene => LevelPlay.Scene;
+    public CoreScene Built => LevelPlay.Built;
+    public HeadlessHost Host => LevelPlay.Host!;
+    public GameData Game => LevelPlay.Game;
 
     /// <summary>A level with one of each part: a hook, a plain block, an aimed block, a floor and a spike strip.</summary>
     public static LevelDescription OneOfEach()

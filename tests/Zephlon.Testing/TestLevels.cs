@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zephlon.Game.Content;
 
-namespace Zephlon.Game.Tests.Support;
+namespace Zephlon.Testing;
 
 /// <summary>Small levels built in code for the scene tests.</summary>
 public static class TestLevels
@@ -21,7 +21,7 @@ public static class TestLevels
     public static LevelDescription Floor(float bounceMultiplier = 0.5f)
     {
         LevelDescription level = Empty();
-        level.Walls.Add(Content.LevelBuilder.StraightWall(new Vector2(-20, 0), new Vector2(60, 0), bounceMultiplier));
+        level.Walls.Add(LevelBuilder.StraightWall(new Vector2(-20, 0), new Vector2(60, 0), bounceMultiplier));
         return level;
     }
 
@@ -33,10 +33,10 @@ public static class TestLevels
     {
         var level = new LevelDescription(Start: new Vector2(0, 3), End: new Vector2(60, 0), Bound: new Vector2(-4, 0));
         for (int i = 0; i < 12; i++) level.Hooks.Add(new HookSpec(new Vector2(3 + 5 * i, 7 + (i % 3))));
-        level.Walls.Add(Content.LevelBuilder.StraightWall(new Vector2(-6, 0), new Vector2(12, 0), 0.4f));
-        level.Walls.Add(Content.LevelBuilder.StraightWall(new Vector2(16, -1), new Vector2(30, 2), 0.6f));
-        level.Walls.Add(Content.LevelBuilder.StraightWall(new Vector2(34, 0), new Vector2(64, 0), 0.3f));
-        level.Walls.Add(Content.LevelBuilder.StraightWall(new Vector2(20, 12), new Vector2(26, 9), 0.8f));
+        level.Walls.Add(LevelBuilder.StraightWall(new Vector2(-6, 0), new Vector2(12, 0), 0.4f));
+        level.Walls.Add(LevelBuilder.StraightWall(new Vector2(16, -1), new Vector2(30, 2), 0.6f));
+        level.Walls.Add(LevelBuilder.StraightWall(new Vector2(34, 0), new Vector2(64, 0), 0.3f));
+        level.Walls.Add(LevelBuilder.StraightWall(new Vector2(20, 12), new Vector2(26, 9), 0.8f));
         level.Blocks.Add(new BlockSpec(new Vector2(14, -2), new Vector2(2, 0.4f), 15, 0.9f, 0.8f, 4, Aim: new Vector2(22, 8)));
         level.Blocks.Add(new BlockSpec(new Vector2(32, -2), new Vector2(2, 0.4f), -10, 1f, 1f, 6));
         level.Blocks.Add(new BlockSpec(new Vector2(44, 6), new Vector2(0.4f, 2), 90, 0.8f, 1f, 2));

@@ -1,0 +1,101 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Zephlon.Showcase;
+
+namespace Zephlon;
+
+public sealed partial class CommandLine
+{
+    /// <summary>The flags as the parser knows them: each with its help line; <see cref="Read"/> turns a parse into settings.</summary>
+    private static class Flags
+    {
+        private static readonly Option<string> Screenshot = Text("--screenshot", "PATH",
+            $"run N frames ({DefaultCaptureFrames} by default) at a fixed 1/60 s each, save the last one as PATH and quit");
+
+        private static readonly Option<int> Frames = WholeNumber("--frames", "quit after N frames");
+
+        private static readonly Option<string> DataDirectory = Text("--data-dir", "DIR", "keep saves, logs and screenshots in DIR");
+
+        private static readonly Option<bool> Windowed = new("--windowed") { Description = "start in a window" };
+
+        private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "start in borderless fullscreen (of --windowed and --fullscreen the last one given wins)" };
+
+        private static readonly Option<bool> Dev = new("--dev") { Description = "show frame time and renderer figures, and the development keys" };
+
+        private static readonly Option<bool> AutoPlay = new("--autoplay") { Description = "press Play and play each level by its stored run (captures, demonstrations)" };
+
+        private static readonly Option<int> Level = WholeNumber("--level", "go to level N first (saved progress moves there; for captures and testing)");
+
+        private static readonly Option<bool> Demo = new("--demo") { Description = "run the engine's demo scene instead of the game" };
+
+        private static readonly Option<bool> Gallery = new("--gallery") { Description = "show the nine characters cycling their clips beside every world object" };
+
+        private static readonly Option<string> Showcase = ShowcaseOption();
+
+        public static readonly RootCommand Root = new("A side-view rope-swinging game.")
+        {
+            Screenshot, Frames, DataDirectory, Windowed, Fullscreen, Dev, AutoPlay, Level, Demo, Gallery, Showcase,
+        };
+
+        public static CommandLine Read(ParseResult parsed) => new()
+        {
+            ScreenshotPath = parsed.GetValue(Screenshot),
+            Frames = parsed.GetValue(Frames),
+            DataDirectory = parsed.GetValue(DataDirectory),
+            Fullscreen = LastOfWindowedAndFullscreen(parsed),
+            Dev = parsed.GetValue(Dev),
+            AutoPlay = parsed.GetValue(AutoPlay),
+            Level = parsed.GetValue(Level),
+            Demo = parsed.GetValue(Demo),
+            Gallery = parsed.GetValue(Gallery),
+            Showcase = parsed.GetValue(Showcase),
+        };
+
+        /// <summary>True for --fullscreen, false for --windowed, whichever came last; null when neither was given.</summary>
+        private static bool? LastOfWindowedAndFullscreen(ParseResult parsed)
+        {
+            Token? last = parsed.Tokens.LastOrDefault(t => t.Type == TokenType.Option && (t.Value == Windowed.Name || t.Value == Fullscreen.Name));
+            return last is null ? null : last.Value == Fullscreen.Name;
+        }
+
+        private static Option<int> WholeNumber(string name, string description) => new(name)
+        {
+            HelpName = "N",
+            Description = description,
+            CustomParser = result =>
+            {
+                string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
+                result.AddError($"{name} needs a whole number above 0, not '{text}'");
+                return 0;
+            },
+        };
+
+        /// <summary>
+        /// A flag with a text value. The parser would take a following flag as the value
+        /// (<c>--screenshot --dev</c> would save a picture named "--dev"); that is refused.
+        /// </summary>
+        private static Option<string> Text(string name, string helpName, string description)
+        {
+            var option = new Option<string>(name) { HelpName = helpName, Description = description };
+            option.Validators.Add(result =>
+            {
+                if (result.Tokens is [{ Value: var value }] && value.StartsWith("--", StringComparison.Ordinal))
+                    result.AddError($"{name} needs a value, not the flag '{value}'");
+            });
+            return option;
+        }
+
+        private static Option<string> ShowcaseOption()
+        {
+            var option = Text("--showcase", "SCENE", "a moment of play staged in a level: " + string.Join(", ", ShowcaseScene.Names));
+            option.Validators.Add(result =>
+            {
+                if (result.Tokens is [{ Value: var scene }] && !scene.StartsWith("--", StringComparison.Ordinal) && !ShowcaseScene.Exists(scene))
+                    result.AddError($"no showcase '{scene}'; there are: {string.Join(", ", ShowcaseScene.Names)}");
+            });
+            return option;
+        }
+    }
+}
