@@ -206,7 +206,7 @@ public sealed partial class GameData
         _character_run_swing_mode.SetActive(false);
         _character_rolling_mode.SetActive(false);
         _character_rope_thread?.SetEnabled(false);
-        _level_tries++;
+        _level_tries = Saturating.Add(_level_tries, 1);
         UpdateUI();
     }
 
@@ -318,7 +318,7 @@ public sealed partial class GameData
         switch (_game_type)
         {
             case GameType.Challenge:
-                Progress.SetChallengeLevel(Progress.GetChallengeLevel() + 1);
+                Progress.AdvanceChallengeLevel();
                 Progress.SetLastChallengeFinished(Engine.Timing.WallClock.UtcNow.ToUnixTimeSeconds());
                 break;
             case GameType.Race:
@@ -335,7 +335,7 @@ public sealed partial class GameData
                 foreach (int milestone in ANALYTICS_EVENTS_LEVEL)
                     if (level % milestone == 0) Pelmor.Analytics("LevelsPassed" + Text(milestone), true);
                 if (IsLevelAnalytics(level)) Pelmor.FinishedLevelAnalytics(level);
-                Progress.SetLevel(level + 1);
+                Progress.AdvanceLevel();
                 break;
         }
     }

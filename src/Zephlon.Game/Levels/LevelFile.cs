@@ -37,7 +37,11 @@ public static class LevelFile
             string where = e.LineNumber is long line ? " at line " + (line + 1).ToString(CultureInfo.InvariantCulture) : "";
             throw new LevelFileException("", "not valid JSON" + where);
         }
-        using (document) return Read(new CheckedObject(document.RootElement, ""), kind);
+        using (document)
+        {
+            LevelTextCheck.ThrowIfInvalid(utf8);
+            return Read(new CheckedObject(document.RootElement, ""), kind);
+        }
     }
 
     public static LevelDescription Parse(string json, GameType kind) => Parse(System.Text.Encoding.UTF8.GetBytes(json), kind);

@@ -82,6 +82,27 @@ public class ResultAndPauseTests
         Assert.Equal(reward, new SettingsStore(file).GetInt(SavedProgress.CoinsCount, -1));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue - 5, false)]
+    [InlineData(int.MaxValue - 1, int.MaxValue, true)]
+    public void AtTheIntegerLimits_TheLevelAndTheCoinsStopThere_InsteadOfWrappingRound(int level, int coins, bool doubled)
+    {
+        var folder = new LevelFolder();
+        folder.Write(GameType.Normal, 1, QuickLevel);
+        SettingsStore store = TestStores.Fresh();
+        store.SetInt(SavedProgress.Level, level);
+        store.SetInt(SavedProgress.CoinsCount, coins);
+        MainHarness game = MainHarness.Open(folder.Catalog, store);
+        game.PressPlay();
+        Assert.True(game.Until(() => game.Panels._pr!.ActiveSelf, 700), "no result panel");
+
+        game.Panels.ClickedClaim(doubleClaim: doubled);
+
+        Assert.Equal(int.MaxValue, store.GetInt(SavedProgress.CoinsCount, -1));
+        Assert.Equal(Math.Min(level + 1L, int.MaxValue), store.GetInt(SavedProgress.Level, -1));
+        Assert.Equal(store.GetInt(SavedProgress.Level, -1), game.Game.Progress.GetLevel());
+    }
+
     [Fact]
     public void TheCoins_FlyOnAnOverlayThatPanelChangesDoNotHide()
     {

@@ -39,12 +39,14 @@ public sealed class LevelStore(string root)
     public bool Exists(LevelSlot slot) => File.Exists(LevelPath(slot));
 
     /// <summary>Reads a level file; a missing or broken one is reported with its path and field.</summary>
-    public LevelDescription Read(LevelSlot slot)
+    public LevelDescription Read(LevelSlot slot) => ReadFile(LevelPath(slot), slot.Kind);
+
+    /// <summary>Reads any level file; a broken one throws an <see cref="InvalidDataException"/> naming the file and the field.</summary>
+    public static LevelDescription ReadFile(string path, GameType kind)
     {
-        string path = LevelPath(slot);
         try
         {
-            return LevelFile.Parse(File.ReadAllBytes(path), slot.Kind);
+            return LevelFile.Parse(File.ReadAllBytes(path), kind);
         }
         catch (LevelFileException e)
         {
