@@ -88,7 +88,7 @@ public class ResultAndPauseTests
     public void AtTheIntegerLimits_TheLevelAndTheCoinsStopThere_InsteadOfWrappingRound(int level, int coins, bool doubled)
     {
         var folder = new LevelFolder();
-        folder.Write(GameType.Normal, 1, QuickLevel);
+        folder.Write(GameType.Normal, 1, QuickLevelGame.QuickLevel);
         SettingsStore store = TestStores.Fresh();
         store.SetInt(SavedProgress.Level, level);
         store.SetInt(SavedProgress.CoinsCount, coins);
