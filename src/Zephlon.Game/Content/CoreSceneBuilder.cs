@@ -5,6 +5,7 @@ using Zephlon.Engine.Rendering;
 using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
 using Zephlon.Game.Core;
+using Zephlon.Game.Levels;
 using Zephlon.Game.Menus;
 using Zephlon.Game.Presentation;
 using Zephlon.Game.Ropes;

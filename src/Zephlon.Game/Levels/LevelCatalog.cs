@@ -3,8 +3,7 @@ using System.Numerics;
 using Zephlon.Engine.Diagnostics;
 using Zephlon.Engine.Physics2D;
 using Zephlon.Engine.Scene;
-using Zephlon.Game.Content;
-using GameType = Zephlon.Game.Core.GameData.GameType;
+using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Game.Levels;
 
@@ -109,7 +108,7 @@ public sealed class LevelCatalog(string folder)
     {
         var level = new LevelDescription(Start: new Vector2(0, 2), End: new Vector2(30, 0), Bound: new Vector2(-4, 0));
         if (kind == GameType.Race)
-            for (int slot = 0; slot < LevelFile.RaceStartSlots; slot++) level.StartSlots.Add(new Vector2(-1.5f + 0.6f * slot, 2));
+            for (int slot = 0; slot < LevelDescription.RaceStartSlots; slot++) level.StartSlots.Add(new Vector2(-1.5f + 0.6f * slot, 2));
         level.Walls.Add(LevelBuilder.StraightWall(new Vector2(-8, 0), new Vector2(40, -2), 0.3f));
         return level;
     }

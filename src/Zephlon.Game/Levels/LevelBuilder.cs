@@ -7,7 +7,7 @@ using Zephlon.Engine.Scene;
 using Zephlon.Game.Content.Look;
 using Zephlon.Game.World;
 
-namespace Zephlon.Game.Content;
+namespace Zephlon.Game.Levels;
 
 /// <summary>
 /// Builds a level object from its description, inactive, under a level group: the parts are
@@ -36,7 +36,7 @@ public static class LevelBuilder
         }
         for (int i = 0; i < level.Blocks.Count; i++)
         {
-            BlockSpec part = level.Blocks[i];
+            LevelBlock part = level.Blocks[i];
             GameObject block = Box(root, "Block" + Number(i), blocks, part.Position, part.Size, part.Rotation);
             block.AddComponent(new BlockProperties
             {
@@ -53,7 +53,7 @@ public static class LevelBuilder
         }
         for (int i = 0; i < level.Walls.Count; i++)
         {
-            WallSpec part = level.Walls[i];
+            LevelWall part = level.Walls[i];
             GameObject wall = Part(root, "Wall" + Number(i), walls, part.Position, 0);
             SplineShape spline = wall.AddComponent<SplineShape>();
             spline.Points.AddRange(part.Points);
@@ -62,7 +62,7 @@ public static class LevelBuilder
         }
         for (int i = 0; i < level.Spikes.Count; i++)
         {
-            SpikeSpec part = level.Spikes[i];
+            LevelSpike part = level.Spikes[i];
             GameObject spike = Part(root, "Spike" + Number(i), spikes, part.Position, part.Rotation);
             spike.AddComponent(SpikeCollider(part));
             LevelLook.DressSpikes(spike, SpikeExtent(part));
@@ -71,10 +71,10 @@ public static class LevelBuilder
     }
 
     /// <summary>A straight wall from a to b (tangents along the segment), in world coordinates.</summary>
-    public static WallSpec StraightWall(Vector2 a, Vector2 b, float bounceMultiplier)
+    public static LevelWall StraightWall(Vector2 a, Vector2 b, float bounceMultiplier)
     {
         Vector3 third = new((b - a) / 3f, 0);
-        return new WallSpec(Vector2.Zero,
+        return new LevelWall(Vector2.Zero,
         [
             new SplinePoint(new Vector3(a, 0), -third, third),
             new SplinePoint(new Vector3(b, 0), -third, third),
@@ -82,7 +82,7 @@ public static class LevelBuilder
     }
 
     /// <summary>The box a spike's look fills: its size, a circle's square, a polygon's bounds.</summary>
-    private static Vector2 SpikeExtent(SpikeSpec part) => part.Shape switch
+    private static Vector2 SpikeExtent(LevelSpike part) => part.Shape switch
     {
         SpikeShape.Circle => new Vector2(2f * part.Radius),
         SpikeShape.Polygon when part.Points is { Count: > 0 } p =>
@@ -90,7 +90,7 @@ public static class LevelBuilder
         _ => part.Size,
     };
 
-    private static Collider2D SpikeCollider(SpikeSpec part) => part.Shape switch
+    private static Collider2D SpikeCollider(LevelSpike part) => part.Shape switch
     {
         SpikeShape.Circle => new CircleCollider2D { Radius = part.Radius },
         SpikeShape.Polygon => new PolygonCollider2D { Points = [.. part.Points ?? []] },
