@@ -113,6 +113,7 @@ public static class GameSceneBuilder
         // left unwired, the result's dimming stayed over every later level.
         game._character_dimed = resultDimmer;
 
+        SettingsPanelBuilder.Build(scene);
         FadeBuilder.Build(scene);
     }
 }

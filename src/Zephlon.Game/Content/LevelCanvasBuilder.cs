@@ -94,7 +94,7 @@ public static partial class LevelCanvasBuilder
             Icons.Glyph("Home"), data.ClickedHome).GameObject;
         data._icon_home.AddComponent<CanvasGroup>();
         data._icon_settings = UiKit.RoundButton(root, "SettingsIcon", UiPlacement.At(UiAnchor.TopLeft, new(28, -24), new(84, 84)),
-            Icons.Glyph("Settings"), data.InitComingSoon).GameObject;
+            Icons.Glyph("Settings"), () => root.Scene.GetService<SettingsPanel>()?.Open()).GameObject;
         data._icon_settings.AddComponent<CanvasGroup>();
 
         CanvasGroup coins = Ui.Group(root, "CoinsIcon", UiPlacement.At(UiAnchor.TopRight, new(-28, -30), new(230, 70)));
