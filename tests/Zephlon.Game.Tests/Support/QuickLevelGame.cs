@@ -1,5 +1,6 @@
 using Zephlon.Engine.Storage;
 using Zephlon.Game.Core;
+using Zephlon.Game.Levels;
 using static Zephlon.Game.Core.GameData;
 
 namespace Zephlon.Game.Tests.Support;
