@@ -103,7 +103,7 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
         CurrentScene = scene;
         Open();
         scene.Audio = Audio;
-        var meter = new FrameMeter();
+        var meter = new FrameMeter(Math.Max(1, Options.MeasureFromFrame));
         string? shotPath = Options.ScreenshotPath is { } p ? Path.GetFullPath(p) : null;
         int frames = Options.Frames > 0 ? Options.Frames : shotPath is not null ? 1 : 0;
         closeRequested = false;
