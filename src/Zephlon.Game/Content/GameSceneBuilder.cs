@@ -36,6 +36,7 @@ public static class GameSceneBuilder
     public static IEnumerable<float> BuildSteps(Scene scene, SettingsStore store, LevelCatalog catalog, Action<CoreScene>? done = null)
     {
         scene.SetService(catalog);
+        Audio.SoundLibrary.Prepare(); // drawn on a worker thread while the rest is built
         if (scene.GetService<ResourceRegistry>() is null) scene.SetService(new ResourceRegistry());
         Physics3DWorld.WarmUp();
         yield return 0.2f;
@@ -86,6 +87,9 @@ public static class GameSceneBuilder
         game._trail_renderer = trail;
 
         game._pop_effect?.AddComponent<PopScript>();
+
+        // After the controller, so each fixed step it hears the state the controller just reached.
+        scene.CreateObject("Sound").AddComponent<Audio.GameAudio>();
     }
 
     private static void DressCanvas(Scene scene, GameData game)
@@ -105,7 +109,11 @@ public static class GameSceneBuilder
         resultDimmer.AddComponent(new BackdropFollower { Target = game._character.Transform });
         resultDimmer.SetActive(false);
         data._pr_character_dimed_background = resultDimmer;
+        // The controller hides this same backdrop when a level starts and at every panel change;
+        // left unwired, the result's dimming stayed over every later level.
+        game._character_dimed = resultDimmer;
 
+        SettingsPanelBuilder.Build(scene);
         FadeBuilder.Build(scene);
     }
 }

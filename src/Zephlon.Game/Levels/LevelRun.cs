@@ -62,7 +62,7 @@ public sealed class LevelRun
     }
 
     /// <summary>The stored run of a level, or null when there is none (or it cannot be read).</summary>
-    public static LevelRun? Load(LevelCatalog catalog, Core.GameData.GameType kind, int number)
+    public static LevelRun? Load(LevelCatalog catalog, Levels.GameType kind, int number)
     {
         string path = Path.Combine(catalog.Folder, "solutions", LevelCatalog.KindFolder(kind), LevelCatalog.ObjectName(number) + ".json");
         try
