@@ -4,6 +4,7 @@ using Zephlon.Engine.Storage;
 using Zephlon.Game.Content;
 using Zephlon.Game.Content.Look;
 using Zephlon.Game.Core;
+using Zephlon.Game.Levels;
 
 namespace Zephlon.Game.Play;
 

@@ -47,7 +47,7 @@ public class LevelLimitsTests
         LevelDescription level = LevelFile.Parse(Many("hooks", LevelLimits.Hooks, i => Hook(i)), GameType.Normal);
         var scene = new Scene(1);
 
-        GameObject built = LevelBuilder.Build(scene.CreateObject("Levels"), "Level1", level);
+        GameObject built = LevelBuilder.Build(scene.CreateObject("Levels"), "Level1", level).Root;
 
         float[] xs = [.. built.Transform.ChildrenByName().Where(c => c.Name.StartsWith("Hook", StringComparison.Ordinal)).Select(c => c.LocalPosition.X)];
         Assert.Equal(LevelLimits.Hooks, xs.Length);

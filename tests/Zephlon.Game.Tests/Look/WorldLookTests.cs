@@ -9,6 +9,7 @@ using Zephlon.Game.Content;
 using Zephlon.Game.Content.Models;
 using Zephlon.Game.Content.Textures;
 using Zephlon.Game.Core;
+using Zephlon.Game.Levels;
 using Zephlon.Game.Ropes;
 using Zephlon.Game.Tests.Support;
 using Zephlon.Game.World;
@@ -47,7 +48,7 @@ public class WorldLookTests
     public void EachHook_HighlightsWithItsOwnMaterial()
     {
         LevelDescription level = DressedScene.OneOfEach();
-        level.Hooks.Add(new HookSpec(new Vector2(5, 6)));
+        level.Hooks.Add(new LevelHook(new Vector2(5, 6)));
         DressedScene scene = DressedScene.Open(level);
         Material a = scene.Part("Hook000").Transform.Find("Cylinder")!.GameObject.GetComponent<MeshRenderer>()!.Material!;
         Material b = scene.Part("Hook001").Transform.Find("Cylinder")!.GameObject.GetComponent<MeshRenderer>()!.Material!;

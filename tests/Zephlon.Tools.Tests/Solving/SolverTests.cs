@@ -44,7 +44,7 @@ public class SolverTests
     public void ALevelThatCannotBeFinishedHasNoSolution()
     {
         // Nothing to catch the fall: the character drops out of the level whatever the input.
-        var level = new Zephlon.Game.Content.LevelDescription(new(0, 2), new(40, 0), new(-4, 0));
+        var level = new Zephlon.Game.Levels.LevelDescription(new(0, 2), new(40, 0), new(-4, 0));
         using var session = new LevelSession(level);
         Assert.Empty(new BeamSolver(session, Settings).Solve());
     }

@@ -29,7 +29,7 @@ public static class PlayMix
             var host = new HeadlessHost(scene);
             var device = (SilentAudioBackend)host.Audio.Backend;
             GameData game = host.Scene.GetService<GameData>()!;
-            LevelRun run = LevelRun.Load(catalog, GameData.GameType.Normal, 1)!;
+            LevelRun run = LevelRun.Load(catalog, GameType.Normal, 1)!;
 
             int frames = (int)(seconds / HeadlessHost.DefaultFrameSeconds);
             var loopGains = new (float Gain, float Pan, float Pitch)[3][];

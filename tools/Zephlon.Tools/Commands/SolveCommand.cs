@@ -5,7 +5,7 @@ using Zephlon.Tools.Generation;
 using Zephlon.Tools.Levels;
 using Zephlon.Tools.Reporting;
 using Zephlon.Tools.Solving;
-using GameType = Zephlon.Game.Core.GameData.GameType;
+using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Tools.Commands;
 
@@ -35,7 +35,7 @@ public static class SolveCommand
             return 2;
         }
         LevelSlot slot;
-        Zephlon.Game.Content.LevelDescription level;
+        Zephlon.Game.Levels.LevelDescription level;
         if (options.Words.Count >= 2 && int.TryParse(options.Words[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
         {
             slot = Options.ParseSlots(options.Words[0] + " " + options.Words[1]).Single();

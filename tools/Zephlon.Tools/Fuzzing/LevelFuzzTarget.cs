@@ -2,7 +2,7 @@ using Zephlon.Engine.Hosts;
 using Zephlon.Engine.Scene;
 using Zephlon.Game.Content;
 using Zephlon.Game.Levels;
-using GameType = Zephlon.Game.Core.GameData.GameType;
+using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Tools.Fuzzing;
 
@@ -47,7 +47,7 @@ public sealed class LevelFuzzTarget : IFuzzTarget
         {
             return FuzzOutcome.Refused;
         }
-        GameObject root = LevelBuilder.Build(group, "Level" + (++built).ToString(System.Globalization.CultureInfo.InvariantCulture), level);
+        GameObject root = LevelBuilder.Build(group, "Level" + (++built).ToString(System.Globalization.CultureInfo.InvariantCulture), level).Root;
         root.SetActive(true);
         host.Frame();
         root.Destroy();

@@ -2,7 +2,7 @@ using System.Globalization;
 using Zephlon.Game.Content;
 using Zephlon.Game.Levels;
 using Zephlon.Tools.Generation;
-using GameType = Zephlon.Game.Core.GameData.GameType;
+using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Tools.Levels;
 
@@ -56,7 +56,7 @@ public sealed class LevelStore(string root)
 
     public void Write(LevelSlot slot, LevelDescription level) => WriteText(LevelPath(slot), LevelFileWriter.Write(level, slot.Kind));
 
-    public int StartCount(LevelSlot slot) => slot.Kind == GameType.Race ? LevelFile.RaceStartSlots : 1;
+    public int StartCount(LevelSlot slot) => slot.Kind == GameType.Race ? LevelDescription.RaceStartSlots : 1;
 
     /// <summary>The stored plans, one per start point; a missing or unreadable one is null.</summary>
     public List<Solving.InputPlan?> ReadSolutions(LevelSlot slot)

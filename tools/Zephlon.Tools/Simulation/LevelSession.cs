@@ -5,6 +5,7 @@ using Zephlon.Engine.Storage;
 using Zephlon.Game.Content;
 using Zephlon.Game.Content.Look;
 using Zephlon.Game.Core;
+using Zephlon.Game.Levels;
 using Zephlon.Game.Play;
 using Zephlon.Game.Presentation;
 using Zephlon.Engine.Rendering;

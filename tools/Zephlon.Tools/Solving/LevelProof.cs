@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Zephlon.Game.Content;
+using Zephlon.Game.Levels;
 using Zephlon.Tools.Simulation;
 
 namespace Zephlon.Tools.Solving;
