@@ -1,10 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Zephlon.Engine.Hosts;
-using Zephlon.Engine.Scene;
-using Zephlon.Engine.Storage;
 using Zephlon.Game.Content;
-using Zephlon.Game.Core;
 using Zephlon.Game.Levels;
 using GameType = Zephlon.Game.Levels.GameType;
 
@@ -23,9 +19,7 @@ namespace Zephlon.Bench.Flow;
 [WarmupCount(2)]
 public class LevelScaleBenchmarks
 {
-    private Scene scene = null!;
-    private HeadlessHost host = null!;
-    private GameData game = null!;
+    private LevelOpenScene opened = null!;
     private byte[] file = [];
 
     [Params(1, 10, 100)]
@@ -34,28 +28,14 @@ public class LevelScaleBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        string folder = Directory.CreateTempSubdirectory("zephlon-bench-scale-").FullName;
-        var catalog = new LevelCatalog(folder);
         LevelDescription largest = LevelCatalog.FromAssets().Load(GameType.Challenge, 32)
             ?? throw new InvalidOperationException("the shipped challenge level 32 is missing");
-        Write(catalog, 1, new LevelDescription(new Vector2(0, 2), new Vector2(40, 0), new Vector2(-4, 0)));
-        Write(catalog, 2, EndToEnd(largest, Copies));
-        file = File.ReadAllBytes(catalog.PathOf(GameType.Normal, 2));
-        scene = new Scene(3);
-        var store = new SettingsStore(Path.Combine(folder, "settings.json"));
-        GameSceneBuilder.Build(scene, store, catalog);
-        host = new HeadlessHost(scene);
-        host.Frames(80);
-        game = scene.GetService<GameData>()!;
-        store.SetInt(SavedProgress.Level, 2);
+        opened = new LevelOpenScene(EndToEnd(largest, Copies));
+        file = File.ReadAllBytes(opened.MeasuredFile);
     }
 
     [IterationSetup(Targets = [nameof(FirstOpening)])]
-    public void ForgetTheLevel()
-    {
-        game._game.Transform.Find("Levels/Level2")?.GameObject.Destroy();
-        host.Frame();
-    }
+    public void ForgetTheLevel() => opened.ForgetTheLevel();
 
     /// <summary>The file's bytes read and checked into a description.</summary>
     [Benchmark]
@@ -63,7 +43,7 @@ public class LevelScaleBenchmarks
 
     /// <summary>The level's first opening: its file read and checked, its parts built with their colliders and meshes, the start panel shown.</summary>
     [Benchmark]
-    public void FirstOpening() => game.InitLevel();
+    public void FirstOpening() => opened.Game.InitLevel();
 
     /// <summary><paramref name="copies"/> of a level one after another, each shifted right by the level's length.</summary>
     public static LevelDescription EndToEnd(LevelDescription level, int copies)
@@ -79,12 +59,5 @@ public class LevelScaleBenchmarks
             joined.Walls.AddRange(level.Walls.Select(w => w with { Position = w.Position + by }));
         }
         return joined;
-    }
-
-    private static void Write(LevelCatalog catalog, int number, LevelDescription level)
-    {
-        string path = catalog.PathOf(GameType.Normal, number);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, LevelFileWriter.Write(level, GameType.Normal));
     }
 }
