@@ -23,7 +23,7 @@ internal sealed class LevelOpenScene
         MeasuredFile = catalog.PathOf(GameType.Normal, 2);
         var scene = new Scene(3);
         var store = new SettingsStore(Path.Combine(folder, "settings.json"));
-        GameSceneBuilder.Build(scene, store, catalog);
+        MainSceneBuilder.Build(scene, store, catalog);
         Host = new HeadlessHost(scene);
         Host.Frames(80);
         Game = scene.GetService<GameData>()!;
