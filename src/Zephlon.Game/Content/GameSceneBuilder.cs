@@ -111,6 +111,7 @@ public static class GameSceneBuilder
         data._pr_character_dimed_background = resultDimmer;
 
         SettingsPanelBuilder.Build(scene);
+        FocusRingBuilder.Build(scene);
         FadeBuilder.Build(scene);
     }
 }
