@@ -72,6 +72,25 @@ public sealed class MainHarness
 
     public void Fingers(int count) => Scene.Input.SetTouchCount(count);
 
+    /// <summary>A key pressed for one frame and released in the next.</summary>
+    public void PressKey(Engine.Input.Key key)
+    {
+        Scene.Input.SetKey(key, true);
+        Frames();
+        Scene.Input.SetKey(key, false);
+        Frames();
+    }
+
+    /// <summary>A mouse click at a window pixel (y down), over three frames: hover, press, release.</summary>
+    public void ClickAt(Vector2 pixel)
+    {
+        foreach (bool held in (ReadOnlySpan<bool>)[false, true, false])
+        {
+            Scene.Input.SetPointer(pixel, held);
+            Frames();
+        }
+    }
+
     /// <summary>Clicks a button as the player would (nothing happens when it is hidden or switched off).</summary>
     public static void Click(GameObject? button) => (button?.GetComponent<Button>() ?? throw new InvalidOperationException("no button")).Press();
 

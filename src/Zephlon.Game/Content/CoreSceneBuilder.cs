@@ -53,8 +53,9 @@ public static class CoreSceneBuilder
         game.CreateChild("Race").CreateChild("RaceLevels");
         game.CreateChild("Challenge").CreateChild("Levels");
         game.CreateChild("LongRope");
+        BuiltLevels built = BuiltLevels.Of(scene);
         foreach ((int number, LevelDescription level) in normalLevels)
-            LevelBuilder.Build(levels, "Level" + number.ToString(CultureInfo.InvariantCulture), level);
+            built.Add(GameType.Normal, number, LevelBuilder.Build(levels, LevelCatalog.ObjectName(number), level));
 
         GameObject character = scene.CreateObject("Character");
         character.AddComponent(new CharacterSphere { Radius = InitialSphereRadius });

@@ -109,6 +109,9 @@ public static class GameSceneBuilder
         resultDimmer.AddComponent(new BackdropFollower { Target = game._character.Transform });
         resultDimmer.SetActive(false);
         data._pr_character_dimed_background = resultDimmer;
+        // The controller hides this same backdrop when a level starts and at every panel change;
+        // left unwired, the result's dimming stayed over every later level.
+        game._character_dimed = resultDimmer;
 
         SettingsPanelBuilder.Build(scene);
         FocusRingBuilder.Build(scene);

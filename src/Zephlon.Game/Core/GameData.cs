@@ -162,6 +162,8 @@ public sealed partial class GameData : Component, ISceneService
     private int _spikes_mask;
     private int _walls_mask;
     private RaycastHit2D[] _raycast_results = new RaycastHit2D[10];
+    /// <summary>The level opened now as it was built: its hooks, blocks and markers.</summary>
+    private BuiltLevel? _built_level;
     private List<GameObject> _hooks = [];
     private List<GameObject> _blocks = [];
 
