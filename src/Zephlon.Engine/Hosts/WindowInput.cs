@@ -13,8 +13,7 @@ internal static class WindowInput
     public static void Read(InputState input, UI.UiSystem? ui)
     {
         input.NewFrame();
-        // The keyboard's keys; the gamepad's come after them in the list and are read on their own.
-        for (Key k = Key.None + 1; k < Key.GamepadA; k++) input.SetKey(k, Raylib.IsKeyDown(KeyMap.Raylib(k)));
+        for (Key k = Key.None + 1; k < KeyMap.KeyboardEnd; k++) input.SetKey(k, Raylib.IsKeyDown(KeyMap.Raylib(k)));
 
         // A key that went down and up between two frames shows only in raylib's key queue.
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
