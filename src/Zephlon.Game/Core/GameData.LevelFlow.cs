@@ -171,7 +171,7 @@ public sealed partial class GameData
     {
         if (_is_popping_to_level) return;
         DisableTrail(_character);
-        _start_level_time = Time.Time;
+        _start_level_time = Now;
         _character_position = _start_point;
         _character_dimed?.SetActive(false);
         PlaceCharacter();
@@ -246,7 +246,7 @@ public sealed partial class GameData
         else if (_game_type == GameType.Normal)
         {
             LoadInterstitialAd();
-            if (level <= MAX_LEVEL) Pelmor.Analytics("RestartLevel", Text(GetRealLevel()), (int)(Time.Time - _start_level_time));
+            if (level <= MAX_LEVEL) Pelmor.Analytics("RestartLevel", Text(GetRealLevel()), (int)(Now - _start_level_time));
             AskSkipLevel();
         }
 
@@ -264,7 +264,7 @@ public sealed partial class GameData
     public void HandleLevelTooLong()
     {
         if (_game_state != GameState.PlayLevel || _game_type == GameType.Race || _asked_skip_level) return;
-        int seconds = (int)(Time.Time - _start_level_time);
+        int seconds = (int)(Now - _start_level_time);
         if ((_game_type == GameType.Normal && seconds > 25) || (_game_type == GameType.Challenge && seconds > 120))
         {
             AskSkipLevel();
@@ -324,7 +324,7 @@ public sealed partial class GameData
                 {
                     Pelmor.Analytics("FinishLevel" + Text(level), true);
                     Pelmor.Analytics("FinishLevelTries", Text(GetRealLevel()), _level_tries);
-                    Pelmor.Analytics("FinishLevelTime", Text(GetRealLevel()), (int)(Time.Time - _start_level_time));
+                    Pelmor.Analytics("FinishLevelTime", Text(GetRealLevel()), (int)(Now - _start_level_time));
                 }
                 foreach (int milestone in ANALYTICS_EVENTS_LEVEL)
                     if (level % milestone == 0) Pelmor.Analytics("LevelsPassed" + Text(milestone), true);
