@@ -109,7 +109,7 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable,
         Open();
         scene.Audio = Audio;
         scene.SetService<IWindowControls>(this);
-        var meter = new FrameMeter();
+        var meter = new FrameMeter(Math.Max(1, Options.MeasureFromFrame));
         string? shotPath = Options.ScreenshotPath is { } p ? Path.GetFullPath(p) : null;
         int frames = Options.Frames > 0 ? Options.Frames : shotPath is not null ? 1 : 0;
         closeRequested = false;

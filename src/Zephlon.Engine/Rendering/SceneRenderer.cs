@@ -32,6 +32,7 @@ public sealed class SceneRenderer : IDisposable
         stats = default;
         RenderWorld world = RenderWorld.Of(scene);
 
+        UploadAhead(world);
         DrawSky(world.Background, width, height, ref stats);
         Camera? camera = world.MainCamera;
         if (camera is not null && width > 0 && height > 0) DrawWorld(scene, world, camera, width, height);
@@ -43,6 +44,30 @@ public sealed class SceneRenderer : IDisposable
             stats.Painters = painters.Count;
         }
     }
+
+    /// <summary>
+    /// Uploads the meshes and textures of renderers just switched on, a few a frame, whether
+    /// they are in view or not: a level switched on behind its start panel, or the finish wall
+    /// put up at Play, is on the GPU before play brings it into view, so no frame of play
+    /// stops to upload (or allocates for it).
+    /// </summary>
+    private static void UploadAhead(RenderWorld world)
+    {
+        if (!world.UploadsAhead)
+        {
+            // The renderers switched on before the first frame queue up now.
+            world.UploadsAhead = true;
+            foreach (MeshRenderer shown in world.Meshes) shown.QueueForUpload(world);
+        }
+        for (int i = 0; i < UploadsAheadPerFrame && world.NewlyShown.TryDequeue(out MeshRenderer? r); i++)
+        {
+            r.QueuedForUpload = false;
+            if (r.Mesh is { VertexCount: > 0 } mesh) GpuMeshes.Get(mesh);
+            if (r.Material?.MainTexture is { } texture) GpuTextures.Get(texture);
+        }
+    }
+
+    private const int UploadsAheadPerFrame = 24;
 
     /// <summary>
     /// The sky is one opaque quad with a colour at each end, drawn with blending and the depth

@@ -50,7 +50,7 @@ public sealed partial class GameData
     public int GetChallengeLevel() => Progress.GetChallengeLevel();
 
     /// <summary>The level object of the current game type; a level opened for the first time is built from its file now.</summary>
-    public GameObject? GetLevelObject()
+    public BuiltLevel? GetLevelObject()
     {
         int number = _game_type switch
         {
@@ -59,9 +59,7 @@ public sealed partial class GameData
             GameType.Challenge => GetChallengeLevel(),
             _ => 0,
         };
-        if (number == 0) return null;
-        GameObject? built = _game.Transform.Find(LevelCatalog.GroupPath(_game_type) + "/" + LevelCatalog.ObjectName(number))?.GameObject;
-        return built ?? Scene.GetService<LevelCatalog>()?.Open(_game, _game_type, number);
+        return number == 0 ? null : BuiltLevels.Of(Scene).Open(_game, _game_type, number);
     }
 
     public void InitLevel()
@@ -84,7 +82,8 @@ public sealed partial class GameData
         ShowGroup("Challenge", _game_type == GameType.Challenge);
         if (_game_type == GameType.Normal) _panels_data.UpdateLevelProgressBarLevelNumbers(level);
 
-        _level = GetLevelObject();
+        _built_level = GetLevelObject();
+        _level = _built_level?.Root;
         if (_level is null) Engine.Diagnostics.Log.Error("No level object for " + _game_type + " level " + Text(level));
         _level?.SetActive(true);
         _game.SetActive(true);
@@ -110,31 +109,28 @@ public sealed partial class GameData
         _raycast_results = new RaycastHit2D[10];
         _hooks = [];
         _blocks = [];
-        if (_level is null) return;
+        if (_built_level is not { } level) return;
 
-        foreach (Transform child in _level.Transform.ChildrenByName())
+        _blocks.AddRange(level.Blocks);
+        foreach (GameObject hook in level.Hooks)
         {
-            if (child.GameObject.GetComponent<BlockProperties>() is not null) _blocks.Add(child.GameObject);
-            if (child.GameObject.GetComponent<HookProperties>() is { } hook)
-            {
-                _hooks.Add(child.GameObject);
-                hook.Init();
-            }
+            _hooks.Add(hook);
+            hook.GetComponent<HookProperties>()?.Init();
         }
         WatchHooks();
-        _end_point = MarkerPosition("End");
-        _bound_point = MarkerPosition("Bound");
+        _end_point = MarkerPosition(level.End);
+        _bound_point = MarkerPosition(level.Bound);
         if (_game_type == GameType.Race)
         {
             _race_start_index = 1;
             _race_place = 1;
             int slot = _is_recording ? Progress.GetRaceStartIndex() : Random.Range(1, RACE_OPPONENTS + 2);
-            _start_point = MarkerPosition("Start" + Text(slot));
+            _start_point = slot >= 1 && slot <= level.StartSlots.Count ? MarkerPosition(level.StartSlots[slot - 1]) : Vector2.Zero;
             UpdateRaceArrow(_race_player_arrow, _start_point);
         }
         else
         {
-            _start_point = MarkerPosition("Start");
+            _start_point = MarkerPosition(level.Start);
         }
 
         _character_rope_thread?.SetTexture(Scene.GetService<Engine.Resources.ResourceRegistry>()?.Load<Engine.Rendering.Texture>("Ropes/Rope" + Text(Progress.GetCurrentRope())));
@@ -155,10 +151,8 @@ public sealed partial class GameData
         }
     }
 
-    private Vector2 MarkerPosition(string name)
+    private static Vector2 MarkerPosition(Transform marker)
     {
-        Transform? marker = _level?.Transform.Find(name);
-        if (marker is null) return Vector2.Zero;
         Vector3 p = marker.Position;
         return new Vector2(p.X, p.Y);
     }
@@ -191,7 +185,7 @@ public sealed partial class GameData
     {
         if (_is_popping_to_level) return;
         DisableTrail(_character);
-        _start_level_time = Time.Time;
+        _start_level_time = Now;
         _character_position = _start_point;
         _character_dimed?.SetActive(false);
         PlaceCharacter();
@@ -266,7 +260,7 @@ public sealed partial class GameData
         else if (_game_type == GameType.Normal)
         {
             LoadInterstitialAd();
-            if (level <= MAX_LEVEL) Pelmor.Analytics("RestartLevel", Text(GetRealLevel()), (int)(Time.Time - _start_level_time));
+            if (level <= MAX_LEVEL) Pelmor.Analytics("RestartLevel", Text(GetRealLevel()), (int)(Now - _start_level_time));
             AskSkipLevel();
         }
 
@@ -284,7 +278,7 @@ public sealed partial class GameData
     public void HandleLevelTooLong()
     {
         if (_game_state != GameState.PlayLevel || _game_type == GameType.Race || _asked_skip_level) return;
-        int seconds = (int)(Time.Time - _start_level_time);
+        int seconds = (int)(Now - _start_level_time);
         if ((_game_type == GameType.Normal && seconds > 25) || (_game_type == GameType.Challenge && seconds > 120))
         {
             AskSkipLevel();
@@ -344,7 +338,7 @@ public sealed partial class GameData
                 {
                     Pelmor.Analytics("FinishLevel" + Text(level), true);
                     Pelmor.Analytics("FinishLevelTries", Text(GetRealLevel()), _level_tries);
-                    Pelmor.Analytics("FinishLevelTime", Text(GetRealLevel()), (int)(Time.Time - _start_level_time));
+                    Pelmor.Analytics("FinishLevelTime", Text(GetRealLevel()), (int)(Now - _start_level_time));
                 }
                 foreach (int milestone in ANALYTICS_EVENTS_LEVEL)
                     if (level % milestone == 0) Pelmor.Analytics("LevelsPassed" + Text(milestone), true);
@@ -402,7 +396,7 @@ public sealed partial class GameData
     {
         var colliders = new List<Collider2D>();
         if (_game_type != GameType.Normal) return colliders;
-        Scene.GetService<LevelCatalog>()?.Prepare(_game, _game_type, GetRealLevel())?.GetComponentsInChildren(colliders, includeInactive: true);
+        BuiltLevels.Of(Scene).Prepare(_game, _game_type, GetRealLevel())?.Root.GetComponentsInChildren(colliders, includeInactive: true);
         return colliders;
     }
 

@@ -10,22 +10,21 @@ using Zephlon.Game.World;
 namespace Zephlon.Game.Levels;
 
 /// <summary>
-/// Builds a level object from its description, inactive, under a level group: the parts are
-/// created when the level is first opened (walls build their outline then).
+/// Builds a level object from its description, inactive, under a level group, and returns it
+/// with its hooks, blocks and markers: the parts' components are created when the level is
+/// first switched on (walls build their outline then).
 /// </summary>
 public static class LevelBuilder
 {
-    public static GameObject Build(GameObject group, string name, LevelDescription level)
+    public static BuiltLevel Build(GameObject group, string name, LevelDescription level)
     {
         Scene scene = group.Scene;
         int walls = scene.Layers.Define("Walls"), blocks = scene.Layers.Define("Blocks"), spikes = scene.Layers.Define("Spikes");
         GameObject root = group.CreateChild(name);
         root.SetActive(false);
-        Marker(root, "Start", level.Start);
-        Marker(root, "End", level.End);
-        Marker(root, "Bound", level.Bound);
+        var built = new BuiltLevel(root, Marker(root, "Start", level.Start), Marker(root, "End", level.End), Marker(root, "Bound", level.Bound));
         for (int i = 0; i < level.StartSlots.Count; i++)
-            Marker(root, "Start" + (i + 1).ToString(CultureInfo.InvariantCulture), level.StartSlots[i]);
+            built.StartSlots.Add(Marker(root, "Start" + (i + 1).ToString(CultureInfo.InvariantCulture), level.StartSlots[i]));
 
         for (int i = 0; i < level.Hooks.Count; i++)
         {
@@ -33,11 +32,13 @@ public static class LevelBuilder
             hook.Transform.LocalPosition = new Vector3(level.Hooks[i].Position, 0);
             hook.AddComponent<HookProperties>();
             LevelLook.DressHook(hook.CreateChild("Cylinder"), hook.CreateChild("Torus"));
+            built.Hooks.Add(hook);
         }
         for (int i = 0; i < level.Blocks.Count; i++)
         {
             LevelBlock part = level.Blocks[i];
             GameObject block = Box(root, "Block" + Number(i), blocks, part.Position, part.Size, part.Rotation);
+            built.Blocks.Add(block);
             block.AddComponent(new BlockProperties
             {
                 _multiplier = part.Multiplier,
@@ -67,7 +68,7 @@ public static class LevelBuilder
             spike.AddComponent(SpikeCollider(part));
             LevelLook.DressSpikes(spike, SpikeExtent(part));
         }
-        return root;
+        return built;
     }
 
     /// <summary>A straight wall from a to b (tangents along the segment), in world coordinates.</summary>
@@ -114,11 +115,12 @@ public static class LevelBuilder
         return part;
     }
 
-    private static void Marker(GameObject level, string name, Vector2 at)
+    private static Transform Marker(GameObject level, string name, Vector2 at)
     {
         GameObject marker = level.CreateChild(name);
         marker.Transform.LocalPosition = new Vector3(at, 0);
         marker.AddComponent<InvisiblePointScript>();
+        return marker.Transform;
     }
 
     /// <summary>Zero-padded so that child-name order is the order the parts were described in.</summary>

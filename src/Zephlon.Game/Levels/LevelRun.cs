@@ -22,8 +22,10 @@ public sealed class LevelRun
 
     public int FingersAt(int step)
     {
-        foreach ((int from, int to) in Holds)
+        // By index: a foreach over the list's interface would box an enumerator every step.
+        for (int i = 0; i < Holds.Count; i++)
         {
+            (int from, int to) = Holds[i];
             if (step < from) return 0;
             if (step < to) return 1;
         }

@@ -129,7 +129,7 @@ public static class GalleryScene
             new SplinePoint(new Vector3(-5.6f, -2f, 0), Vector3.Zero, new Vector3(0.7f, -0.4f, 0)),
             new SplinePoint(new Vector3(-3.3f, -2.35f, 0), new Vector3(-0.7f, 0, 0), Vector3.Zero),
         ], 0.5f));
-        GameObject parts = LevelBuilder.Build(scene.CreateObject("Level"), "Parts", level);
+        GameObject parts = LevelBuilder.Build(scene.CreateObject("Level"), "Parts", level).Root;
         parts.SetActive(true);
 
         var hooks = new List<GameObject>();
