@@ -4,7 +4,7 @@ namespace Zephlon.Window.Tests;
 public sealed class StartPanelCapture() : ProgramCapture("start.png", 110);
 
 /// <summary>Level 1 played by its stored run to the result panel, captured by the real program.</summary>
-public sealed class ResultPanelCapture() : ProgramCapture("result.png", 1022, "--autoplay");
+public sealed class ResultPanelCapture() : ProgramCapture("result.png", 1060, "--autoplay");
 
 /// <summary>The game's screens in the window: the boot reaches the start panel and a played level its result.</summary>
 public class GameWindowTests(StartPanelCapture start, ResultPanelCapture result) : IClassFixture<StartPanelCapture>, IClassFixture<ResultPanelCapture>

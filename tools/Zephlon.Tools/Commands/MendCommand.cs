@@ -7,9 +7,8 @@ namespace Zephlon.Tools.Commands;
 
 /// <summary>
 /// <c>mend</c>: re-checks the stored runs of generated levels and draws each one that fails
-/// again from fresh seeds of its own slot, keeping, of the candidates that pass every check when
-/// proven from scratch, the one nearest the difficulty of the level it replaces (so the curve
-/// keeps its shape). Every mended level is written as soon as it is found, with its run and its
+/// again from fresh seeds of its own slot, keeping the first candidate that passes every check when
+/// proven from scratch (of several, the one nearest the difficulty of the level it replaces). Every mended level is written as soon as it is found, with its run and its
 /// line in generation.json; the rest of the set is left as it is. Hand-made levels are mended by hand.
 /// </summary>
 public static class MendCommand
@@ -17,8 +16,8 @@ public static class MendCommand
     /// <summary>Redraw numbers for mending start here, clear of those the full generation uses.</summary>
     public const int FirstRedraw = 1000;
 
-    /// <summary>A mended level is chosen from this many candidates that pass, or what the rounds found.</summary>
-    private const int Wanted = 2;
+    /// <summary>A mended level is the first candidate that passes: the set's order already puts it near its neighbours.</summary>
+    private const int Wanted = 1;
 
     public static Command Verb() => ToolFlags.Verb("mend",
         "redraw the generated levels whose stored runs fail a check, keeping the rest of the set", Run,
@@ -45,8 +44,8 @@ public static class MendCommand
 
         var mended = new Dictionary<LevelSlot, GeneratedLevel>();
         int left = failing.Count;
-        // One level a worker, slowest kinds first; a race proves its six start points side by side itself.
-        Parallel.ForEach(failing.OrderBy(f => f.Slot.Kind == Zephlon.Game.Core.GameData.GameType.Normal), parallel, old =>
+        // One level a worker, the numbered levels first (most of the set, and the quickest to draw).
+        Parallel.ForEach(failing.OrderBy(f => (f.Slot.Kind, f.Slot.Number)), parallel, old =>
         {
             GeneratedLevel? pick = Mend(old, rounds);
             lock (mended)
