@@ -13,10 +13,19 @@ public sealed partial class CommandLine
 
     public int Frames { get; private init; }
 
+    /// <summary>The frame the run's measurement starts after (0: the host's default).</summary>
+    public int MeasureFrom { get; private init; }
+
     public string? DataDirectory { get; private init; }
 
     /// <summary>True for --fullscreen, false for --windowed, null when neither was given.</summary>
     public bool? Fullscreen { get; private init; }
+
+    /// <summary>The window's size from --size, or null for the standard or the remembered one.</summary>
+    public (int Width, int Height)? Size { get; private init; }
+
+    /// <summary>The narrowest window --size opens: narrow enough to try a phone-shaped window.</summary>
+    public const int SmallestSide = 200;
 
     public bool Dev { get; private init; }
 
@@ -70,16 +79,19 @@ public sealed partial class CommandLine
     public WindowHostOptions ToHostOptions(DataFolder data)
     {
         bool capture = ScreenshotPath is not null;
-        return new WindowHostOptions
+        var options = new WindowHostOptions
         {
             Fullscreen = Fullscreen ?? false,
             DataFolder = data,
             ScreenshotPath = ScreenshotPath,
             Frames = Frames > 0 ? Frames : capture ? DefaultCaptureFrames : 0,
+            MeasureFromFrame = MeasureFrom > 0 ? MeasureFrom : 10,
             FixedFrameSeconds = capture ? 1.0 / 60 : 0,
             TargetFps = capture ? 0 : 60,
             VSync = !capture,
             ShowStats = Dev,
         };
+        if (Size is (int width, int height)) (options.Width, options.Height) = (width, height);
+        return options;
     }
 }

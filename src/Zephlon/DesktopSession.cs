@@ -6,8 +6,10 @@ using Zephlon.Engine.Storage;
 namespace Zephlon;
 
 /// <summary>
-/// One run of the desktop program: the data folder, the log file, the player's settings and
-/// the window, opened in that order and closed in reverse, so the last save always lands.
+/// One run of the desktop program: the data folder and its lock, the log file, the player's
+/// settings and the window, opened in that order and closed in reverse, so the last save always
+/// lands. A data folder that cannot be written or that another running game holds stops the
+/// start with a <see cref="DataFolderException"/> before the window opens.
 /// </summary>
 public sealed class DesktopSession : IDisposable
 {
@@ -20,13 +22,22 @@ public sealed class DesktopSession : IDisposable
     /// <summary>"on" or "off" overrides the choice of multisampling by the renderer.</summary>
     public const string MsaaKey = "Desktop.Msaa";
 
+    private readonly DataFolderLock instanceLock;
     private readonly FileLogSink logFile;
 
     public DesktopSession(CommandLine flags)
     {
         Data = new DataFolder(flags.DataDirectory);
-        Data.EnsureExists();
-        logFile = new FileLogSink(Path.Combine(Data.State, "zephlon.log"));
+        instanceLock = DataFolderLock.Take(Data);
+        try
+        {
+            logFile = new FileLogSink(Path.Combine(Data.State, "zephlon.log"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            instanceLock.Dispose();
+            throw DataFolderException.NotWritable(Data.State, e);
+        }
         Log.AddSink(logFile);
         Settings = new SettingsStore(Data);
 
@@ -39,9 +50,14 @@ public sealed class DesktopSession : IDisposable
         };
         if (flags.ScreenshotPath is null)
         {
-            // A capture always uses the standard size so pictures compare; play remembers the player's.
-            options.Width = Math.Clamp(Settings.GetInt(WindowWidthKey, options.Width), 640, 7680);
-            options.Height = Math.Clamp(Settings.GetInt(WindowHeightKey, options.Height), 360, 4320);
+            // A capture uses the standard size (or --size) so pictures compare; play remembers the player's unless --size says otherwise.
+            // The settings panel's fullscreen choice, unless a flag says otherwise.
+            if (flags.Fullscreen is null) options.Fullscreen = Settings.GetInt(Game.Menus.SettingsPanel.FullscreenKey, 0) == 1;
+            if (flags.Size is null)
+            {
+                options.Width = Math.Clamp(Settings.GetInt(WindowWidthKey, options.Width), 640, 7680);
+                options.Height = Math.Clamp(Settings.GetInt(WindowHeightKey, options.Height), 360, 4320);
+            }
             options.SizeChanged = (w, h) =>
             {
                 Settings.SetInt(WindowWidthKey, w);
@@ -77,5 +93,6 @@ public sealed class DesktopSession : IDisposable
         Settings.Dispose();
         Log.RemoveSink(logFile);
         logFile.Dispose();
+        instanceLock.Dispose();
     }
 }

@@ -4,6 +4,7 @@ using Zephlon.Engine.Hosts;
 using Zephlon.Engine.Scene;
 using Zephlon.Game.Content;
 using Zephlon.Game.Core;
+using Zephlon.Game.Levels;
 using Zephlon.Game.Play;
 
 namespace Zephlon.Testing;
@@ -30,10 +31,10 @@ public sealed class DressedScene
     public static LevelDescription OneOfEach()
     {
         LevelDescription level = TestLevels.Floor();
-        level.Hooks.Add(new HookSpec(new Vector2(3, 6)));
-        level.Blocks.Add(new BlockSpec(new Vector2(8, 2), new Vector2(1.2f, 0.4f), 0, 1, 1, 2));
-        level.Blocks.Add(new BlockSpec(new Vector2(12, 2), new Vector2(1.2f, 0.4f), 20, 1, 1, 2, Aim: new Vector2(16, 6)));
-        level.Spikes.Add(new SpikeSpec(new Vector2(20, 0.6f), new Vector2(3, 0.5f)));
+        level.Hooks.Add(new LevelHook(new Vector2(3, 6)));
+        level.Blocks.Add(new LevelBlock(new Vector2(8, 2), new Vector2(1.2f, 0.4f), 0, 1, 1, 2));
+        level.Blocks.Add(new LevelBlock(new Vector2(12, 2), new Vector2(1.2f, 0.4f), 20, 1, 1, 2, Aim: new Vector2(16, 6)));
+        level.Spikes.Add(new LevelSpike(new Vector2(20, 0.6f), new Vector2(3, 0.5f)));
         return level;
     }
 

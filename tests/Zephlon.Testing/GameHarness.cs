@@ -4,6 +4,7 @@ using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
 using Zephlon.Game.Content;
 using Zephlon.Game.Core;
+using Zephlon.Game.Levels;
 using Zephlon.Game.Play;
 
 namespace Zephlon.Testing;

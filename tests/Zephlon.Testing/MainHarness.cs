@@ -47,7 +47,7 @@ public sealed class MainHarness
     public static MainHarness Open(LevelCatalog? catalog = null, SettingsStore? store = null, int seed = 1)
     {
         var scene = new Scene(seed);
-        CoreScene built = GameSceneBuilder.Build(scene, store ?? TestStores.Fresh(), catalog ?? LevelCatalog.FromAssets());
+        CoreScene built = MainSceneBuilder.Build(scene, store ?? TestStores.Fresh(), catalog ?? LevelCatalog.FromAssets());
         var harness = new MainHarness(new HeadlessHost(scene)) { play = LevelPlay.Of(built) };
         harness.Host.Frame();
         Require(harness.Panels.LoadingScreenShown, "the game started without its loading screen");
@@ -61,7 +61,7 @@ public sealed class MainHarness
         var scenes = new SceneDirectory();
         MainHarness? harness = null;
         scenes.Register(LoadSceneScript.MainSceneName, () => new Scene(seed),
-            scene => GameSceneBuilder.BuildSteps(scene, store, catalog ?? LevelCatalog.FromAssets(), built => harness!.play = LevelPlay.Of(built)));
+            scene => MainSceneBuilder.BuildSteps(scene, store, catalog ?? LevelCatalog.FromAssets(), built => harness!.play = LevelPlay.Of(built)));
         harness = new MainHarness(new HeadlessHost(BootSceneBuilder.Build(scenes)));
         return harness;
     }
@@ -71,6 +71,25 @@ public sealed class MainHarness
     public bool Until(Func<bool> condition, int maxFrames = 2000) => Host.RunUntil(condition, maxFrames);
 
     public void Fingers(int count) => Scene.Input.SetTouchCount(count);
+
+    /// <summary>A key pressed for one frame and released in the next.</summary>
+    public void PressKey(Engine.Input.Key key)
+    {
+        Scene.Input.SetKey(key, true);
+        Frames();
+        Scene.Input.SetKey(key, false);
+        Frames();
+    }
+
+    /// <summary>A mouse click at a window pixel (y down), over three frames: hover, press, release.</summary>
+    public void ClickAt(Vector2 pixel)
+    {
+        foreach (bool held in (ReadOnlySpan<bool>)[false, true, false])
+        {
+            Scene.Input.SetPointer(pixel, held);
+            Frames();
+        }
+    }
 
     /// <summary>Clicks a button as the player would (nothing happens when it is hidden or switched off).</summary>
     public static void Click(GameObject? button) => (button?.GetComponent<Button>() ?? throw new InvalidOperationException("no button")).Press();

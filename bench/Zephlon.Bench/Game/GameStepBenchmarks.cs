@@ -5,6 +5,7 @@ using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
 using Zephlon.Game.Content;
 using Zephlon.Game.Core;
+using Zephlon.Game.Levels;
 using Zephlon.Game.Play;
 
 namespace Zephlon.Bench.Game;
@@ -104,7 +105,7 @@ public class GameStepBenchmarks
     private static LevelDescription BusyLevel()
     {
         var level = new LevelDescription(Start: new Vector2(0, 4), End: new Vector2(290, 0), Bound: new Vector2(-4, 0));
-        for (int i = 0; i < 50; i++) level.Hooks.Add(new HookSpec(new Vector2(4 + 6 * i, 8 + i % 3)));
+        for (int i = 0; i < 50; i++) level.Hooks.Add(new LevelHook(new Vector2(4 + 6 * i, 8 + i % 3)));
         for (int i = 0; i < 30; i++)
         {
             float x = 10 * i - 6;
@@ -112,9 +113,9 @@ public class GameStepBenchmarks
             level.Walls.Add(LevelBuilder.StraightWall(new Vector2(x, rise), new Vector2(x + 8.5f, rise + (i % 2 == 0 ? 1.5f : -0.5f)), 0.5f));
         }
         for (int i = 0; i < 20; i++)
-            level.Blocks.Add(new BlockSpec(new Vector2(15 * i + 12, 3.5f + i % 2), new Vector2(1.6f, 0.3f), (i % 3 - 1) * 20f, 0.9f, 0.9f, 2f));
+            level.Blocks.Add(new LevelBlock(new Vector2(15 * i + 12, 3.5f + i % 2), new Vector2(1.6f, 0.3f), (i % 3 - 1) * 20f, 0.9f, 0.9f, 2f));
         for (int i = 0; i < 40; i++)
-            level.Spikes.Add(new SpikeSpec(new Vector2(7.5f * i + 9, -3f), new Vector2(1.2f, 0.4f)));
+            level.Spikes.Add(new LevelSpike(new Vector2(7.5f * i + 9, -3f), new Vector2(1.2f, 0.4f)));
         return level;
     }
 }

@@ -8,6 +8,7 @@ using Zephlon.Engine.Storage;
 using Zephlon.Game.Content;
 using Zephlon.Game.Content.Look;
 using Zephlon.Game.Core;
+using Zephlon.Game.Levels;
 using Zephlon.Game.Play;
 using Zephlon.Game.World;
 
@@ -112,14 +113,14 @@ public class LevelDrawBenchmarks
             float x = -4 + (i % 10) * 1.7f, y = -1.8f + (i / 10) * 2.4f;
             level.Walls.Add(i % 2 == 0
                 ? LevelBuilder.StraightWall(new Vector2(x, y), new Vector2(x + 1.2f, y + 0.3f), 0.4f)
-                : new WallSpec(Vector2.Zero,
+                : new LevelWall(Vector2.Zero,
                 [
                     new SplinePoint(new Vector3(x, y, 0), Vector3.Zero, new Vector3(0.4f, 0.5f, 0)),
                     new SplinePoint(new Vector3(x + 1.3f, y, 0), new Vector3(-0.4f, 0.5f, 0), Vector3.Zero),
                 ], 0.4f));
         }
-        for (int i = 0; i < 20; i++) level.Hooks.Add(new HookSpec(new Vector2(-3.5f + (i % 10) * 1.6f, 3.2f + (i / 10) * 1.2f)));
-        for (int i = 0; i < 40; i++) level.Spikes.Add(new SpikeSpec(new Vector2(-4 + (i % 10) * 1.7f, -4.2f + (i / 10) * 2.4f + 0.6f), new Vector2(1.2f, 0.35f)));
+        for (int i = 0; i < 20; i++) level.Hooks.Add(new LevelHook(new Vector2(-3.5f + (i % 10) * 1.6f, 3.2f + (i / 10) * 1.2f)));
+        for (int i = 0; i < 40; i++) level.Spikes.Add(new LevelSpike(new Vector2(-4 + (i % 10) * 1.7f, -4.2f + (i / 10) * 2.4f + 0.6f), new Vector2(1.2f, 0.35f)));
         return level;
     }
 }

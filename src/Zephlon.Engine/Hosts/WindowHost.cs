@@ -13,7 +13,7 @@ namespace Zephlon.Engine.Hosts;
 /// the game (it is the back key); F11 and Alt+Enter toggle borderless fullscreen, which also
 /// works where there is no window manager; F12 saves a picture.
 /// </summary>
-public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
+public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable, IWindowControls
 {
     private ScreenCapture capture = new(null);
     private StatsOverlay? overlay;
@@ -97,13 +97,19 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
         if (IsOpen) Raylib.ToggleBorderlessWindowed();
     }
 
+    public void SetFullscreen(bool fullscreen)
+    {
+        if (fullscreen != IsFullscreen) ToggleFullscreen();
+    }
+
     /// <summary>Runs <paramref name="scene"/> until the window closes or the frame count of the options is reached.</summary>
     public void Run(Scene.Scene scene)
     {
         CurrentScene = scene;
         Open();
         scene.Audio = Audio;
-        var meter = new FrameMeter();
+        scene.SetService<IWindowControls>(this);
+        var meter = new FrameMeter(Math.Max(1, Options.MeasureFromFrame));
         string? shotPath = Options.ScreenshotPath is { } p ? Path.GetFullPath(p) : null;
         int frames = Options.Frames > 0 ? Options.Frames : shotPath is not null ? 1 : 0;
         closeRequested = false;
@@ -147,6 +153,7 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
                 // A finished load: the scene shown so far goes, the new one runs from the next frame.
                 scene.Unload();
                 next.Audio = Audio;
+                next.SetService<IWindowControls>(this);
                 scene = next;
                 CurrentScene = next;
             }

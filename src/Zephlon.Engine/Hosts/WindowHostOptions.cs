@@ -38,6 +38,9 @@ public sealed class WindowHostOptions
     /// <summary>Close after this many frames (0: run until the window is closed).</summary>
     public int Frames { get; set; }
 
+    /// <summary>The frame after which the run's frame times and allocations are measured (the first frames load and warm up).</summary>
+    public int MeasureFromFrame { get; set; } = 10;
+
     /// <summary>
     /// Advance the scene by exactly this many seconds each frame instead of the measured frame
     /// time, so a capture shows the same moment on any machine. 0 uses the real clock.

@@ -32,6 +32,7 @@ public sealed class SceneRenderer : IDisposable
         stats = default;
         RenderWorld world = RenderWorld.Of(scene);
 
+        UploadAhead(world);
         DrawSky(world.Background, width, height, ref stats);
         Camera? camera = world.MainCamera;
         if (camera is not null && width > 0 && height > 0) DrawWorld(scene, world, camera, width, height);
@@ -43,6 +44,30 @@ public sealed class SceneRenderer : IDisposable
             stats.Painters = painters.Count;
         }
     }
+
+    /// <summary>
+    /// Uploads the meshes and textures of renderers just switched on, a few a frame, whether
+    /// they are in view or not: a level switched on behind its start panel, or the finish wall
+    /// put up at Play, is on the GPU before play brings it into view, so no frame of play
+    /// stops to upload (or allocates for it).
+    /// </summary>
+    private static void UploadAhead(RenderWorld world)
+    {
+        if (!world.UploadsAhead)
+        {
+            // The renderers switched on before the first frame queue up now.
+            world.UploadsAhead = true;
+            foreach (MeshRenderer shown in world.Meshes.Items) shown.QueueForUpload(world);
+        }
+        for (int i = 0; i < UploadsAheadPerFrame && world.NewlyShown.TryDequeue(out MeshRenderer? r); i++)
+        {
+            r.QueuedForUpload = false;
+            if (r.Mesh is { VertexCount: > 0 } mesh) GpuMeshes.Get(mesh);
+            if (r.Material?.MainTexture is { } texture) GpuTextures.Get(texture);
+        }
+    }
+
+    private const int UploadsAheadPerFrame = 24;
 
     /// <summary>
     /// The sky is one opaque quad with a colour at each end, drawn with blending and the depth
@@ -90,19 +115,19 @@ public sealed class SceneRenderer : IDisposable
             light?.Intensity ?? 0.6f,
             light?.Ambient ?? DirectionalLight.DefaultAmbient);
 
-        DrawMeshes(world.Meshes, view, frustum);
+        DrawMeshes(world.Meshes.Items, view, frustum);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         if (world.Sprites.Count > 0)
         {
-            stats.DrawCalls += sprites.Draw(world.Sprites, view);
+            stats.DrawCalls += sprites.Draw(world.Sprites.Items, view);
             stats.Sprites = world.Sprites.Count;
             stats.Vertices += 4 * world.Sprites.Count;
         }
         Vector3 eye = camera.Transform.Position;
-        foreach (TrailRenderer trail in world.Trails)
+        foreach (TrailRenderer trail in world.Trails.Items)
         {
             int vertices = trails.Draw(trail, eye, scene.Time.Time);
             if (vertices == 0) continue;
@@ -115,7 +140,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
 
-        foreach (WorldText text in world.Texts)
+        foreach (WorldText text in world.Texts.Items)
             if (WorldTextPass.Draw(text, DefaultFont, view, projection, camera.NearClip, width, height)) stats.Texts++;
         if (stats.Texts > 0) stats.DrawCalls++;
     }

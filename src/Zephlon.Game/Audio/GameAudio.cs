@@ -3,6 +3,7 @@ using Zephlon.Engine.Audio;
 using Zephlon.Engine.Diagnostics;
 using Zephlon.Engine.Mathematics;
 using Zephlon.Engine.Scene;
+using Zephlon.Engine.Storage;
 using Zephlon.Engine.UI;
 using Zephlon.Game.Audio.Synthesis;
 using Zephlon.Game.Core;
@@ -84,6 +85,7 @@ public sealed class GameAudio : Component, ISceneService
         double waited = System.Diagnostics.Stopwatch.GetElapsedTime(waitStart).TotalMilliseconds;
         Log.Debug(string.Create(CultureInfo.InvariantCulture, $"Sounds drawn in {library.DrawSeconds * 1000:0} ms on a worker thread; the first frame waited {waited:0} ms for them"));
         AudioMixer mixer = Scene.Audio;
+        if (Scene.GetService<SettingsStore>() is { } store) AudioSettings.Apply(store, mixer);
         foreach (GameSound sound in Enum.GetValues<GameSound>())
             handles[(int)sound] = mixer.Load(library[sound], SoundLibrary.VoicesOf(sound));
         wind = mixer.LoadLoop(library.SwingWind, AudioBus.Effects);
@@ -95,7 +97,7 @@ public sealed class GameAudio : Component, ISceneService
             lastState = game._character_state;
             lastGameState = game._game_state;
             PanelsData p = game._panels_data;
-            panels = [p._pp, p._pr, p._menu_coming_soon, p._menu_shop, p._menu_store];
+            panels = [p._pp, p._pr, p._menu_coming_soon, p._menu_shop, p._menu_store, Scene.GetService<SettingsPanel>()?.Root];
             panelShown = new bool[panels.Length];
             for (int i = 0; i < panels.Length; i++) panelShown[i] = panels[i]?.ActiveInHierarchy ?? false;
         }

@@ -3,6 +3,7 @@ using Zephlon.Engine.Animation;
 using Zephlon.Engine.Input;
 using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
+using Zephlon.Game.Levels;
 using Zephlon.Game.Localisation;
 using Zephlon.Game.Menus;
 using Zephlon.Game.Presentation;

@@ -1,10 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Zephlon.Game.Content;
-using Zephlon.Game.Core;
 using Zephlon.Game.World;
-using GameType = Zephlon.Game.Core.GameData.GameType;
+using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Game.Levels;
 
@@ -18,9 +16,6 @@ public static class LevelFile
 {
     public const int FormatVersion = 1;
 
-    /// <summary>The start slots of a race level, "Start1" … "Start6".</summary>
-    public static readonly int RaceStartSlots = GameData.RACE_OPPONENTS + 1;
-
     // The heights the bounds check lets a rolling character live in (exclusive).
     private const float LowestStart = -7f, HighestStart = 15f;
 
@@ -31,13 +26,22 @@ public static class LevelFile
         {
             var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
             document = JsonDocument.ParseValue(ref reader);
+            if (!utf8[(int)reader.BytesConsumed..].Trim(" \t\r\n"u8).IsEmpty)
+            {
+                document.Dispose();
+                throw new LevelFileException("", "something follows the level's closing brace");
+            }
         }
         catch (JsonException e)
         {
             string where = e.LineNumber is long line ? " at line " + (line + 1).ToString(CultureInfo.InvariantCulture) : "";
             throw new LevelFileException("", "not valid JSON" + where);
         }
-        using (document) return Read(new CheckedObject(document.RootElement, ""), kind);
+        using (document)
+        {
+            LevelTextCheck.ThrowIfInvalid(utf8);
+            return Read(new CheckedObject(document.RootElement, ""), kind);
+        }
     }
 
     public static LevelDescription Parse(string json, GameType kind) => Parse(System.Text.Encoding.UTF8.GetBytes(json), kind);
@@ -53,7 +57,7 @@ public static class LevelFile
         var starts = new List<(string Name, Vector2 At)>();
         if (kind == GameType.Race)
         {
-            for (int slot = 1; slot <= RaceStartSlots; slot++)
+            for (int slot = 1; slot <= LevelDescription.RaceStartSlots; slot++)
             {
                 string name = "Start" + slot.ToString(CultureInfo.InvariantCulture);
                 starts.Add((name, markers.Point(name)));
@@ -72,26 +76,34 @@ public static class LevelFile
 
         var level = new LevelDescription(starts[0].At, end, bound);
         if (kind == GameType.Race) level.StartSlots.AddRange(starts.Select(s => s.At));
-        foreach (CheckedObject hook in root.Objects("hooks")) level.Hooks.Add(ReadHook(hook));
-        foreach (CheckedObject block in root.Objects("blocks")) level.Blocks.Add(ReadBlock(block));
-        foreach (CheckedObject wall in root.Objects("walls")) level.Walls.Add(ReadWall(wall));
-        foreach (CheckedObject spike in root.Objects("spikes")) level.Spikes.Add(ReadSpike(spike));
+        foreach (CheckedObject hook in root.Objects("hooks", LevelLimits.Hooks, "hooks")) level.Hooks.Add(ReadHook(hook));
+        foreach (CheckedObject block in root.Objects("blocks", LevelLimits.Blocks, "blocks")) level.Blocks.Add(ReadBlock(block));
+        int wallPoints = 0;
+        foreach (CheckedObject wall in root.Objects("walls", LevelLimits.Walls, "walls"))
+        {
+            LevelWall read = ReadWall(wall);
+            wallPoints += read.Points.Count;
+            if (wallPoints > LevelLimits.WallPointsInAll)
+                throw wall.Error("points", $"the walls hold more than the limit of {LevelLimits.WallPointsInAll.ToString(CultureInfo.InvariantCulture)} wall points in all");
+            level.Walls.Add(read);
+        }
+        foreach (CheckedObject spike in root.Objects("spikes", LevelLimits.Spikes, "spikes")) level.Spikes.Add(ReadSpike(spike));
         root.RejectUnknown();
         return level;
     }
 
-    private static HookSpec ReadHook(CheckedObject o)
+    private static LevelHook ReadHook(CheckedObject o)
     {
-        var hook = new HookSpec(o.Point("position"));
+        var hook = new LevelHook(o.Point("position"));
         o.RejectUnknown();
         return hook;
     }
 
-    private static BlockSpec ReadBlock(CheckedObject o)
+    private static LevelBlock ReadBlock(CheckedObject o)
     {
-        var block = new BlockSpec(
+        var block = new LevelBlock(
             Position: o.Point("position"),
-            Size: o.Size("size"),
+            Size: o.Size("size", LevelLimits.BlockSize, "block size"),
             Rotation: o.Number("rotation", -360f, 360f, 0f),
             Multiplier: o.Number("_multiplier", 0f, 10f),
             PerpendicularMultiplier: o.Number("_perpendicular_multiplier", 0f, 10f),
@@ -103,37 +115,37 @@ public static class LevelFile
         return block;
     }
 
-    private static WallSpec ReadWall(CheckedObject o)
+    private static LevelWall ReadWall(CheckedObject o)
     {
         Vector2 position = o.Point("position", Vector2.Zero);
         float bounce = o.Number("_bounce_multiplier", 0f, 2f);
-        List<CheckedObject> points = o.Objects("points");
+        List<CheckedObject> points = o.Objects("points", LevelLimits.PointsPerWall, "points");
         if (points.Count < 2) throw o.Error("points", "a wall needs at least 2 points, not " + points.Count.ToString(CultureInfo.InvariantCulture));
         var spline = new List<SplinePoint>(points.Count);
         foreach (CheckedObject p in points)
         {
             Vector2 at = p.Point("position");
-            Vector2 left = p.Point("left", Vector2.Zero);
-            Vector2 right = p.Point("right", Vector2.Zero);
+            Vector2 left = p.BoundedPoint("left", Vector2.Zero, LevelLimits.Tangent, "tangent");
+            Vector2 right = p.BoundedPoint("right", Vector2.Zero, LevelLimits.Tangent, "tangent");
             p.RejectUnknown();
             if (spline.Count > 0 && Vector2.DistanceSquared(new Vector2(spline[^1].Position.X, spline[^1].Position.Y), at) < 1e-6f)
                 throw new LevelFileException(p.FieldPath("position"), "repeats the point before it");
             spline.Add(new SplinePoint(new Vector3(at, 0), new Vector3(left, 0), new Vector3(right, 0)));
         }
         o.RejectUnknown();
-        return new WallSpec(position, spline, bounce);
+        return new LevelWall(position, spline, bounce);
     }
 
-    private static SpikeSpec ReadSpike(CheckedObject o)
+    private static LevelSpike ReadSpike(CheckedObject o)
     {
         string shape = o.Choice("shape", "box", "box", "circle", "polygon");
         Vector2 position = o.Point("position");
         float rotation = o.Number("rotation", -360f, 360f, 0f);
-        SpikeSpec spike = shape switch
+        LevelSpike spike = shape switch
         {
-            "circle" => new SpikeSpec(position, Vector2.Zero, rotation, SpikeShape.Circle, Radius: o.Number("radius", 0.01f, 100f)),
-            "polygon" => new SpikeSpec(position, Vector2.Zero, rotation, SpikeShape.Polygon, Points: PolygonPoints(o)),
-            _ => new SpikeSpec(position, o.Size("size"), rotation),
+            "circle" => new LevelSpike(position, Vector2.Zero, rotation, SpikeShape.Circle, Radius: o.Number("radius", 0.01f, 100f)),
+            "polygon" => new LevelSpike(position, Vector2.Zero, rotation, SpikeShape.Polygon, Points: PolygonPoints(o)),
+            _ => new LevelSpike(position, o.Size("size", LevelLimits.SpikeSize, "spike size"), rotation),
         };
         o.RejectUnknown();
         return spike;
@@ -141,8 +153,11 @@ public static class LevelFile
 
     private static List<Vector2> PolygonPoints(CheckedObject o)
     {
-        List<Vector2> points = o.Points("points");
+        List<Vector2> points = o.Points("points", LevelLimits.PolygonPoints, "points");
         if (points.Count < 3) throw o.Error("points", "a polygon needs at least 3 points");
+        float across = MathF.Max(points.Max(p => p.X) - points.Min(p => p.X), points.Max(p => p.Y) - points.Min(p => p.Y));
+        if (across > LevelLimits.SpikeSize)
+            throw o.Error("points", $"the polygon is more than {LevelLimits.SpikeSize.ToString(CultureInfo.InvariantCulture)} across (the spike size limit)");
         float twiceArea = 0f;
         for (int i = 0; i < points.Count; i++)
         {

@@ -12,6 +12,9 @@ namespace Zephlon.Game.Levels;
 /// </summary>
 public sealed class LevelRun
 {
+    /// <summary>More holds than this is no run a player could make (one every 6 steps for a 1000-second level).</summary>
+    public const int MaxHolds = 10_000;
+
     public LevelRun(IReadOnlyList<(int From, int To)> holds) => Holds = holds;
 
     /// <summary>Held from step From (inclusive) to step To (exclusive), in order, not overlapping.</summary>
@@ -22,8 +25,10 @@ public sealed class LevelRun
 
     public int FingersAt(int step)
     {
-        foreach ((int from, int to) in Holds)
+        // By index: a foreach over the list's interface would box an enumerator every step.
+        for (int i = 0; i < Holds.Count; i++)
         {
+            (int from, int to) = Holds[i];
             if (step < from) return 0;
             if (step < to) return 1;
         }
@@ -37,7 +42,7 @@ public sealed class LevelRun
         root.Integer("format", 1, 1);
         var holds = new List<(int, int)>();
         int i = 0, last = 0;
-        foreach (System.Numerics.Vector2 hold in root.Points("holds"))
+        foreach (System.Numerics.Vector2 hold in root.Points("holds", MaxHolds, "holds"))
         {
             int from = (int)hold.X, to = (int)hold.Y;
             if (from != hold.X || to != hold.Y || from < last || to <= from)
@@ -60,7 +65,7 @@ public sealed class LevelRun
     }
 
     /// <summary>The stored run of a level, or null when there is none (or it cannot be read).</summary>
-    public static LevelRun? Load(LevelCatalog catalog, Core.GameData.GameType kind, int number)
+    public static LevelRun? Load(LevelCatalog catalog, Levels.GameType kind, int number)
     {
         string path = Path.Combine(catalog.Folder, "solutions", LevelCatalog.KindFolder(kind), LevelCatalog.ObjectName(number) + ".json");
         try

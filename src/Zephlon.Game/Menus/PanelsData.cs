@@ -109,7 +109,9 @@ public sealed partial class PanelsData : Component, ISceneService
         foreach (GameObject? panel in (ReadOnlySpan<GameObject?>)[_pg, _pp, _pr, _ps, _menu_store, _icon_coins, _menu_buttons,
                      _menu_coming_soon, _menu_shop, _icon_settings, _icon_home, _icon_level_number])
             panel?.SetActive(false);
-        foreach (GameObject? panel in (ReadOnlySpan<GameObject?>)[_pg, _ps, _pr, _icon_coins, _icon_settings, _icon_home])
+        // The level title too: the fade into play leaves it almost transparent, and the home
+        // screen after Give Up shows it again.
+        foreach (GameObject? panel in (ReadOnlySpan<GameObject?>)[_pg, _ps, _pr, _icon_coins, _icon_settings, _icon_home, _icon_level_number])
             SetOpacity(panel, 1f);
 
         if (_main_camera?.GetComponent<Camera>() is { Enabled: false } mainCamera)

@@ -2,6 +2,7 @@ using Zephlon.Engine.Scene;
 using Zephlon.Game.Core;
 using Zephlon.Game.Levels;
 using Zephlon.Game.Menus;
+using Zephlon.Game.Play;
 
 namespace Zephlon.Capture;
 

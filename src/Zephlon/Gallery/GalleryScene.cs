@@ -10,6 +10,7 @@ using Zephlon.Game.Content.Look;
 using Zephlon.Game.Content.Models;
 using Zephlon.Game.Content.Textures;
 using Zephlon.Game.Core;
+using Zephlon.Game.Levels;
 using Zephlon.Game.World;
 
 namespace Zephlon.Gallery;
@@ -116,19 +117,19 @@ public static class GalleryScene
     private static void AddLevelParts(Scene scene, Metronome beat)
     {
         var level = new LevelDescription(Start: Vector2.Zero, End: new Vector2(10, 0), Bound: new Vector2(-10, 0));
-        level.Hooks.Add(new HookSpec(new Vector2(-5f, -0.75f)));
-        level.Hooks.Add(new HookSpec(new Vector2(-4f, -0.75f)));
-        level.Blocks.Add(new BlockSpec(new Vector2(-2.75f, -1.2f), new Vector2(0.95f, 0.32f), 0, 1, 1, 2));
-        level.Blocks.Add(new BlockSpec(new Vector2(-1.7f, -1.2f), new Vector2(0.95f, 0.32f), 0, 1, 1, 8));
-        level.Blocks.Add(new BlockSpec(new Vector2(-0.65f, -1.2f), new Vector2(0.95f, 0.32f), 15, 1, 1, 2, Aim: new Vector2(-0.15f, -0.45f)));
-        level.Spikes.Add(new SpikeSpec(new Vector2(-1.7f, -2.25f), new Vector2(2.4f, 0.4f)));
-        level.Spikes.Add(new SpikeSpec(new Vector2(0.35f, -2.25f), new Vector2(1.1f, 0.4f)));
-        level.Walls.Add(new WallSpec(Vector2.Zero,
+        level.Hooks.Add(new LevelHook(new Vector2(-5f, -0.75f)));
+        level.Hooks.Add(new LevelHook(new Vector2(-4f, -0.75f)));
+        level.Blocks.Add(new LevelBlock(new Vector2(-2.75f, -1.2f), new Vector2(0.95f, 0.32f), 0, 1, 1, 2));
+        level.Blocks.Add(new LevelBlock(new Vector2(-1.7f, -1.2f), new Vector2(0.95f, 0.32f), 0, 1, 1, 8));
+        level.Blocks.Add(new LevelBlock(new Vector2(-0.65f, -1.2f), new Vector2(0.95f, 0.32f), 15, 1, 1, 2, Aim: new Vector2(-0.15f, -0.45f)));
+        level.Spikes.Add(new LevelSpike(new Vector2(-1.7f, -2.25f), new Vector2(2.4f, 0.4f)));
+        level.Spikes.Add(new LevelSpike(new Vector2(0.35f, -2.25f), new Vector2(1.1f, 0.4f)));
+        level.Walls.Add(new LevelWall(Vector2.Zero,
         [
             new SplinePoint(new Vector3(-5.6f, -2f, 0), Vector3.Zero, new Vector3(0.7f, -0.4f, 0)),
             new SplinePoint(new Vector3(-3.3f, -2.35f, 0), new Vector3(-0.7f, 0, 0), Vector3.Zero),
         ], 0.5f));
-        GameObject parts = LevelBuilder.Build(scene.CreateObject("Level"), "Parts", level);
+        GameObject parts = LevelBuilder.Build(scene.CreateObject("Level"), "Parts", level).Root;
         parts.SetActive(true);
 
         var hooks = new List<GameObject>();
@@ -161,7 +162,7 @@ public static class GalleryScene
         GameObject pop = scene.CreateObject("PopEffect");
         pop.Transform.Position = new Vector3(1.75f, -1.2f, -0.3f);
         AppearEffectModel.Dress(pop);
-        Animator popAnimator = pop.AddComponent(new Animator { Controller = WorldClips.AppearEffect(CoreAnimators.AppearSeconds, () => { }) });
+        Animator popAnimator = pop.AddComponent(new Animator { Controller = WorldClips.AppearEffect(() => { }) });
         beat.Every(2.5f, 0.2f, () => popAnimator.SetTrigger("Pop"))
             .Every(5f, 0.1f, () => podiumAnimator.SetTrigger("ScaleUp"));
     }
@@ -218,7 +219,7 @@ public static class GalleryScene
         stage.Transform.LocalScale = new Vector3(0.27f);
         // Seen as the play camera sees it, turned by the camera's yaw: the labels face the camera.
         stage.Transform.LocalEulerAngles = new Vector3(0, StageYaw, 0);
-        FinishLineScript finish = FinishLineBuilder.Build(scene);
+        FinishLineScript finish = FinishLineBuilder.Build(scene, dressed: true);
         finish.Transform.SetParent(stage.Transform);
         SceneLook.DressFinishLine(finish);
         // The labels as a crossing of the middle section leaves them: that one spins up, the rest shrink.

@@ -6,9 +6,11 @@ using Zephlon.Engine.Rendering;
 using Zephlon.Engine.Resources;
 using Zephlon.Engine.Scene;
 using Zephlon.Game.Content;
+using Zephlon.Game.Content.Clips;
 using Zephlon.Game.Content.Models;
 using Zephlon.Game.Content.Textures;
 using Zephlon.Game.Core;
+using Zephlon.Game.Levels;
 using Zephlon.Game.Ropes;
 using Zephlon.Game.Tests.Support;
 using Zephlon.Game.World;
@@ -47,7 +49,7 @@ public class WorldLookTests
     public void EachHook_HighlightsWithItsOwnMaterial()
     {
         LevelDescription level = DressedScene.OneOfEach();
-        level.Hooks.Add(new HookSpec(new Vector2(5, 6)));
+        level.Hooks.Add(new LevelHook(new Vector2(5, 6)));
         DressedScene scene = DressedScene.Open(level);
         Material a = scene.Part("Hook000").Transform.Find("Cylinder")!.GameObject.GetComponent<MeshRenderer>()!.Material!;
         Material b = scene.Part("Hook001").Transform.Find("Cylinder")!.GameObject.GetComponent<MeshRenderer>()!.Material!;
@@ -157,7 +159,7 @@ public class WorldLookTests
     public void ACubeMaterialThatCannotBeMade_IsLoggedAndItsCubesKeepTheTemplatesMaterial()
     {
         var scene = new Scene();
-        FinishLineScript finish = FinishLineBuilder.Build(scene);
+        FinishLineScript finish = FinishLineBuilder.Build(scene, dressed: true);
         scene.GetService<ResourceRegistry>()!.Register<Material>("4_FinishLineMat", () => throw new IOException("disk gone"));
         var log = new Collect();
         Log.AddSink(log);
@@ -203,7 +205,7 @@ public class WorldLookTests
         Assert.True(pop.Transform.Find("Ring")!.LocalScale.X > 0.2f);
         Assert.Equal(GameData.GameState.StartLevel, scene.Game._game_state);
 
-        scene.Run(CoreAnimators.AppearSeconds);
+        scene.Run(WorldClips.AppearSeconds);
         Assert.Equal(GameData.GameState.PlayLevel, scene.Game._game_state);
         Assert.Equal(Vector3.Zero, pop.Transform.Find("Ring")!.LocalScale);
     }

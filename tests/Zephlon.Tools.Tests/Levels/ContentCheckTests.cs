@@ -1,12 +1,13 @@
 using System.Numerics;
 using Zephlon.Game.Content;
+using Zephlon.Game.Levels;
 using Zephlon.Tools.Commands;
 using Zephlon.Tools.Generation;
 using Zephlon.Tools.Levels;
 using Zephlon.Tools.Reporting;
 using Zephlon.Tools.Simulation;
 using Zephlon.Tools.Solving;
-using GameType = Zephlon.Game.Core.GameData.GameType;
+using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Tools.Tests.Levels;
 

@@ -5,7 +5,7 @@ using System.Text;
 using Zephlon.Tools.Generation;
 using Zephlon.Tools.Levels;
 using Zephlon.Tools.Reporting;
-using GameType = Zephlon.Game.Core.GameData.GameType;
+using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Tools.Commands;
 

@@ -25,11 +25,11 @@ public static class PlayMix
             using var store = new SettingsStore(Path.Combine(folder, "settings.json"));
             LevelCatalog catalog = LevelCatalog.FromAssets();
             var scene = new Scene(1);
-            GameSceneBuilder.Build(scene, store, catalog);
+            MainSceneBuilder.Build(scene, store, catalog);
             var host = new HeadlessHost(scene);
             var device = (SilentAudioBackend)host.Audio.Backend;
             GameData game = host.Scene.GetService<GameData>()!;
-            LevelRun run = LevelRun.Load(catalog, GameData.GameType.Normal, 1)!;
+            LevelRun run = LevelRun.Load(catalog, GameType.Normal, 1)!;
 
             int frames = (int)(seconds / HeadlessHost.DefaultFrameSeconds);
             var loopGains = new (float Gain, float Pan, float Pitch)[3][];

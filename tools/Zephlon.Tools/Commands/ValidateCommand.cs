@@ -69,7 +69,7 @@ public static class ValidateCommand
         catch (InvalidDataException e)
         {
             Console.Error.WriteLine(e.Message);
-            return new LevelRecord(slot, new Zephlon.Game.Content.LevelDescription(default, default, default), []);
+            return new LevelRecord(slot, new Zephlon.Game.Levels.LevelDescription(default, default, default), []);
         }
     }
 }

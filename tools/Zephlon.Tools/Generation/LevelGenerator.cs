@@ -1,8 +1,9 @@
 using System.Numerics;
 using Zephlon.Engine.Mathematics;
 using Zephlon.Game.Content;
+using Zephlon.Game.Levels;
 using Zephlon.Tools.Solving;
-using GameType = Zephlon.Game.Core.GameData.GameType;
+using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Tools.Generation;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Zephlon.Game.Content;
+using Zephlon.Game.Levels;
 using Zephlon.Tools.Generation;
 using Zephlon.Tools.Reporting;
 using Zephlon.Tools.Simulation;
 using Zephlon.Tools.Solving;
-using GameType = Zephlon.Game.Core.GameData.GameType;
+using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Tools.Levels;
 
@@ -55,7 +56,7 @@ public sealed record LevelRecord(LevelSlot Slot, LevelDescription Level, IReadOn
     /// <summary>Everything a shipped level must meet.</summary>
     public bool Passes => Holds && FitsLength && Fair && UnseenHooks == 0 && Content.Clean && NeedsInput;
 
-    private static Vector2 CoreGravity => CoreSceneBuilder.Gravity;
+    private static Vector2 CoreGravity => MainSceneBuilder.Gravity;
 
     private int UnseenHooksOf(Proof proof)
     {

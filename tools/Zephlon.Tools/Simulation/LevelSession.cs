@@ -5,6 +5,7 @@ using Zephlon.Engine.Storage;
 using Zephlon.Game.Content;
 using Zephlon.Game.Content.Look;
 using Zephlon.Game.Core;
+using Zephlon.Game.Levels;
 using Zephlon.Game.Play;
 using Zephlon.Game.Presentation;
 using Zephlon.Engine.Rendering;
@@ -18,7 +19,7 @@ namespace Zephlon.Tools.Simulation;
 /// </summary>
 public sealed class LevelSession : IDisposable
 {
-    public const float StepSeconds = CoreSceneBuilder.FixedStep;
+    public const float StepSeconds = MainSceneBuilder.FixedStep;
 
     private readonly SettingsStore store;
     private readonly string storeFolder;

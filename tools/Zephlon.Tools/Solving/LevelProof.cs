@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Zephlon.Game.Content;
+using Zephlon.Game.Levels;
 using Zephlon.Tools.Simulation;
 
 namespace Zephlon.Tools.Solving;
@@ -47,6 +48,9 @@ public sealed record Proof
     public int Steps { get; init; }
     public IReadOnlyList<ChangeWindow> Windows { get; init; } = [];
     public double JitterShare { get; init; }
+
+    /// <summary>The search had candidates still going at its step cap (<see cref="ProofSettings.MaxSteps"/>): a longer cap may solve it.</summary>
+    public bool ReachedStepCap { get; init; }
 
     /// <summary>Furthest x the search got alive: where a level that was not solved breaks off.</summary>
     public float Frontier { get; init; }
@@ -185,6 +189,7 @@ public static class LevelProof
         return best with
         {
             JitterShare = share,
+            ReachedStepCap = solver.ReachedStepCap,
             Content = content,
             NeedsInput = needsInput,
             Frontier = solver.Frontier,

@@ -4,37 +4,25 @@ using Zephlon.Engine.Animation;
 using Zephlon.Engine.Rendering;
 using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
+using Zephlon.Game.Content.Clips;
 using Zephlon.Game.Core;
+using Zephlon.Game.Levels;
 using Zephlon.Game.Menus;
 using Zephlon.Game.Presentation;
 using Zephlon.Game.Ropes;
 
 namespace Zephlon.Game.Content;
 
-/// <summary>The pieces of a built scene that tests, tools and the later scene dressing reach directly.</summary>
-public sealed record CoreScene(Scene Scene, GameData Game, GameObject Levels, GameObject Character);
-
-/// <summary>
-/// The part of the main scene the game core needs, with the object names the controller looks
-/// for: the character with its nine models and ball, the level groups, the finish line, the
-/// panels and the camera. Later content builders dress these objects; the names stay.
-/// </summary>
-public static class CoreSceneBuilder
+public static partial class MainSceneBuilder
 {
     /// <summary>
-    /// The 2D gravity of the game's physics settings. A real-world 9.81 makes a 5-unit swing
-    /// take over two seconds per side and feel floaty; twice that gives a snappy swing
-    /// (about 1.6 s per side) that still leaves time to aim the release.
+    /// The core stage: the objects with the names the controller looks for (the character with its
+    /// nine models and ball, the level groups with the given normal levels, the finish line, the
+    /// panels, the camera) and the controller itself. The later stages dress these objects; the
+    /// names stay. The animators get their controllers here, once: with their clips when the
+    /// scene is <paramref name="dressed"/>, else the triggers alone.
     /// </summary>
-    public static readonly Vector2 Gravity = new(0, -20f);
-
-    /// <summary>The fixed physics step: 50 steps a second, the step the character's motion is tuned for.</summary>
-    public const float FixedStep = 0.02f;
-
-    /// <summary>The ball's collision radius before the first state sets its own (the rolling radius).</summary>
-    public const float InitialSphereRadius = 0.21f;
-
-    public static CoreScene Build(Scene scene, SettingsStore store, IEnumerable<(int Number, LevelDescription Level)> normalLevels)
+    private static CoreScene BuildCore(Scene scene, SettingsStore store, IEnumerable<(int Number, LevelDescription Level)> normalLevels, bool dressed)
     {
         scene.Physics2D.Gravity = Gravity;
         scene.Time.FixedDeltaTime = FixedStep;
@@ -52,23 +40,24 @@ public static class CoreSceneBuilder
         game.CreateChild("Race").CreateChild("RaceLevels");
         game.CreateChild("Challenge").CreateChild("Levels");
         game.CreateChild("LongRope");
+        BuiltLevels built = BuiltLevels.Of(scene);
         foreach ((int number, LevelDescription level) in normalLevels)
-            LevelBuilder.Build(levels, "Level" + number.ToString(CultureInfo.InvariantCulture), level);
+            built.Add(GameType.Normal, number, LevelBuilder.Build(levels, LevelCatalog.ObjectName(number), level));
 
         GameObject character = scene.CreateObject("Character");
         character.AddComponent(new CharacterSphere { Radius = InitialSphereRadius });
-        character.AddComponent(CoreAnimators.With(CoreAnimators.Wobble()));
+        character.AddComponent(new Animator { Controller = WorldClips.For(dressed, WorldClips.Wobble()) });
         character.AddComponent<TrailRenderer>();
         GameObject wobble = character.CreateChild("Wobble");
         GameObject rotate = wobble.CreateChild("Rotate");
-        CharacterBuilder.BuildModels(rotate);
+        CharacterBuilder.BuildModels(rotate, dressed ? CharacterController.Build() : WorldClips.TriggersOnly("Character", CharacterController.Triggers));
         GameObject ball = wobble.CreateChild("Ball");
         // One material per character, named after it, so the ball follows the active model; the
         // look gives them their pictures.
         ball.AddComponent(new RollingModeProperties { materials = [.. GameData.CharacterNames.Select(n => new Engine.Rendering.Material(n))] });
         ball.SetActive(false);
         GameObject podium = wobble.CreateChild("Podium");
-        podium.AddComponent(CoreAnimators.With(CoreAnimators.Podium()));
+        podium.AddComponent(new Animator { Controller = WorldClips.For(dressed, WorldClips.Podium()) });
         podium.SetActive(false);
 
         GameObject pop = scene.CreateObject("PopEffect");
@@ -77,7 +66,7 @@ public static class CoreSceneBuilder
         RopeThreadScript thread = rope.AddComponent<RopeThreadScript>();
         rope.CreateChild("Sprite");
 
-        FinishLineBuilder.Build(scene);
+        FinishLineBuilder.Build(scene, dressed);
 
         GameObject panels = scene.CreateObject("Panels");
         PanelsData panelsData = panels.AddComponent<PanelsData>();
@@ -113,7 +102,7 @@ public static class CoreSceneBuilder
             _privacy_policy = privacy,
         };
         controller.AddComponent(data);
-        popAnimator.Controller = CoreAnimators.AppearEffect(data);
+        popAnimator.Controller = WorldClips.AppearEffect(data.PopEnd, dressed);
         return new CoreScene(scene, data, levels, character);
     }
 }
