@@ -13,6 +13,9 @@ public sealed partial class CommandLine
 
     public int Frames { get; private init; }
 
+    /// <summary>The frame the run's measurement starts after (0: the host's default).</summary>
+    public int MeasureFrom { get; private init; }
+
     public string? DataDirectory { get; private init; }
 
     /// <summary>True for --fullscreen, false for --windowed, null when neither was given.</summary>
@@ -76,6 +79,7 @@ public sealed partial class CommandLine
             DataFolder = data,
             ScreenshotPath = ScreenshotPath,
             Frames = Frames > 0 ? Frames : capture ? DefaultCaptureFrames : 0,
+            MeasureFromFrame = MeasureFrom > 0 ? MeasureFrom : 10,
             FixedFrameSeconds = capture ? 1.0 / 60 : 0,
             TargetFps = capture ? 0 : 60,
             VSync = !capture,

@@ -15,6 +15,8 @@ public sealed partial class CommandLine
 
         private static readonly Option<int> Frames = WholeNumber("--frames", "quit after N frames");
 
+        private static readonly Option<int> MeasureFrom = WholeNumber("--measure-from", "measure frame times and allocations from frame N on (10 by default)");
+
         private static readonly Option<string> DataDirectory = Text("--data-dir", "DIR", "keep saves, logs and screenshots in DIR");
 
         private static readonly Option<bool> Windowed = new("--windowed") { Description = "start in a window" };
@@ -35,13 +37,14 @@ public sealed partial class CommandLine
 
         public static readonly RootCommand Root = new("A side-view rope-swinging game.")
         {
-            Screenshot, Frames, DataDirectory, Windowed, Fullscreen, Dev, AutoPlay, Level, Demo, Gallery, Showcase,
+            Screenshot, Frames, MeasureFrom, DataDirectory, Windowed, Fullscreen, Dev, AutoPlay, Level, Demo, Gallery, Showcase,
         };
 
         public static CommandLine Read(ParseResult parsed) => new()
         {
             ScreenshotPath = parsed.GetValue(Screenshot),
             Frames = parsed.GetValue(Frames),
+            MeasureFrom = parsed.GetValue(MeasureFrom),
             DataDirectory = parsed.GetValue(DataDirectory),
             Fullscreen = LastOfWindowedAndFullscreen(parsed),
             Dev = parsed.GetValue(Dev),

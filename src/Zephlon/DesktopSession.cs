@@ -6,8 +6,10 @@ using Zephlon.Engine.Storage;
 namespace Zephlon;
 
 /// <summary>
-/// One run of the desktop program: the data folder, the log file, the player's settings and
-/// the window, opened in that order and closed in reverse, so the last save always lands.
+/// One run of the desktop program: the data folder and its lock, the log file, the player's
+/// settings and the window, opened in that order and closed in reverse, so the last save always
+/// lands. A data folder that cannot be written or that another running game holds stops the
+/// start with a <see cref="DataFolderException"/> before the window opens.
 /// </summary>
 public sealed class DesktopSession : IDisposable
 {
@@ -17,20 +19,40 @@ public sealed class DesktopSession : IDisposable
     private const string WindowXKey = "Desktop.WindowX";
     private const string WindowYKey = "Desktop.WindowY";
 
+    /// <summary>"on" or "off" overrides the choice of multisampling by the renderer.</summary>
+    public const string MsaaKey = "Desktop.Msaa";
+
+    private readonly DataFolderLock instanceLock;
     private readonly FileLogSink logFile;
 
     public DesktopSession(CommandLine flags)
     {
         Data = new DataFolder(flags.DataDirectory);
-        Data.EnsureExists();
-        logFile = new FileLogSink(Path.Combine(Data.State, "zephlon.log"));
+        instanceLock = DataFolderLock.Take(Data);
+        try
+        {
+            logFile = new FileLogSink(Path.Combine(Data.State, "zephlon.log"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            instanceLock.Dispose();
+            throw DataFolderException.NotWritable(Data.State, e);
+        }
         Log.AddSink(logFile);
         Settings = new SettingsStore(Data);
 
         WindowHostOptions options = flags.ToHostOptions(Data);
+        options.Msaa = Settings.GetString(MsaaKey, "") switch
+        {
+            "on" => MsaaChoice.On,
+            "off" => MsaaChoice.Off,
+            _ => MsaaChoice.ByRenderer,
+        };
         if (flags.ScreenshotPath is null)
         {
             // A capture always uses the standard size so pictures compare; play remembers the player's.
+            // The settings panel's fullscreen choice, unless a flag says otherwise.
+            if (flags.Fullscreen is null) options.Fullscreen = Settings.GetInt(Game.Menus.SettingsPanel.FullscreenKey, 0) == 1;
             options.Width = Math.Clamp(Settings.GetInt(WindowWidthKey, options.Width), 640, 7680);
             options.Height = Math.Clamp(Settings.GetInt(WindowHeightKey, options.Height), 360, 4320);
             options.SizeChanged = (w, h) =>
@@ -68,5 +90,6 @@ public sealed class DesktopSession : IDisposable
         Settings.Dispose();
         Log.RemoveSink(logFile);
         logFile.Dispose();
+        instanceLock.Dispose();
     }
 }

@@ -6,8 +6,12 @@ public sealed class StartPanelCapture() : ProgramCapture("start.png", 110);
 /// <summary>Level 1 played by its stored run to the result panel, captured by the real program.</summary>
 public sealed class ResultPanelCapture() : ProgramCapture("result.png", 1022, "--autoplay");
 
-/// <summary>The game's screens in the window: the boot reaches the start panel and a played level its result.</summary>
-public class GameWindowTests(StartPanelCapture start, ResultPanelCapture result) : IClassFixture<StartPanelCapture>, IClassFixture<ResultPanelCapture>
+/// <summary>Level 1 autoplayed through its result into level 2, captured while level 2 is played.</summary>
+public sealed class SecondLevelCapture() : ProgramCapture("level2.png", 1600, "--autoplay");
+
+/// <summary>The game's screens in the window: the boot reaches the start panel, a played level its result, and the next level its play.</summary>
+public class GameWindowTests(StartPanelCapture start, ResultPanelCapture result, SecondLevelCapture second)
+    : IClassFixture<StartPanelCapture>, IClassFixture<ResultPanelCapture>, IClassFixture<SecondLevelCapture>
 {
     [Fact]
     public void TheProgram_BootsIntoLevelOnesStartPanel_WithItsGreenPlayButtonAndTheFirstFrameSoon()
@@ -25,6 +29,15 @@ public class GameWindowTests(StartPanelCapture start, ResultPanelCapture result)
         Assert.True(Count(result, (r, g, b) => g > 180 && r > 80 && r < 150 && b < 90, minY: result.Height / 2) > 10_000, "no green claim button");
         Assert.True(Count(result, (r, g, b) => r > 240 && g > 150 && g < 200 && b < 60, minY: result.Height / 2) > 10_000, "no orange double-claim button");
         Assert.True(Count(result, (r, g, b) => r > 240 && g > 190 && b < 90) > 2_000, "no gold coins");
+    }
+
+    [Fact]
+    public void TheSecondLevel_IsPlayedUnderTheLightSky()
+    {
+        Require(second);
+        // Below the HUD and above the floor: sky, blue-violet fading to cyan, never the dark navy of the result's backdrop.
+        int rows = second.Height * 2 / 5 - 130, light = Count(second, (r, g, b) => b > 200, minY: 130, maxY: second.Height * 2 / 5);
+        Assert.True(light > 0.95 * rows * second.Width, $"only {light} of {rows * second.Width} sky pixels are light");
     }
 
     [Fact]
@@ -46,10 +59,10 @@ public class GameWindowTests(StartPanelCapture start, ResultPanelCapture result)
         Assert.True(capture.Pixels.Length > 0, $"no picture at {capture.PicturePath}:\n{capture.Output}");
     }
 
-    private static int Count(ProgramCapture capture, Func<int, int, int, bool> match, int minY = 0)
+    private static int Count(ProgramCapture capture, Func<int, int, int, bool> match, int minY = 0, int maxY = int.MaxValue)
     {
         int n = 0;
-        for (int y = minY; y < capture.Height; y++)
+        for (int y = minY; y < Math.Min(capture.Height, maxY); y++)
             for (int x = 0; x < capture.Width; x++)
             {
                 (byte r, byte g, byte b) = capture.At(x, y);

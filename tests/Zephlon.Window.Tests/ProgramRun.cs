@@ -8,6 +8,20 @@ public sealed record ProgramRun(int ExitCode, string Output, bool TimedOut)
     /// <param name="environment">Variables to set for the child; a null value removes the variable.</param>
     public static ProgramRun Start(IEnumerable<string> args, TimeSpan? limit = null, IReadOnlyDictionary<string, string?>? environment = null)
     {
+        using Process process = Launch(args, environment);
+        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(limit ?? TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            return new ProgramRun(-1, "", TimedOut: true);
+        }
+        return new ProgramRun(process.ExitCode, stdout.Result + stderr.Result, TimedOut: false);
+    }
+
+    /// <summary>Starts the program and returns at once; the caller reads its output (both streams are redirected) and ends it.</summary>
+    public static Process Launch(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
@@ -21,16 +35,7 @@ public sealed record ProgramRun(int ExitCode, string Output, bool TimedOut)
             if (value is null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-
-        using Process process = Process.Start(start)!;
-        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(limit ?? TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            return new ProgramRun(-1, "", TimedOut: true);
-        }
-        return new ProgramRun(process.ExitCode, stdout.Result + stderr.Result, TimedOut: false);
+        return Process.Start(start)!;
     }
 
     /// <summary>Fails the test at once when there is no display to open a window on.</summary>

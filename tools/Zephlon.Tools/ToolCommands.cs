@@ -20,6 +20,7 @@ public static class ToolCommands
         SolveCommand.Verb(),
         ValidateCommand.Verb(),
         CaptureCommand.Verb(),
+        RenderAudioCommand.Verb(),
     ];
 
     /// <summary>

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Zephlon.Engine.Scene;
+using Zephlon.Engine.Testing;
 
 namespace Zephlon.Bench.Engine;
 

@@ -6,7 +6,7 @@ using Zephlon.Engine.Storage;
 using Zephlon.Game.Content;
 using Zephlon.Game.Core;
 using Zephlon.Game.Levels;
-using GameType = Zephlon.Game.Core.GameData.GameType;
+using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Bench.Flow;
 
@@ -39,7 +39,7 @@ public class LevelOpenBenchmarks
         GameSceneBuilder.Build(scene, store, catalog);
         host = new HeadlessHost(scene);
         host.Frames(80);
-        game = GameData.InScene(scene)!;
+        game = scene.GetService<GameData>()!;
         store.SetInt(SavedProgress.Level, 2);
         game.InitLevel();
         host.Frames(5);
@@ -85,16 +85,16 @@ public class LevelOpenBenchmarks
         for (int i = 0; i < 60; i++)
         {
             float x = 10 * i - 6, y = (i % 5) * -0.6f;
-            level.Walls.Add(new WallSpec(Vector2.Zero,
+            level.Walls.Add(new LevelWall(Vector2.Zero,
             [
                 new(new Vector3(x, y, 0), Vector3.Zero, new Vector3(1.5f, -0.3f, 0)),
                 new(new Vector3(x + 3, y - 0.8f, 0), new Vector3(-1, 0.2f, 0), new Vector3(1, -0.2f, 0)),
                 new(new Vector3(x + 6, y - 0.4f, 0), new Vector3(-1, -0.3f, 0), new Vector3(0.8f, 0.2f, 0)),
                 new(new Vector3(x + 8, y, 0), new Vector3(-0.8f, -0.3f, 0), Vector3.Zero),
             ], 0.3f));
-            if (i % 2 == 0) level.Hooks.Add(new HookSpec(new Vector2(x + 9, 4)));
-            if (i % 4 == 1) level.Spikes.Add(new SpikeSpec(new Vector2(x + 4, y - 0.4f), new Vector2(1.5f, 0.4f)));
-            if (i % 6 == 3) level.Blocks.Add(new BlockSpec(new Vector2(x + 9, -4), new Vector2(2, 0.4f), 10, 1, 1, 3));
+            if (i % 2 == 0) level.Hooks.Add(new LevelHook(new Vector2(x + 9, 4)));
+            if (i % 4 == 1) level.Spikes.Add(new LevelSpike(new Vector2(x + 4, y - 0.4f), new Vector2(1.5f, 0.4f)));
+            if (i % 6 == 3) level.Blocks.Add(new LevelBlock(new Vector2(x + 9, -4), new Vector2(2, 0.4f), 10, 1, 1, 3));
         }
         return level;
     }

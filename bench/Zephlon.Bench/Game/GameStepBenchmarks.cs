@@ -5,6 +5,8 @@ using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
 using Zephlon.Game.Content;
 using Zephlon.Game.Core;
+using Zephlon.Game.Levels;
+using Zephlon.Game.Play;
 
 namespace Zephlon.Bench.Game;
 
@@ -20,11 +22,10 @@ public class GameStepBenchmarks
 {
     private const int Stretch = 100;
 
-    private Scene scene = null!;
+    private LevelPlay play = null!;
     private GameData game = null!;
     private HeadlessHost host = null!;
     private readonly SimulationState start = new();
-    private readonly SimulationState probe = new();
     private int firstStep;
 
     [GlobalSetup]
@@ -32,13 +33,9 @@ public class GameStepBenchmarks
     {
         string folder = Path.Combine(Path.GetTempPath(), "zephlon-bench");
         Directory.CreateDirectory(folder);
-        scene = new Scene(seed: 11);
-        CoreScene built = CoreSceneBuilder.Build(scene, new SettingsStore(Path.Combine(folder, Guid.NewGuid().ToString("N") + ".json")), [(1, BusyLevel())]);
-        game = built.Game;
-        host = new HeadlessHost(scene);
-        host.Frame();
-        game.StartLevel(false);
-        game.PopEnd();
+        play = LevelPlay.Headless(BusyLevel(), new SettingsStore(Path.Combine(folder, Guid.NewGuid().ToString("N") + ".json")), seed: 11);
+        (game, host) = (play.Game, play.Host!);
+        play.PressPlayAndAppear();
         firstStep = FindStretch();
     }
 
@@ -49,7 +46,7 @@ public class GameStepBenchmarks
         game.RestoreState(start);
         for (int i = 0; i < Stretch; i++)
         {
-            scene.Input.SetTouchCount(FingersAt(firstStep + i));
+            play.Fingers(FingersAt(firstStep + i));
             game.FixedStep();
         }
     }
@@ -61,7 +58,7 @@ public class GameStepBenchmarks
         game.RestoreState(start);
         for (int i = 0; i < Stretch; i++)
         {
-            scene.Input.SetTouchCount(FingersAt(firstStep + i));
+            play.Fingers(FingersAt(firstStep + i));
             host.Frame();
         }
     }
@@ -78,11 +75,10 @@ public class GameStepBenchmarks
             float lastVy = window.Controller.Velocity.Y;
             for (int i = 0; i < Stretch; i++)
             {
-                scene.Input.SetTouchCount(FingersAt(step + i));
+                play.Fingers(FingersAt(step + i));
                 host.Frame();
                 if (game._game_state != GameData.GameState.PlayLevel) game.PopEnd();
-                game.CaptureState(probe);
-                ControllerSnapshot s = probe.Controller;
+                ControllerSnapshot s = play.State;
                 rope |= s.CharacterState == GameData.CharacterState.Rope;
                 running |= s.CharacterState == GameData.CharacterState.Running;
                 bounce |= s.CharacterState == GameData.CharacterState.Rolling && lastVy < 0 && s.Velocity.Y > 0;
@@ -109,7 +105,7 @@ public class GameStepBenchmarks
     private static LevelDescription BusyLevel()
     {
         var level = new LevelDescription(Start: new Vector2(0, 4), End: new Vector2(290, 0), Bound: new Vector2(-4, 0));
-        for (int i = 0; i < 50; i++) level.Hooks.Add(new HookSpec(new Vector2(4 + 6 * i, 8 + i % 3)));
+        for (int i = 0; i < 50; i++) level.Hooks.Add(new LevelHook(new Vector2(4 + 6 * i, 8 + i % 3)));
         for (int i = 0; i < 30; i++)
         {
             float x = 10 * i - 6;
@@ -117,9 +113,9 @@ public class GameStepBenchmarks
             level.Walls.Add(LevelBuilder.StraightWall(new Vector2(x, rise), new Vector2(x + 8.5f, rise + (i % 2 == 0 ? 1.5f : -0.5f)), 0.5f));
         }
         for (int i = 0; i < 20; i++)
-            level.Blocks.Add(new BlockSpec(new Vector2(15 * i + 12, 3.5f + i % 2), new Vector2(1.6f, 0.3f), (i % 3 - 1) * 20f, 0.9f, 0.9f, 2f));
+            level.Blocks.Add(new LevelBlock(new Vector2(15 * i + 12, 3.5f + i % 2), new Vector2(1.6f, 0.3f), (i % 3 - 1) * 20f, 0.9f, 0.9f, 2f));
         for (int i = 0; i < 40; i++)
-            level.Spikes.Add(new SpikeSpec(new Vector2(7.5f * i + 9, -3f), new Vector2(1.2f, 0.4f)));
+            level.Spikes.Add(new LevelSpike(new Vector2(7.5f * i + 9, -3f), new Vector2(1.2f, 0.4f)));
         return level;
     }
 }

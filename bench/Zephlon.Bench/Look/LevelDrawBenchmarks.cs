@@ -8,6 +8,8 @@ using Zephlon.Engine.Storage;
 using Zephlon.Game.Content;
 using Zephlon.Game.Content.Look;
 using Zephlon.Game.Core;
+using Zephlon.Game.Levels;
+using Zephlon.Game.Play;
 using Zephlon.Game.World;
 
 namespace Zephlon.Bench.Look;
@@ -42,7 +44,7 @@ public class LevelDrawBenchmarks
         {
             VSync = false,
             TargetFps = 0,
-            Msaa = Msaa,
+            Msaa = Msaa ? MsaaChoice.On : MsaaChoice.Off,
             FixedFrameSeconds = 1.0 / 60,
             Frames = FramesPerInvoke,
         });
@@ -50,7 +52,8 @@ public class LevelDrawBenchmarks
         string folder = Path.Combine(Path.GetTempPath(), "zephlon-bench");
         Directory.CreateDirectory(folder);
         scene = new Scene(seed: 5);
-        CoreScene built = MainSceneBuilder.Build(scene, new SettingsStore(Path.Combine(folder, Guid.NewGuid().ToString("N") + ".json")), [(1, DenseLevel())]);
+        LevelPlay play = LevelPlay.InScene(scene, new SettingsStore(Path.Combine(folder, Guid.NewGuid().ToString("N") + ".json")), DenseLevel());
+        CoreScene built = play.Built;
         GameObject camera = scene.FindIncludingInactive("Main Camera")!;
         (Vector3 position, Vector3 angles) = PlayCameraPose.For(0, camera.GetComponent<Camera>()!.FieldOfView, 16f / 9f);
         camera.Transform.Position = position;
@@ -59,19 +62,15 @@ public class LevelDrawBenchmarks
         // Into play, running along the floor, then the clock stops.
         host.Options.Frames = 2;
         host.Run(scene);
-        built.Game.StartLevel(false);
-        built.Game.PopEnd();
-        var state = new SimulationState();
-        built.Game.CaptureState(state);
-        state.Controller = state.Controller with
+        play.PressPlayAndAppear();
+        play.Set(s => s with
         {
             CharacterState = GameData.CharacterState.Running,
             Position = new Vector2(0, -2.59f),
             RunningNormal = Vector2.UnitY,
             RunningVelocity = -6,
             Radius = built.Game.CHARACTER_RUNNING_RADIUS,
-        };
-        built.Game.RestoreState(state);
+        });
         host.Run(scene);
         scene.Time.TimeScale = 0;
         SwitchOff(built);
@@ -114,14 +113,14 @@ public class LevelDrawBenchmarks
             float x = -4 + (i % 10) * 1.7f, y = -1.8f + (i / 10) * 2.4f;
             level.Walls.Add(i % 2 == 0
                 ? LevelBuilder.StraightWall(new Vector2(x, y), new Vector2(x + 1.2f, y + 0.3f), 0.4f)
-                : new WallSpec(Vector2.Zero,
+                : new LevelWall(Vector2.Zero,
                 [
                     new SplinePoint(new Vector3(x, y, 0), Vector3.Zero, new Vector3(0.4f, 0.5f, 0)),
                     new SplinePoint(new Vector3(x + 1.3f, y, 0), new Vector3(-0.4f, 0.5f, 0), Vector3.Zero),
                 ], 0.4f));
         }
-        for (int i = 0; i < 20; i++) level.Hooks.Add(new HookSpec(new Vector2(-3.5f + (i % 10) * 1.6f, 3.2f + (i / 10) * 1.2f)));
-        for (int i = 0; i < 40; i++) level.Spikes.Add(new SpikeSpec(new Vector2(-4 + (i % 10) * 1.7f, -4.2f + (i / 10) * 2.4f + 0.6f), new Vector2(1.2f, 0.35f)));
+        for (int i = 0; i < 20; i++) level.Hooks.Add(new LevelHook(new Vector2(-3.5f + (i % 10) * 1.6f, 3.2f + (i / 10) * 1.2f)));
+        for (int i = 0; i < 40; i++) level.Spikes.Add(new LevelSpike(new Vector2(-4 + (i % 10) * 1.7f, -4.2f + (i / 10) * 2.4f + 0.6f), new Vector2(1.2f, 0.35f)));
         return level;
     }
 }

@@ -1,3 +1,4 @@
+using Zephlon.Engine.Testing;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;

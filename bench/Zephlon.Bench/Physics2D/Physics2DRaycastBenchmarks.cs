@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Zephlon.Engine.Physics2D;
+using Zephlon.Engine.Testing;
 using AetherFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;

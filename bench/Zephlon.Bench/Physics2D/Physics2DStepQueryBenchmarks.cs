@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Zephlon.Engine.Physics2D;
+using Zephlon.Engine.Testing;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Zephlon.Bench.Physics2D;

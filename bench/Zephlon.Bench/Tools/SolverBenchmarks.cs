@@ -1,9 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using Zephlon.Game.Content;
+using Zephlon.Game.Levels;
 using Zephlon.Tools.Generation;
 using Zephlon.Tools.Simulation;
 using Zephlon.Tools.Solving;
-using GameType = Zephlon.Game.Core.GameData.GameType;
+using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Bench.Tools;
 

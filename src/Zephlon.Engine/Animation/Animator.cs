@@ -110,6 +110,19 @@ public sealed class Animator : Component
     /// <summary>Resolves the clips' paths again, after objects below the animator were added or renamed.</summary>
     public void Rebind() => binding = null;
 
+    /// <summary>
+    /// Resolves what the clips animate (and the controller's transition table) now rather than
+    /// on the animator's first frame, which allocates: an object that stays hidden until play shows it (a hook's ring) binds while
+    /// its level is built instead of in the middle of a swing.
+    /// </summary>
+    public void Bind()
+    {
+        if (controller is null) return;
+        SyncTriggers();
+        _ = controller.Table;
+        if (binding is null || binding.ControllerVersion != controller.Version) binding = AnimatorBinding.Build(this, controller);
+    }
+
     protected override void OnEnable() => AnimatorSystem.Of(Scene).Add(this);
 
     protected override void OnDisable()

@@ -165,7 +165,7 @@ public sealed class AudioMixer(IAudioBackend backend, int voiceLimit = AudioMixe
     public void Update(double seconds)
     {
         if (seconds > 0) clock += seconds;
-        Backend.Update();
+        Backend.Update(clock);
     }
 
     private int OldestPlaying()

@@ -25,6 +25,6 @@ public interface IAudioBackend : IDisposable
 
     void SetLoop(int loop, float gain, float pan, float pitch);
 
-    /// <summary>Once a frame: keeps the loops' streams fed.</summary>
-    void Update();
+    /// <summary>Once a frame, with the mixer's clock in seconds: keeps the loops' streams fed.</summary>
+    void Update(double clock);
 }

@@ -111,7 +111,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
     }
 
-    public void Update()
+    public void Update(double clock)
     {
         if (!Raylib.IsAudioDeviceReady()) return;
         foreach (Loop loop in loops)

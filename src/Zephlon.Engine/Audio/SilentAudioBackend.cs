@@ -1,7 +1,7 @@
 namespace Zephlon.Engine.Audio;
 
-/// <summary>One play as the device was asked for it.</summary>
-public readonly record struct PlayedSound(string Name, float Gain, float Pan, float Pitch);
+/// <summary>One play as the device was asked for it, at <paramref name="Time"/> on the mixer's clock (to a frame).</summary>
+public readonly record struct PlayedSound(string Name, float Gain, float Pan, float Pitch, double Time = 0);
 
 /// <summary>
 /// The device of a machine without sound, and of every headless run: nothing is heard, every
@@ -16,6 +16,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     private readonly List<(string Name, float Gain, float Pan, float Pitch)> loops = [];
     private readonly PlayedSound[] played = new PlayedSound[Capacity];
     private long playCount;
+    private double clock;
 
     public bool IsAudible => false;
 
@@ -31,7 +32,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public void Play(int voice, float gain, float pan, float pitch)
     {
-        played[playCount % Capacity] = new PlayedSound(voiceNames[voice], gain, pan, pitch);
+        played[playCount % Capacity] = new PlayedSound(voiceNames[voice], gain, pan, pitch, clock);
         playCount++;
     }
 
@@ -47,7 +48,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public void SetLoop(int loop, float gain, float pan, float pitch) => loops[loop] = (loops[loop].Name, gain, pan, pitch);
 
-    public void Update() { }
+    public void Update(double clock) => this.clock = clock;
 
     /// <summary>The plays the ring still holds, oldest first, from play number <paramref name="since"/> on.</summary>
     public List<PlayedSound> Played(long since = 0)
@@ -58,12 +59,12 @@ public sealed class SilentAudioBackend : IAudioBackend
         return list;
     }
 
-    /// <summary>The gain a loop was last given (0 when it is not heard).</summary>
-    public float LoopGain(string name)
+    /// <summary>The gain, pan and pitch a loop was last given (gain 0 when it is not heard).</summary>
+    public (float Gain, float Pan, float Pitch) Loop(string name)
     {
         foreach (var loop in loops)
-            if (loop.Name == name) return loop.Gain;
-        return 0f;
+            if (loop.Name == name) return (loop.Gain, loop.Pan, loop.Pitch);
+        return (0f, 0f, 1f);
     }
 
     public void Dispose() { }

@@ -68,6 +68,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly object gate = new();
     private readonly StreamWriter writer;
+    private bool closed;
 
     public FileLogSink(string path)
     {
@@ -75,15 +76,27 @@ public sealed class FileLogSink : ILogSink, IDisposable
         writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
     }
 
+    /// <summary>A line that comes after <see cref="Dispose"/> (another thread logging as the game exits) is dropped.</summary>
     public void Write(LogLevel level, string message)
     {
         lock (gate)
-            writer.WriteLine($"{Timing.WallClock.UtcNow.UtcDateTime:O} {level.ToString().ToLowerInvariant()} {message}");
+            if (!closed) writer.WriteLine($"{Timing.WallClock.UtcNow.UtcDateTime:O} {level.ToString().ToLowerInvariant()} {message}");
     }
 
+    /// <summary>Closes the file. On a full disk the last lines may not land; that must not turn the exit into a crash.</summary>
     public void Dispose()
     {
-        lock (gate) writer.Dispose();
+        lock (gate)
+        {
+            closed = true;
+            try
+            {
+                writer.Dispose();
+            }
+            catch (IOException)
+            {
+            }
+        }
     }
 }
 

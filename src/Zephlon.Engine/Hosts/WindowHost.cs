@@ -3,6 +3,7 @@ using Raylib_cs;
 using Zephlon.Engine.Audio;
 using Zephlon.Engine.Diagnostics;
 using Zephlon.Engine.Rendering;
+using Zephlon.Engine.Rendering.Gpu;
 
 namespace Zephlon.Engine.Hosts;
 
@@ -12,7 +13,7 @@ namespace Zephlon.Engine.Hosts;
 /// the game (it is the back key); F11 and Alt+Enter toggle borderless fullscreen, which also
 /// works where there is no window manager; F12 saves a picture.
 /// </summary>
-public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
+public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable, IWindowControls
 {
     private ScreenCapture capture = new(null);
     private StatsOverlay? overlay;
@@ -50,11 +51,17 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
         if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException(problem);
         PrepareScreenshotFolder();
 
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (Options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        if (Options.VSync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
+        // The renderer is known only once a context exists: by the renderer's choice the window
+        // opens without multisampling and opens again with it on a graphics processor, where a
+        // window is made quickly. A software renderer, the slow case, opens once.
+        OpenWindow(Options.Msaa == MsaaChoice.On);
+        GlRenderer = GlDriver.Renderer();
+        if (Options.Msaa == MsaaChoice.ByRenderer && !GlDriver.IsSoftware(GlRenderer))
+        {
+            Raylib.CloseWindow();
+            OpenWindow(msaa: true);
+        }
+        Log.Debug($"GL renderer {GlRenderer ?? "unknown"}: MSAA {(Msaa ? "on" : "off")}");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "quit"
         Raylib.SetTargetFPS(Options.TargetFps);
         IsOpen = true;
@@ -65,6 +72,23 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
         if (Options.ShowStats) overlay = new StatsOverlay();
     }
 
+    private void OpenWindow(bool msaa)
+    {
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (Options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
+        GlDriver.ContextCreated();
+        Msaa = msaa;
+    }
+
+    /// <summary>The GL renderer's name, once the window is open (null when it could not be read).</summary>
+    public string? GlRenderer { get; private set; }
+
+    /// <summary>Whether the open window draws with 4× multisampling.</summary>
+    public bool Msaa { get; private set; }
+
     /// <summary>Asks the loop to end after the current frame (the game's quit).</summary>
     public void RequestClose() => closeRequested = true;
 
@@ -73,13 +97,19 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
         if (IsOpen) Raylib.ToggleBorderlessWindowed();
     }
 
+    public void SetFullscreen(bool fullscreen)
+    {
+        if (fullscreen != IsFullscreen) ToggleFullscreen();
+    }
+
     /// <summary>Runs <paramref name="scene"/> until the window closes or the frame count of the options is reached.</summary>
     public void Run(Scene.Scene scene)
     {
         CurrentScene = scene;
         Open();
         scene.Audio = Audio;
-        var meter = new FrameMeter();
+        scene.SetService<IWindowControls>(this);
+        var meter = new FrameMeter(Math.Max(1, Options.MeasureFromFrame));
         string? shotPath = Options.ScreenshotPath is { } p ? Path.GetFullPath(p) : null;
         int frames = Options.Frames > 0 ? Options.Frames : shotPath is not null ? 1 : 0;
         closeRequested = false;
@@ -123,6 +153,7 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable
                 // A finished load: the scene shown so far goes, the new one runs from the next frame.
                 scene.Unload();
                 next.Audio = Audio;
+                next.SetService<IWindowControls>(this);
                 scene = next;
                 CurrentScene = next;
             }

@@ -14,7 +14,8 @@ public sealed class WindowHostOptions
 
     public bool VSync { get; set; } = true;
 
-    public bool Msaa { get; set; } = true;
+    /// <summary>4× multisampling: by default on with a graphics processor and off on a software renderer, where it costs more than the rest of the frame.</summary>
+    public MsaaChoice Msaa { get; set; } = MsaaChoice.ByRenderer;
 
     /// <summary>0 runs as fast as the machine allows.</summary>
     public int TargetFps { get; set; } = 60;
@@ -37,6 +38,9 @@ public sealed class WindowHostOptions
     /// <summary>Close after this many frames (0: run until the window is closed).</summary>
     public int Frames { get; set; }
 
+    /// <summary>The frame after which the run's frame times and allocations are measured (the first frames load and warm up).</summary>
+    public int MeasureFromFrame { get; set; } = 10;
+
     /// <summary>
     /// Advance the scene by exactly this many seconds each frame instead of the measured frame
     /// time, so a capture shows the same moment on any machine. 0 uses the real clock.
@@ -45,4 +49,13 @@ public sealed class WindowHostOptions
 
     /// <summary>Draw the frame time and the renderer's figures in a corner.</summary>
     public bool ShowStats { get; set; }
+}
+
+/// <summary>Whether the window draws with 4× multisampling.</summary>
+public enum MsaaChoice
+{
+    /// <summary>On unless the GL renderer is a software one (llvmpipe and the like).</summary>
+    ByRenderer,
+    On,
+    Off,
 }

@@ -68,6 +68,11 @@ public sealed class Mesh(string name = "Mesh")
 
     public int Version { get; private set; }
 
+    /// <summary>The version the GPU holds (−1: none); the window's renderer keeps it.</summary>
+    internal int UploadedVersion { get; set; } = -1;
+
+    internal bool IsUploaded => UploadedVersion == Version;
+
     /// <summary>Sets the triangles from 16-bit indices.</summary>
     public void SetIndices(ReadOnlySpan<ushort> triangles)
     {

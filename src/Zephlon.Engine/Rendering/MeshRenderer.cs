@@ -30,7 +30,22 @@ public sealed class MeshRenderer : Scene.Component, Animation.IColorTarget
         }
     }
 
-    protected override void OnEnable() => RenderWorld.Join(RenderWorld.Of(Scene).Meshes, this);
+    protected override void OnEnable()
+    {
+        RenderWorld world = RenderWorld.Of(Scene);
+        RenderWorld.Join(world.Meshes, this);
+        if (world.UploadsAhead) QueueForUpload(world);
+    }
+
+    internal bool QueuedForUpload { get; set; }
+
+    /// <summary>Asks the window's renderer to upload this mesh ahead of its first view, once, if the GPU does not hold it.</summary>
+    internal void QueueForUpload(RenderWorld world)
+    {
+        if (QueuedForUpload || Mesh is not { IsUploaded: false }) return;
+        QueuedForUpload = true;
+        world.NewlyShown.Enqueue(this);
+    }
 
     protected override void OnDisable() => RenderWorld.Of(Scene).Meshes.Remove(this);
 }

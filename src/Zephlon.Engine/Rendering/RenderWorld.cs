@@ -15,6 +15,12 @@ public sealed class RenderWorld
     internal readonly List<Background> Backgrounds = [];
     internal readonly List<DirectionalLight> Lights = [];
 
+    /// <summary>Mesh renderers switched on with a mesh the GPU does not hold yet, for a window's renderer to upload ahead of their first view.</summary>
+    internal readonly Queue<MeshRenderer> NewlyShown = new(256);
+
+    /// <summary>Set by a window's renderer: only then are renderers queued for uploading (a headless scene has nobody to take them).</summary>
+    internal bool UploadsAhead { get; set; }
+
     /// <summary>The scene's registry, created on first use.</summary>
     public static RenderWorld Of(Scene.Scene scene)
     {

@@ -32,7 +32,8 @@ public sealed class SceneRenderer : IDisposable
         stats = default;
         RenderWorld world = RenderWorld.Of(scene);
 
-        DrawSky(world.Background, width, height);
+        UploadAhead(world);
+        DrawSky(world.Background, width, height, ref stats);
         Camera? camera = world.MainCamera;
         if (camera is not null && width > 0 && height > 0) DrawWorld(scene, world, camera, width, height);
 
@@ -44,12 +45,47 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawSky(Background? background, int width, int height)
+    /// <summary>
+    /// Uploads the meshes and textures of renderers just switched on, a few a frame, whether
+    /// they are in view or not: a level switched on behind its start panel, or the finish wall
+    /// put up at Play, is on the GPU before play brings it into view, so no frame of play
+    /// stops to upload (or allocates for it).
+    /// </summary>
+    private static void UploadAhead(RenderWorld world)
     {
+        if (!world.UploadsAhead)
+        {
+            // The renderers switched on before the first frame queue up now.
+            world.UploadsAhead = true;
+            foreach (MeshRenderer shown in world.Meshes) shown.QueueForUpload(world);
+        }
+        for (int i = 0; i < UploadsAheadPerFrame && world.NewlyShown.TryDequeue(out MeshRenderer? r); i++)
+        {
+            r.QueuedForUpload = false;
+            if (r.Mesh is { VertexCount: > 0 } mesh) GpuMeshes.Get(mesh);
+            if (r.Material?.MainTexture is { } texture) GpuTextures.Get(texture);
+        }
+    }
+
+    private const int UploadsAheadPerFrame = 24;
+
+    /// <summary>
+    /// The sky is one opaque quad with a colour at each end, drawn with blending and the depth
+    /// test off over a cleared depth buffer: a software renderer spends most of a blended
+    /// full-window quad reading back the pixels under it. A see-through colour is laid over the
+    /// bottom colour here instead, as blending over a clear of that colour would have shown it.
+    /// </summary>
+    private static void DrawSky(Background? background, int width, int height, ref RenderStats stats)
+    {
+        Rgba bottom = (background?.BottomColor ?? Background.DefaultBottom).WithAlpha(1f);
         Rgba top = background?.TopColor ?? Background.DefaultTop;
-        Rgba bottom = background?.BottomColor ?? Background.DefaultBottom;
-        Raylib.ClearBackground(bottom.ToColor());
+        top = Rgba.Lerp(bottom, top.WithAlpha(1f), top.A);
+        GlDriver.ClearDepth();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToColor(), bottom.ToColor());
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         stats.DrawCalls++;
         stats.Vertices += 4;
     }

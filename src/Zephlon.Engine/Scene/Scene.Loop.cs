@@ -13,6 +13,7 @@ public sealed partial class Scene
     public void Tick(double realDeltaSeconds)
     {
         if (realDeltaSeconds < 0) realDeltaSeconds = 0;
+        current = this;
         Time.BeginFrame(realDeltaSeconds);
 
         RunPendingStarts();
@@ -92,6 +93,8 @@ public sealed partial class Scene
                 c.CallDisable();
             }
             if (c.Created) c.CallDestroy();
+            if (c is ISceneService && services.TryGetValue(c.GetType(), out object? registered) && ReferenceEquals(registered, c))
+                services.Remove(c.GetType());
         }
         obj.IsDestroyed = true;
         obj.RefreshActiveInHierarchy();

@@ -71,7 +71,12 @@ public sealed partial class Scene
         return null;
     }
 
-    /// <summary>A per-scene singleton the engine or the game registers (fonts, resources, settings).</summary>
+    /// <summary>
+    /// A per-scene singleton the engine or the game registers (fonts, resources, settings; the
+    /// game's controllers register themselves, see <see cref="ISceneService"/>): the one way
+    /// anything finds one. Static operations reach the current scene's through
+    /// <see cref="CurrentService{T}"/>.
+    /// </summary>
     public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
 
     public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out object? s) ? (T)s : null;
@@ -85,6 +90,7 @@ public sealed partial class Scene
     /// </summary>
     public LoadingScope Loading()
     {
+        current = this;
         loadingDepth++;
         return new LoadingScope(this);
     }
@@ -176,6 +182,7 @@ public sealed partial class Scene
 
     internal void ComponentAdded(Component c)
     {
+        if (c is ISceneService) services[c.GetType()] = c;
         Callbacks callbacks = CallbacksOf(c.GetType());
         if (callbacks.FixedStep) fixedSteppers.Add(c);
         if (callbacks.Frame) framers.Add(c);

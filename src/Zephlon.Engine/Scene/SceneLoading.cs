@@ -65,7 +65,10 @@ public sealed class SceneLoadOperation : ISceneSystem
     internal void Step()
     {
         if (steps is null) return;
-        if (steps.MoveNext())
+        // Building makes the new scene current; the running scene's frame goes on after the step.
+        bool more = steps.MoveNext();
+        owner.MakeCurrent();
+        if (more)
         {
             Progress = Math.Clamp(steps.Current, 0f, 1f);
             return;

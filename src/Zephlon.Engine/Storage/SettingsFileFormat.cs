@@ -6,9 +6,10 @@ using System.Text.Json;
 namespace Zephlon.Engine.Storage;
 
 /// <summary>
-/// Reads and writes the settings file. The checksum is taken over a canonical text of the
-/// entries (lengths, type letters, float bit patterns), not over the JSON, so a newer runtime
-/// that escapes or formats JSON differently never mistakes a good file for a damaged one.
+/// Writes the settings file and reads it entry by entry. The checksum is taken over a
+/// canonical text of the entries (lengths, type letters, float bit patterns), not over the
+/// JSON, so a newer runtime that escapes or formats JSON differently never mistakes a good
+/// file for a damaged one.
 /// </summary>
 internal static class SettingsFileFormat
 {
@@ -17,9 +18,11 @@ internal static class SettingsFileFormat
     public static byte[] Write(Dictionary<string, SettingsValue> values)
     {
         var entries = new List<SettingsEntry>(values.Count);
+        var ordered = new List<(string, SettingsValue)>(values.Count);
         foreach (string key in values.Keys.Order(StringComparer.Ordinal))
         {
             SettingsValue v = values[key];
+            ordered.Add((key, v));
             entries.Add(v.Kind switch
             {
                 SettingsKind.Int => new SettingsEntry { Key = key, Int = v.Int },
@@ -27,60 +30,56 @@ internal static class SettingsFileFormat
                 _ => new SettingsEntry { Key = key, String = v.String },
             });
         }
-        var document = new SettingsDocument { Format = CurrentFormat, Entries = entries, Checksum = Checksum(entries) };
+        var document = new SettingsDocument { Format = CurrentFormat, Entries = entries, Checksum = Checksum(ordered) };
         return JsonSerializer.SerializeToUtf8Bytes(document, SettingsJsonContext.Default.SettingsDocument);
     }
 
-    /// <summary>Fills <paramref name="into"/> from a file's bytes, or says what is wrong with them.</summary>
-    public static bool TryRead(byte[] bytes, Dictionary<string, SettingsValue> into, out string problem)
-    {
-        SettingsDocument? document;
-        try
-        {
-            document = JsonSerializer.Deserialize(bytes, SettingsJsonContext.Default.SettingsDocument);
-        }
-        catch (JsonException e)
-        {
-            problem = "not readable as JSON: " + e.Message;
-            return false;
-        }
-        if (document is null) return Fail("empty", out problem);
-        if (document.Format != CurrentFormat) return Fail($"format {document.Format.ToString(CultureInfo.InvariantCulture)} is not one this version reads", out problem);
-        if (document.Entries is null || document.Checksum is null) return Fail("entries or checksum missing", out problem);
-        if (!string.Equals(Checksum(document.Entries), document.Checksum, StringComparison.OrdinalIgnoreCase)) return Fail("checksum mismatch", out problem);
+    /// <summary>
+    /// Reads what can be read of a file's bytes; never throws. An entry that is malformed is
+    /// left out with a line in <see cref="SettingsReadResult.DroppedEntries"/>; a fault of the
+    /// file as a whole (not JSON, cut short, checksum) is in <see cref="SettingsReadResult.FileProblem"/>.
+    /// </summary>
+    public static SettingsReadResult Read(ReadOnlySpan<byte> bytes) => new SettingsReader().Read(bytes);
 
-        var read = new Dictionary<string, SettingsValue>(document.Entries.Count, StringComparer.Ordinal);
-        foreach (SettingsEntry e in document.Entries)
-        {
-            int present = (e.Int.HasValue ? 1 : 0) + (e.Float.HasValue ? 1 : 0) + (e.String is null ? 0 : 1);
-            if (e.Key is null || present != 1) return Fail($"entry '{e.Key}' does not hold exactly one value", out problem);
-            SettingsValue value = e.Int is { } i ? SettingsValue.Of(i) : e.Float is { } f ? SettingsValue.Of(f) : SettingsValue.Of(e.String!);
-            if (!read.TryAdd(e.Key, value)) return Fail($"key '{e.Key}' appears twice", out problem);
-        }
-        into.Clear();
-        foreach ((string key, SettingsValue value) in read) into[key] = value;
-        problem = "";
-        return true;
-    }
-
-    private static bool Fail(string reason, out string problem)
-    {
-        problem = reason;
-        return false;
-    }
-
-    private static string Checksum(List<SettingsEntry> entries)
+    internal static string Checksum(List<(string Key, SettingsValue Value)> entries)
     {
         var text = new StringBuilder("zephlon-settings/1\n");
-        foreach (SettingsEntry e in entries)
+        foreach ((string key, SettingsValue v) in entries)
         {
-            string key = e.Key ?? "";
             text.Append(key.Length.ToString(CultureInfo.InvariantCulture)).Append(':').Append(key);
-            if (e.Int is { } i) text.Append("|i").Append(i.ToString(CultureInfo.InvariantCulture));
-            if (e.Float is { } f) text.Append("|f").Append(BitConverter.SingleToInt32Bits(f).ToString("X8", CultureInfo.InvariantCulture));
-            if (e.String is { } s) text.Append("|s").Append(s.Length.ToString(CultureInfo.InvariantCulture)).Append(':').Append(s);
+            switch (v.Kind)
+            {
+                case SettingsKind.Int:
+                    text.Append("|i").Append(v.Int.ToString(CultureInfo.InvariantCulture));
+                    break;
+                case SettingsKind.Float:
+                    text.Append("|f").Append(BitConverter.SingleToInt32Bits(v.Float).ToString("X8", CultureInfo.InvariantCulture));
+                    break;
+                default:
+                    text.Append("|s").Append(v.String!.Length.ToString(CultureInfo.InvariantCulture)).Append(':').Append(v.String);
+                    break;
+            }
             text.Append('\n');
         }
         return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
     }
+}
+
+/// <summary>What a settings file gave: the good entries, and what was wrong with the rest.</summary>
+public sealed class SettingsReadResult
+{
+    internal Dictionary<string, SettingsValue> Values { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>One line per entry left out, naming it (its key, or its place in the list).</summary>
+    public List<string> DroppedEntries { get; } = [];
+
+    /// <summary>What is wrong with the file as a whole, or null.</summary>
+    public string? FileProblem { get; internal set; }
+
+    /// <summary>True when the file is exactly as this game wrote it.</summary>
+    public bool Intact => FileProblem is null && DroppedEntries.Count == 0;
+
+    public int KeptCount => Values.Count;
+
+    public IEnumerable<string> Keys => Values.Keys;
 }

@@ -33,6 +33,9 @@ public sealed class SettingsStore : IDisposable
     /// <summary>A settings file larger than this is not ours.</summary>
     private const long MaxFileBytes = 16 * 1024 * 1024;
 
+    /// <summary>A file spoilt all through names this many of its bad entries, then counts the rest.</summary>
+    private const int MaxDroppedLines = 20;
+
     private readonly Lock gate = new();
     private readonly Dictionary<string, SettingsValue> values = new(StringComparer.Ordinal);
     private bool dirty;
@@ -225,32 +228,73 @@ public sealed class SettingsStore : IDisposable
         TryDelete(TempPath);
         if (File.Exists(FilePath))
         {
-            if (TryReadFile(FilePath, out string problem))
+            SettingsReadResult main = ReadFile(FilePath);
+            if (main.Intact)
             {
+                Adopt(main);
                 mainIsGood = true;
                 return;
             }
             string aside = MoveAside(out string? moveProblem);
-            bool recovered = File.Exists(BackupPath) && TryReadFile(BackupPath, out _);
+            LogDropped(FilePath, main);
+            SettingsReadResult? backup = File.Exists(BackupPath) ? ReadFile(BackupPath) : null;
+            string outcome;
+            if (backup is { Intact: true })
+            {
+                Adopt(backup);
+                outcome = $"recovered the settings from the backup '{BackupPath}'";
+            }
+            else
+            {
+                Adopt(main);
+                outcome = main.KeptCount > 0 ? $"kept its {Count(main.KeptCount, "good key")}" : "starting from defaults";
+            }
             string where = moveProblem is null ? $"moved it to '{aside}'" : $"could not move it to '{aside}' ({moveProblem})";
-            string outcome = recovered ? $"recovered the settings from the backup '{BackupPath}'" : "starting from defaults";
-            Log.Error($"Settings file '{FilePath}' is damaged ({problem}); {where}; {outcome}");
-            if (recovered) Rewrite();
+            Log.Error($"Settings file '{FilePath}' is damaged ({Describe(main)}); {where}; {outcome}");
+            if (values.Count > 0) Rewrite();
             return;
         }
         if (File.Exists(BackupPath))
         {
-            if (TryReadFile(BackupPath, out string backupProblem))
+            SettingsReadResult backup = ReadFile(BackupPath);
+            Adopt(backup);
+            if (backup.Intact)
             {
                 Log.Warning($"Settings file '{FilePath}' is missing; recovered the settings from the backup '{BackupPath}'");
-                Rewrite();
             }
             else
             {
-                Log.Warning($"Settings file '{FilePath}' is missing and its backup '{BackupPath}' is damaged ({backupProblem}); starting from defaults");
+                LogDropped(BackupPath, backup);
+                string outcome = backup.KeptCount > 0 ? $"kept its {Count(backup.KeptCount, "good key")}" : "starting from defaults";
+                Log.Warning($"Settings file '{FilePath}' is missing and its backup '{BackupPath}' is damaged ({Describe(backup)}); {outcome}");
             }
+            if (values.Count > 0) Rewrite();
         }
     }
+
+    private void Adopt(SettingsReadResult read)
+    {
+        values.Clear();
+        foreach ((string key, SettingsValue value) in read.Values) values[key] = value;
+    }
+
+    /// <summary>One line per entry left out, so each is reported once before the file is rewritten without it.</summary>
+    private static void LogDropped(string path, SettingsReadResult read)
+    {
+        foreach (string entry in read.DroppedEntries.Take(MaxDroppedLines))
+            Log.Error($"Settings file '{path}': dropped {entry}");
+        if (read.DroppedEntries.Count > MaxDroppedLines)
+            Log.Error($"Settings file '{path}': dropped {Count(read.DroppedEntries.Count - MaxDroppedLines, "more entry", "more entries")}");
+    }
+
+    private static string Describe(SettingsReadResult read)
+    {
+        string dropped = read.DroppedEntries.Count > 0 ? Count(read.DroppedEntries.Count, "entry", "entries") + " dropped" : "";
+        return read.FileProblem is null ? dropped : dropped.Length == 0 ? read.FileProblem : read.FileProblem + ", " + dropped;
+    }
+
+    private static string Count(int n, string one, string? many = null) =>
+        n.ToString(CultureInfo.InvariantCulture) + " " + (n == 1 ? one : many ?? one + "s");
 
     /// <summary>Puts recovered settings back into the real file at once.</summary>
     private void Rewrite()
@@ -259,22 +303,23 @@ public sealed class SettingsStore : IDisposable
         SaveNow();
     }
 
-    private bool TryReadFile(string path, out string problem)
+    private static SettingsReadResult ReadFile(string path)
     {
+        var unreadable = new SettingsReadResult();
         try
         {
             var info = new FileInfo(path);
             if (info.Length > MaxFileBytes)
             {
-                problem = $"{info.Length.ToString(CultureInfo.InvariantCulture)} bytes is too large";
-                return false;
+                unreadable.FileProblem = $"{info.Length.ToString(CultureInfo.InvariantCulture)} bytes is too large";
+                return unreadable;
             }
-            return SettingsFileFormat.TryRead(File.ReadAllBytes(path), values, out problem);
+            return SettingsFileFormat.Read(File.ReadAllBytes(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = "unreadable: " + e.Message;
-            return false;
+            unreadable.FileProblem = "unreadable: " + e.Message;
+            return unreadable;
         }
     }
 

@@ -38,6 +38,11 @@ public sealed class UiSystem : ISceneSystem
 
     public Scene.Scene Scene { get; }
 
+    /// <summary>Any button of the scene pressed, by pointer, key or code (the game clicks for it).</summary>
+    public event Action<Button>? ButtonPressed;
+
+    internal void NotifyPressed(Button button) => ButtonPressed?.Invoke(button);
+
     public UiEventSystem Events { get; }
 
     /// <summary>The window in pixels. The painter updates it every frame; headless code sets it.</summary>

@@ -5,6 +5,7 @@ using Zephlon.Engine.Rendering;
 using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
 using Zephlon.Game.Core;
+using Zephlon.Game.Levels;
 using Zephlon.Game.Menus;
 using Zephlon.Game.Presentation;
 using Zephlon.Game.Ropes;
@@ -45,14 +46,16 @@ public static class CoreSceneBuilder
 
         using Scene.LoadingScope loading = scene.Loading();
         scene.CreateObject("Light").SetActive(false);
+        ServicesBuilder.Build(scene);
 
         GameObject game = scene.CreateObject("Game");
         GameObject levels = game.CreateChild("Levels");
         game.CreateChild("Race").CreateChild("RaceLevels");
         game.CreateChild("Challenge").CreateChild("Levels");
         game.CreateChild("LongRope");
+        BuiltLevels built = BuiltLevels.Of(scene);
         foreach ((int number, LevelDescription level) in normalLevels)
-            LevelBuilder.Build(levels, "Level" + number.ToString(CultureInfo.InvariantCulture), level);
+            built.Add(GameType.Normal, number, LevelBuilder.Build(levels, LevelCatalog.ObjectName(number), level));
 
         GameObject character = scene.CreateObject("Character");
         character.AddComponent(new CharacterSphere { Radius = InitialSphereRadius });

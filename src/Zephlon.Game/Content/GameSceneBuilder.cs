@@ -36,6 +36,7 @@ public static class GameSceneBuilder
     public static IEnumerable<float> BuildSteps(Scene scene, SettingsStore store, LevelCatalog catalog, Action<CoreScene>? done = null)
     {
         scene.SetService(catalog);
+        Audio.SoundLibrary.Prepare(); // drawn on a worker thread while the rest is built
         if (scene.GetService<ResourceRegistry>() is null) scene.SetService(new ResourceRegistry());
         Physics3DWorld.WarmUp();
         yield return 0.2f;
@@ -64,7 +65,6 @@ public static class GameSceneBuilder
         Camera lens = camera.GetComponent<Camera>()!;
         (lens.NearClip, lens.FarClip) = (0.1f, 400f);
         CameraScript view = camera.GetComponent<CameraScript>()!;
-        view.Game = game;
 
         GameObject dimmer = scene.CreateObject("CameraDimmer");
         dimmer.AddComponent(new SpriteRenderer { Color = new Rgba(0.04f, 0.03f, 0.16f, 0.75f), Size = new Vector2(400, 400), SortingOrder = -10 });
@@ -86,14 +86,16 @@ public static class GameSceneBuilder
         trail.AddComponent(new TrailRenderer { StartWidth = 0.3f });
         game._trail_renderer = trail;
 
-        game._pop_effect?.AddComponent(new PopScript { Game = game });
+        game._pop_effect?.AddComponent<PopScript>();
+
+        // After the controller, so each fixed step it hears the state the controller just reached.
+        scene.CreateObject("Sound").AddComponent<Audio.GameAudio>();
     }
 
     private static void DressCanvas(Scene scene, GameData game)
     {
         GameObject panels = game.Panels;
         PanelsData data = panels.GetComponent<PanelsData>()!;
-        data.Game = game;
         panels.Transform.Find("SkipLevel")?.GameObject.Destroy();
         LevelCanvasBuilder.Build(panels, data);
         data._main_camera = game._camera;
@@ -107,7 +109,11 @@ public static class GameSceneBuilder
         resultDimmer.AddComponent(new BackdropFollower { Target = game._character.Transform });
         resultDimmer.SetActive(false);
         data._pr_character_dimed_background = resultDimmer;
+        // The controller hides this same backdrop when a level starts and at every panel change;
+        // left unwired, the result's dimming stayed over every later level.
+        game._character_dimed = resultDimmer;
 
+        SettingsPanelBuilder.Build(scene);
         FadeBuilder.Build(scene);
     }
 }

@@ -77,6 +77,12 @@ public static partial class LevelCanvasBuilder
     {
         RectTransform holder = Ui.Node(root, "ComingSoon", UiPlacement.Fill);
         data._menu_coming_soon = holder.GameObject;
+        // A click beside the card closes it. The catcher is clear (the home screen's dimmer is
+        // already behind, and the coin counter stays bright), the card's sibling, not its parent,
+        // so a click on the card does not reach it, and it stops above the menu bar, whose tabs
+        // stay pressable.
+        Image outside = Ui.Panel(holder.GameObject, "Outside", UiPlacement.Inset(0, MenuBarHeight, 0, 0), Rgba.Clear);
+        outside.GameObject.AddComponent<Button>().OnClick.Add(data.CloseComingSoon);
         Image card = UiKit.CardPanel(holder.GameObject, "Card", UiPlacement.Centre(new(620, 340), new(0, 40)));
         Ui.Image(card.GameObject, "Trophy", Icons.Trophy, UiPlacement.At(UiAnchor.Top, new(0, -26), new(120, 120)), preserveAspect: true);
         Text title = Ui.Text(card.GameObject, "Title", "COMING SOON", 60f, UiPlacement.Row(UiAnchor.Top, 80, -150), colour: UiKit.Ink);

@@ -18,6 +18,9 @@ public static partial class LevelCanvasBuilder
 {
     public const int SortOrder = 10;
 
+    /// <summary>The home screen's menu bar along the bottom edge, in canvas units.</summary>
+    private const float MenuBarHeight = 112f;
+
     /// <summary>Turns <paramref name="panels"/> (the object carrying the panel controller) into the level canvas and fills it.</summary>
     public static void Build(GameObject panels, PanelsData data)
     {
@@ -91,7 +94,7 @@ public static partial class LevelCanvasBuilder
             Icons.Glyph("Home"), data.ClickedHome).GameObject;
         data._icon_home.AddComponent<CanvasGroup>();
         data._icon_settings = UiKit.RoundButton(root, "SettingsIcon", UiPlacement.At(UiAnchor.TopLeft, new(28, -24), new(84, 84)),
-            Icons.Glyph("Settings"), data.InitComingSoon).GameObject;
+            Icons.Glyph("Settings"), () => root.Scene.GetService<SettingsPanel>()?.Open()).GameObject;
         data._icon_settings.AddComponent<CanvasGroup>();
 
         CanvasGroup coins = Ui.Group(root, "CoinsIcon", UiPlacement.At(UiAnchor.TopRight, new(-28, -30), new(230, 70)));
@@ -109,7 +112,7 @@ public static partial class LevelCanvasBuilder
 
     private static void BuildMenuBar(GameObject root, PanelsData data)
     {
-        Image bar = Ui.Panel(root, "MenuButtons", UiPlacement.Row(UiAnchor.Bottom, 112), UiKit.Outline.WithAlpha(0.7f));
+        Image bar = Ui.Panel(root, "MenuButtons", UiPlacement.Row(UiAnchor.Bottom, MenuBarHeight), UiKit.Outline.WithAlpha(0.7f));
         data._menu_buttons = bar.GameObject;
         (string Name, string Label, Engine.Rendering.Texture Icon)[] tabs =
         [

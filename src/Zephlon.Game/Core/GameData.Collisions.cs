@@ -67,6 +67,7 @@ public sealed partial class GameData
         Vector2 next = c * Tangent(h) - e * bounce * h;
         _character_velocity = next;
         Wobble(MathF.Atan2(h.Y, h.X) * 180f / MathF.PI, next - v);
+        Cue(Audio.GameSound.Bounce, System.Math.Clamp((next - v).Length() / 15f, 0.25f, 0.8f));
     }
 
     /// <summary>Blocks reflect the character off their face; a hit from behind turns the block round instead of using its aim.</summary>
@@ -119,6 +120,7 @@ public sealed partial class GameData
             next = speed * new Vector2(-MathF.Sin(a), MathF.Cos(a));
         }
         _character_velocity = next;
+        Cue(front && props._has_aim ? Audio.GameSound.AimedBounce : Audio.GameSound.Bounce);
         _character_rolling_rotation_velocity = Random.Value < 0.5f ? 2f * MathF.PI : -2f * MathF.PI;
         Wobble(MathF.Atan2(next.Y, next.X) * 180f / MathF.PI, next - old);
         if (_character_state == CharacterState.Running) SetCharacterStateRolling();

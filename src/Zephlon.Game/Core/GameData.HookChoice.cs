@@ -43,7 +43,7 @@ public sealed partial class GameData : ITransformObserver
         for (int k = from; k < _hooks_by_x.Length && _hook_points[_hooks_by_x[k]].X <= _character_position.X + reach; k++)
             _hooks_in_reach[count++] = _hooks_by_x[k];
         Span<int> near = _hooks_in_reach.AsSpan(0, count);
-        near.Sort();
+        SortFew(near);
 
         foreach (int i in near)
         {
@@ -80,6 +80,20 @@ public sealed partial class GameData : ITransformObserver
         for (int i = 0; i < n; i++) _hook_points[i] = HookPosition(_hooks[i]);
         _hooks_by_x = [.. Enumerable.Range(0, n).OrderBy(i => _hook_points[i].X)];
         _hooks_in_reach = new int[n];
+    }
+
+    /// <summary>
+    /// Back into list order: an insertion sort, since only a handful of hooks are ever in reach
+    /// (and the library's sort makes its helper on first use, mid-play).
+    /// </summary>
+    private static void SortFew(Span<int> values)
+    {
+        for (int i = 1; i < values.Length; i++)
+        {
+            int v = values[i], j = i - 1;
+            for (; j >= 0 && values[j] > v; j--) values[j + 1] = values[j];
+            values[j + 1] = v;
+        }
     }
 
     private int FirstHookAtOrRightOf(float x)

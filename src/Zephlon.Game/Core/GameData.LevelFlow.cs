@@ -36,7 +36,7 @@ public sealed partial class GameData
     public int GetChallengeLevel() => Progress.GetChallengeLevel();
 
     /// <summary>The level object of the current game type; a level opened for the first time is built from its file now.</summary>
-    public GameObject? GetLevelObject()
+    public BuiltLevel? GetLevelObject()
     {
         int number = _game_type switch
         {
@@ -45,9 +45,7 @@ public sealed partial class GameData
             GameType.Challenge => GetChallengeLevel(),
             _ => 0,
         };
-        if (number == 0) return null;
-        GameObject? built = _game.Transform.Find(LevelCatalog.GroupPath(_game_type) + "/" + LevelCatalog.ObjectName(number))?.GameObject;
-        return built ?? Scene.GetService<LevelCatalog>()?.Open(_game, _game_type, number);
+        return number == 0 ? null : BuiltLevels.Of(Scene).Open(_game, _game_type, number);
     }
 
     public void InitLevel()
@@ -70,7 +68,8 @@ public sealed partial class GameData
         ShowGroup("Challenge", _game_type == GameType.Challenge);
         if (_game_type == GameType.Normal) _panels_data.UpdateLevelProgressBarLevelNumbers(level);
 
-        _level = GetLevelObject();
+        _built_level = GetLevelObject();
+        _level = _built_level?.Root;
         if (_level is null) Engine.Diagnostics.Log.Error("No level object for " + _game_type + " level " + Text(level));
         _level?.SetActive(true);
         _game.SetActive(true);
@@ -96,31 +95,28 @@ public sealed partial class GameData
         _raycast_results = new RaycastHit2D[10];
         _hooks = [];
         _blocks = [];
-        if (_level is null) return;
+        if (_built_level is not { } level) return;
 
-        foreach (Transform child in _level.Transform.ChildrenByName())
+        _blocks.AddRange(level.Blocks);
+        foreach (GameObject hook in level.Hooks)
         {
-            if (child.GameObject.GetComponent<BlockProperties>() is not null) _blocks.Add(child.GameObject);
-            if (child.GameObject.GetComponent<HookProperties>() is { } hook)
-            {
-                _hooks.Add(child.GameObject);
-                hook.Init();
-            }
+            _hooks.Add(hook);
+            hook.GetComponent<HookProperties>()?.Init();
         }
         WatchHooks();
-        _end_point = MarkerPosition("End");
-        _bound_point = MarkerPosition("Bound");
+        _end_point = MarkerPosition(level.End);
+        _bound_point = MarkerPosition(level.Bound);
         if (_game_type == GameType.Race)
         {
             _race_start_index = 1;
             _race_place = 1;
             int slot = _is_recording ? Progress.GetRaceStartIndex() : Random.Range(1, RACE_OPPONENTS + 2);
-            _start_point = MarkerPosition("Start" + Text(slot));
+            _start_point = slot >= 1 && slot <= level.StartSlots.Count ? MarkerPosition(level.StartSlots[slot - 1]) : Vector2.Zero;
             UpdateRaceArrow(_race_player_arrow, _start_point);
         }
         else
         {
-            _start_point = MarkerPosition("Start");
+            _start_point = MarkerPosition(level.Start);
         }
 
         _character_rope_thread?.SetTexture(Scene.GetService<Engine.Resources.ResourceRegistry>()?.Load<Engine.Rendering.Texture>("Ropes/Rope" + Text(Progress.GetCurrentRope())));
@@ -141,10 +137,8 @@ public sealed partial class GameData
         }
     }
 
-    private Vector2 MarkerPosition(string name)
+    private static Vector2 MarkerPosition(Transform marker)
     {
-        Transform? marker = _level?.Transform.Find(name);
-        if (marker is null) return Vector2.Zero;
         Vector3 p = marker.Position;
         return new Vector2(p.X, p.Y);
     }
@@ -206,7 +200,7 @@ public sealed partial class GameData
         _character_run_swing_mode.SetActive(false);
         _character_rolling_mode.SetActive(false);
         _character_rope_thread?.SetEnabled(false);
-        _level_tries++;
+        _level_tries = Saturating.Add(_level_tries, 1);
         UpdateUI();
     }
 
@@ -318,7 +312,7 @@ public sealed partial class GameData
         switch (_game_type)
         {
             case GameType.Challenge:
-                Progress.SetChallengeLevel(Progress.GetChallengeLevel() + 1);
+                Progress.AdvanceChallengeLevel();
                 Progress.SetLastChallengeFinished(Engine.Timing.WallClock.UtcNow.ToUnixTimeSeconds());
                 break;
             case GameType.Race:
@@ -335,7 +329,7 @@ public sealed partial class GameData
                 foreach (int milestone in ANALYTICS_EVENTS_LEVEL)
                     if (level % milestone == 0) Pelmor.Analytics("LevelsPassed" + Text(milestone), true);
                 if (IsLevelAnalytics(level)) Pelmor.FinishedLevelAnalytics(level);
-                Progress.SetLevel(level + 1);
+                Progress.AdvanceLevel();
                 break;
         }
     }
@@ -384,7 +378,7 @@ public sealed partial class GameData
     {
         var colliders = new List<Collider2D>();
         if (_game_type != GameType.Normal) return colliders;
-        Scene.GetService<LevelCatalog>()?.Prepare(_game, _game_type, GetRealLevel())?.GetComponentsInChildren(colliders, includeInactive: true);
+        BuiltLevels.Of(Scene).Prepare(_game, _game_type, GetRealLevel())?.Root.GetComponentsInChildren(colliders, includeInactive: true);
         return colliders;
     }
 

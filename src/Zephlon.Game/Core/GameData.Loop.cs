@@ -3,6 +3,7 @@ using Zephlon.Engine.Animation;
 using Zephlon.Engine.Input;
 using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
+using Zephlon.Game.Levels;
 using Zephlon.Game.Localisation;
 using Zephlon.Game.Menus;
 using Zephlon.Game.Presentation;
@@ -22,10 +23,7 @@ public sealed partial class GameData
 
     protected override void OnCreate()
     {
-        // 60 frames a second is the window host's own target (VSync on); the controller has nothing to ask for.
-        _game_data = this;
-        // Tools run several scenes side by side: the scene's own parts find their controller here, not in the static field.
-        Scene.SetService(this);
+        // The frame rate is the window host's (60 a second, VSync on).
         _gravity = Scene.Physics2D.Gravity;
         _blocks_mask = 1 << (Scene.Layers.IndexOf("Blocks") & 31);
         _spikes_mask = 1 << (Scene.Layers.IndexOf("Spikes") & 31);
@@ -33,7 +31,7 @@ public sealed partial class GameData
 
         _character_radius = _character.GetComponent<CharacterSphere>()?.Radius ?? CHARACTER_ROLLING_RADIUS;
         _finishline_script = Finishline.GetComponent<FinishLineScript>() ?? throw new InvalidOperationException("Finishline has no FinishLineScript");
-        _panels_data = Panels.GetComponent<PanelsData>() ?? throw new InvalidOperationException("Panels has no PanelsData");
+        _panels_data = Scene.GetService<PanelsData>() ?? throw new InvalidOperationException("The scene has no PanelsData");
         _camera_script = _camera?.GetComponent<CameraScript>();
 
         FillCharacters();
@@ -87,10 +85,19 @@ public sealed partial class GameData
         // The in-app review handle (_reviewManager) comes with the review flow.
     }
 
-    protected override void OnFixedStep() => FixedStep();
+    protected override void OnFixedStep() => StepController();
 
-    /// <summary>The controller's work of one fixed step; the solver and the benchmarks call it without the rest of the scene's step.</summary>
+    /// <summary>
+    /// The controller's work of one fixed step without the rest of the scene's step, for the
+    /// solver and the benchmarks. The scene becomes this thread's current one, as a tick makes it.
+    /// </summary>
     internal void FixedStep()
+    {
+        Scene.MakeCurrent();
+        StepController();
+    }
+
+    private void StepController()
     {
         float dt = Time.FixedDeltaTime;
         HandleInput();

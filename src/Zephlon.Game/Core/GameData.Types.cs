@@ -13,13 +13,6 @@ public sealed partial class GameData
         StartLevel = 4,
     }
 
-    public enum GameType
-    {
-        Normal = 0,
-        Race = 1,
-        Challenge = 2,
-    }
-
     public enum CharacterState
     {
         Rolling = 0,

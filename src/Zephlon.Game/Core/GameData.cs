@@ -2,6 +2,7 @@ using System.Numerics;
 using Zephlon.Engine.Mathematics;
 using Zephlon.Engine.Physics2D;
 using Zephlon.Engine.Scene;
+using Zephlon.Game.Levels;
 using Zephlon.Game.Menus;
 using Zephlon.Game.Presentation;
 using Zephlon.Game.Race;
@@ -15,9 +16,10 @@ namespace Zephlon.Game.Core;
 /// references to the other controllers. One partial class, one file per concern, each read
 /// top to bottom in the order the game runs it.
 /// </summary>
-public sealed partial class GameData : Component
+public sealed partial class GameData : Component, ISceneService
 {
-    public static GameData? _game_data;
+    /// <summary>The current scene's controller; a part of the scene asks its own scene instead (<c>Scene.GetService&lt;GameData&gt;()</c>).</summary>
+    public static GameData? _game_data => Scene.CurrentService<GameData>();
 
     // Feel and tuning. Radii and lengths in world units, speeds in units per second.
     public float MAX_VELOCITY = 30f;
@@ -85,7 +87,7 @@ public sealed partial class GameData : Component
     public static readonly float HANDS_WIDTH = 0.54f;
     public static readonly float OUT_OF_THE_GAME_POSITION = -20f;
     public static readonly bool GAME_3D = true;
-    public static readonly int RACE_OPPONENTS = 5;
+    public static readonly int RACE_OPPONENTS = LevelDescription.RaceStartSlots - 1;
     public static readonly int MAX_FINISH_STATIC_ROPES = 7;
     public static readonly int MAX_FINISH_DYNAMIC_ROPES = 12;
 
@@ -160,6 +162,8 @@ public sealed partial class GameData : Component
     private int _spikes_mask;
     private int _walls_mask;
     private RaycastHit2D[] _raycast_results = new RaycastHit2D[10];
+    /// <summary>The level opened now as it was built: its hooks, blocks and markers.</summary>
+    private BuiltLevel? _built_level;
     private List<GameObject> _hooks = [];
     private List<GameObject> _blocks = [];
 

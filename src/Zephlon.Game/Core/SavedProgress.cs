@@ -9,7 +9,9 @@ namespace Zephlon.Game.Core;
 /// store (nothing is cached, so every reader sees the last write). Values that are used as
 /// indexes or level numbers are checked when read: a damaged value (a hand-edited file, an
 /// old build) reads as its default with one log line per key, instead of crashing the game.
-/// Whole-second time stamps are kept as 64-bit numbers in text so they survive 2038.
+/// Whole-second time stamps are kept as 64-bit numbers in text so they survive 2038. Counters
+/// (levels, coins, trophies, advertisements shown) only grow through <see cref="Add"/> and the
+/// Advance methods, which stop at the largest int instead of wrapping round.
 /// </summary>
 public sealed class SavedProgress(SettingsStore store)
 {
@@ -48,13 +50,19 @@ public sealed class SavedProgress(SettingsStore store)
 
     public void SetLevel(int level) => Store.SetInt(Level, level);
 
+    public void AdvanceLevel() => SetLevel(Saturating.Add(GetLevel(), 1));
+
     public int GetRaceLevel() => ReadAtLeast(RaceLevel, 1, 1);
 
     public void SetRaceLevel(int level) => Store.SetInt(RaceLevel, level);
 
+    public void AdvanceRaceLevel() => SetRaceLevel(Saturating.Add(GetRaceLevel(), 1));
+
     public int GetChallengeLevel() => ReadAtLeast(ChallengeLevel, 1, 1);
 
     public void SetChallengeLevel(int level) => Store.SetInt(ChallengeLevel, level);
+
+    public void AdvanceChallengeLevel() => SetChallengeLevel(Saturating.Add(GetChallengeLevel(), 1));
 
     public long GetLastChallengeFinished() => GetSeconds(LastChallengeFinished);
 
@@ -63,6 +71,14 @@ public sealed class SavedProgress(SettingsStore store)
     public int GetCoins() => Store.GetInt(CoinsCount, 0);
 
     public void SetCoins(int coins) => Store.SetInt(CoinsCount, coins);
+
+    /// <summary>Adds to a counter key ("CoinsCount", "RaceTrophies", "InterstitialsShown", …) without wrapping round; returns the new value.</summary>
+    public int Add(string key, int amount)
+    {
+        int value = Saturating.Add(Store.GetInt(key, 0), amount);
+        Store.SetInt(key, value);
+        return value;
+    }
 
     public int GetRaceTrophies() => Store.GetInt(RaceTrophies, 0);
 

@@ -67,6 +67,12 @@ public sealed class FlyingCoins : Component
         }
     }
 
+    /// <summary>Flights started since the scene began (the sound counts them).</summary>
+    public int Flights { get; private set; }
+
+    /// <summary>Coins that have reached their end since the scene began.</summary>
+    public int CoinsLanded { get; private set; }
+
     public void FlyCoins(Vector2 source, Vector2 middle, Vector2 destination, MidFlyFunction? mid_fly_function,
         EndFlyFunction? end_fly_function, bool disapearAfterMiddle)
     {
@@ -77,6 +83,7 @@ public sealed class FlyingCoins : Component
         _flying = true;
         _ending = false;
         _fly_start_time = Time.Time;
+        Flights++;
         int n = _flying_coins.Length;
         for (int i = 0; i < n; i++)
         {
@@ -132,6 +139,7 @@ public sealed class FlyingCoins : Component
             else
             {
                 coin._flying = false;
+                CoinsLanded++;
                 picture?.GameObject.SetActive(false);
                 if (!_ending)
                 {

@@ -1,10 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Zephlon.Engine.Diagnostics;
-using Zephlon.Engine.Physics2D;
 using Zephlon.Engine.Scene;
-using Zephlon.Game.Content;
-using GameType = Zephlon.Game.Core.GameData.GameType;
+using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Game.Levels;
 
@@ -69,39 +67,15 @@ public sealed class LevelCatalog(string folder)
         }
     }
 
-    /// <summary>The level object of a kind and number below <paramref name="game"/>, built now if it was never opened.</summary>
-    public GameObject? Open(GameObject game, GameType kind, int number)
+    /// <summary>Builds the level object of a kind and number below <paramref name="game"/> from its file; null when the game has no group for the kind.</summary>
+    public BuiltLevel? Build(GameObject game, GameType kind, int number)
     {
         Transform? group = game.Transform.Find(GroupPath(kind));
         if (group is null) return null;
-        string name = ObjectName(number);
-        Transform? existing = group.Find(name);
-        if (existing is not null) return existing.GameObject;
-
         LevelDescription level = Load(kind, number)
             ?? (number != FirstNumber(kind) ? Load(kind, FirstNumber(kind)) : null)
             ?? BuiltIn(kind);
-        return LevelBuilder.Build(group.GameObject, name, level);
-    }
-
-    /// <summary>
-    /// Builds a level ahead of its opening (the next level while the result panel shows, the
-    /// current one while the game loads) and lets its parts make their colliders and meshes
-    /// once, so opening it later costs little more than switching it on; returns it, switched
-    /// off, or null when nothing was built (the level is built already or its group is not
-    /// shown). Its colliders are then mapped into the world by the caller (see
-    /// <see cref="Collider2D.MapToWorld"/>), all at once or a few a frame.
-    /// </summary>
-    public GameObject? Prepare(GameObject game, GameType kind, int number)
-    {
-        Transform? group = game.Transform.Find(GroupPath(kind));
-        if (group is null || !group.GameObject.ActiveInHierarchy || group.Find(ObjectName(number)) is not null) return null;
-        GameObject? level = Open(game, kind, number);
-        if (level is null || level.ActiveSelf) return null;
-        // Its parts are created on the first activation; switched straight off again, no query ever sees them.
-        level.SetActive(true);
-        level.SetActive(false);
-        return level;
+        return LevelBuilder.Build(group.GameObject, ObjectName(number), level);
     }
 
     /// <summary>A flat run from the start to the finish: the level of last resort.</summary>
@@ -109,7 +83,7 @@ public sealed class LevelCatalog(string folder)
     {
         var level = new LevelDescription(Start: new Vector2(0, 2), End: new Vector2(30, 0), Bound: new Vector2(-4, 0));
         if (kind == GameType.Race)
-            for (int slot = 0; slot < LevelFile.RaceStartSlots; slot++) level.StartSlots.Add(new Vector2(-1.5f + 0.6f * slot, 2));
+            for (int slot = 0; slot < LevelDescription.RaceStartSlots; slot++) level.StartSlots.Add(new Vector2(-1.5f + 0.6f * slot, 2));
         level.Walls.Add(LevelBuilder.StraightWall(new Vector2(-8, 0), new Vector2(40, -2), 0.3f));
         return level;
     }

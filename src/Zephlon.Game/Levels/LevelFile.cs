@@ -1,10 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Zephlon.Game.Content;
-using Zephlon.Game.Core;
 using Zephlon.Game.World;
-using GameType = Zephlon.Game.Core.GameData.GameType;
+using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Game.Levels;
 
@@ -17,9 +15,6 @@ namespace Zephlon.Game.Levels;
 public static class LevelFile
 {
     public const int FormatVersion = 1;
-
-    /// <summary>The start slots of a race level, "Start1" … "Start6".</summary>
-    public static readonly int RaceStartSlots = GameData.RACE_OPPONENTS + 1;
 
     // The heights the bounds check lets a rolling character live in (exclusive).
     private const float LowestStart = -7f, HighestStart = 15f;
@@ -37,7 +32,11 @@ public static class LevelFile
             string where = e.LineNumber is long line ? " at line " + (line + 1).ToString(CultureInfo.InvariantCulture) : "";
             throw new LevelFileException("", "not valid JSON" + where);
         }
-        using (document) return Read(new CheckedObject(document.RootElement, ""), kind);
+        using (document)
+        {
+            LevelTextCheck.ThrowIfInvalid(utf8);
+            return Read(new CheckedObject(document.RootElement, ""), kind);
+        }
     }
 
     public static LevelDescription Parse(string json, GameType kind) => Parse(System.Text.Encoding.UTF8.GetBytes(json), kind);
@@ -53,7 +52,7 @@ public static class LevelFile
         var starts = new List<(string Name, Vector2 At)>();
         if (kind == GameType.Race)
         {
-            for (int slot = 1; slot <= RaceStartSlots; slot++)
+            for (int slot = 1; slot <= LevelDescription.RaceStartSlots; slot++)
             {
                 string name = "Start" + slot.ToString(CultureInfo.InvariantCulture);
                 starts.Add((name, markers.Point(name)));
@@ -80,16 +79,16 @@ public static class LevelFile
         return level;
     }
 
-    private static HookSpec ReadHook(CheckedObject o)
+    private static LevelHook ReadHook(CheckedObject o)
     {
-        var hook = new HookSpec(o.Point("position"));
+        var hook = new LevelHook(o.Point("position"));
         o.RejectUnknown();
         return hook;
     }
 
-    private static BlockSpec ReadBlock(CheckedObject o)
+    private static LevelBlock ReadBlock(CheckedObject o)
     {
-        var block = new BlockSpec(
+        var block = new LevelBlock(
             Position: o.Point("position"),
             Size: o.Size("size"),
             Rotation: o.Number("rotation", -360f, 360f, 0f),
@@ -103,7 +102,7 @@ public static class LevelFile
         return block;
     }
 
-    private static WallSpec ReadWall(CheckedObject o)
+    private static LevelWall ReadWall(CheckedObject o)
     {
         Vector2 position = o.Point("position", Vector2.Zero);
         float bounce = o.Number("_bounce_multiplier", 0f, 2f);
@@ -121,19 +120,19 @@ public static class LevelFile
             spline.Add(new SplinePoint(new Vector3(at, 0), new Vector3(left, 0), new Vector3(right, 0)));
         }
         o.RejectUnknown();
-        return new WallSpec(position, spline, bounce);
+        return new LevelWall(position, spline, bounce);
     }
 
-    private static SpikeSpec ReadSpike(CheckedObject o)
+    private static LevelSpike ReadSpike(CheckedObject o)
     {
         string shape = o.Choice("shape", "box", "box", "circle", "polygon");
         Vector2 position = o.Point("position");
         float rotation = o.Number("rotation", -360f, 360f, 0f);
-        SpikeSpec spike = shape switch
+        LevelSpike spike = shape switch
         {
-            "circle" => new SpikeSpec(position, Vector2.Zero, rotation, SpikeShape.Circle, Radius: o.Number("radius", 0.01f, 100f)),
-            "polygon" => new SpikeSpec(position, Vector2.Zero, rotation, SpikeShape.Polygon, Points: PolygonPoints(o)),
-            _ => new SpikeSpec(position, o.Size("size"), rotation),
+            "circle" => new LevelSpike(position, Vector2.Zero, rotation, SpikeShape.Circle, Radius: o.Number("radius", 0.01f, 100f)),
+            "polygon" => new LevelSpike(position, Vector2.Zero, rotation, SpikeShape.Polygon, Points: PolygonPoints(o)),
+            _ => new LevelSpike(position, o.Size("size"), rotation),
         };
         o.RejectUnknown();
         return spike;

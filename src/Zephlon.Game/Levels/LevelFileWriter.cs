@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Zephlon.Game.Content;
 using Zephlon.Game.World;
-using GameType = Zephlon.Game.Core.GameData.GameType;
+using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Game.Levels;
 
@@ -38,7 +37,7 @@ public static class LevelFileWriter
         return s.ToString();
     }
 
-    private static void WriteBlock(StringBuilder s, BlockSpec b)
+    private static void WriteBlock(StringBuilder s, LevelBlock b)
     {
         Field(s, "position", b.Position).Append(", ");
         Field(s, "size", b.Size);
@@ -50,7 +49,7 @@ public static class LevelFileWriter
         if (b.SecondAim) s.Append(", \"_second_aim\": true");
     }
 
-    private static void WriteWall(StringBuilder s, WallSpec w)
+    private static void WriteWall(StringBuilder s, LevelWall w)
     {
         if (w.Position != Vector2.Zero) Field(s, "position", w.Position).Append(", ");
         Field(s, "_bounce_multiplier", w.BounceMultiplier).Append(", \"points\": [");
@@ -66,7 +65,7 @@ public static class LevelFileWriter
         s.Append("\n    ]");
     }
 
-    private static void WriteSpike(StringBuilder s, SpikeSpec k)
+    private static void WriteSpike(StringBuilder s, LevelSpike k)
     {
         switch (k.Shape)
         {

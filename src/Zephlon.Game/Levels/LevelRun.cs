@@ -22,8 +22,10 @@ public sealed class LevelRun
 
     public int FingersAt(int step)
     {
-        foreach ((int from, int to) in Holds)
+        // By index: a foreach over the list's interface would box an enumerator every step.
+        for (int i = 0; i < Holds.Count; i++)
         {
+            (int from, int to) = Holds[i];
             if (step < from) return 0;
             if (step < to) return 1;
         }
@@ -60,7 +62,7 @@ public sealed class LevelRun
     }
 
     /// <summary>The stored run of a level, or null when there is none (or it cannot be read).</summary>
-    public static LevelRun? Load(LevelCatalog catalog, Core.GameData.GameType kind, int number)
+    public static LevelRun? Load(LevelCatalog catalog, Levels.GameType kind, int number)
     {
         string path = Path.Combine(catalog.Folder, "solutions", LevelCatalog.KindFolder(kind), LevelCatalog.ObjectName(number) + ".json");
         try

@@ -18,6 +18,17 @@ public sealed partial class PanelsData
         DisableAllPanels();
         _menu_coming_soon?.SetActive(true);
         _menu_buttons?.SetActive(true);
+        // The coins stay in their corner: the home screen around the panel is still there.
+        InitCoins();
+    }
+
+    /// <summary>Whether the coming-soon panel shows.</summary>
+    public bool ComingSoonShown => _menu_coming_soon is { ActiveSelf: true };
+
+    /// <summary>The back key or a click beside the coming-soon panel: back to the home screen it opened from.</summary>
+    public void CloseComingSoon()
+    {
+        if (ComingSoonShown) ClickedHomeTab();
     }
 
     /// <summary>Unselects a menu-bar tab, unless it is this controller's own object.</summary>

@@ -92,12 +92,12 @@ public sealed partial class PanelsData
         claimed = true;
         GameObject? from = doubleClaim ? _pr_DoubleCoinsStart : _pr_FlyingCoinsStart;
         GameObject? middle = doubleClaim ? _pr_DoubleCoinsMiddle : _pr_FlyingCoinsMiddle;
-        if (doubleClaim) _coins_rewarded *= 2;
+        if (doubleClaim) _coins_rewarded = Saturating.Add(_coins_rewarded, _coins_rewarded);
 
         if (Game is { } g)
         {
             coinsBeforeClaim = g.Progress.GetCoins();
-            g.Progress.SetCoins(coinsBeforeClaim + _coins_rewarded);
+            g.Progress.Add(SavedProgress.CoinsCount, _coins_rewarded);
         }
         if (_pr_FlyingCoins?.GetComponent<FlyingCoins>() is { } flight)
             flight.FlyCoins(CanvasPoint(from), CanvasPoint(middle), CanvasPoint(_coinsEnerge), AddCoinsToIcon, null, false);
@@ -112,7 +112,7 @@ public sealed partial class PanelsData
 
     /// <summary>The first coin reached the counter: count up over the spread of the coins' arrivals.</summary>
     public void AddCoinsToIcon(float timeInSecondsToEnd) =>
-        StartRoutine(SetCoins(timeInSecondsToEnd, coinsBeforeClaim, coinsBeforeClaim + _coins_rewarded));
+        StartRoutine(SetCoins(timeInSecondsToEnd, coinsBeforeClaim, Saturating.Add(coinsBeforeClaim, _coins_rewarded)));
 
     /// <summary>Counts the coin counter from one value to another, ending on the saved total whatever happened meanwhile.</summary>
     public IEnumerator SetCoins(float timeInSecondsToEnd, int from, int to)

@@ -15,12 +15,10 @@ namespace Zephlon.Game.Menus;
 /// coins and passes button presses to the game controller. Its parts are split by panel:
 /// this file holds the references, the shared switching and the start and home screens.
 /// </summary>
-public sealed partial class PanelsData : Component
+public sealed partial class PanelsData : Component, ISceneService
 {
-    [ThreadStatic] private static PanelsData? s_panelsData;
-
-    /// <summary>The single panel controller of the running scene (one per scene thread).</summary>
-    public static PanelsData? _panels_data => s_panelsData;
+    /// <summary>The current scene's panel controller.</summary>
+    public static PanelsData? _panels_data => Scene.CurrentService<PanelsData>();
 
     // Cameras.
     public GameObject? _main_camera;
@@ -91,18 +89,11 @@ public sealed partial class PanelsData : Component
     private RectTransform? _pg_progressbar_fill_recttransform;
     private Text? _pg_progressbar_current_level_text, _pg_progressbar_next_level_text;
     private Text? _pr_reward_tmp, _pr_double_reward_tmp, _pr_multiplier_tmp, _pr_double_multiplier_tmp;
-    private GameData? game;
-
-    /// <summary>The game controller the buttons talk to (wired by the scene builder; the scene's own otherwise).</summary>
-    public GameData? Game
-    {
-        get => game ??= GameData.InScene(Scene);
-        set => game = value;
-    }
+    /// <summary>The scene's game controller, which the buttons talk to.</summary>
+    public GameData? Game => Scene.GetService<GameData>();
 
     protected override void OnCreate()
     {
-        s_panelsData = this;
         _pg_progressbar_fill_recttransform = _pg_progressbar_fill?.GetComponent<RectTransform>();
         _pg_progressbar_current_level_text = TextOf(_pg_progressbar_current_level);
         _pg_progressbar_next_level_text = TextOf(_pg_progressbar_next_level);
@@ -112,18 +103,15 @@ public sealed partial class PanelsData : Component
         _pr_double_multiplier_tmp = TextOf(_pr_double_multiplier);
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_panelsData, this)) s_panelsData = null;
-    }
-
     /// <summary>Hides every panel and icon and puts their opacity back, before any panel change.</summary>
     public void DisableAllPanels()
     {
         foreach (GameObject? panel in (ReadOnlySpan<GameObject?>)[_pg, _pp, _pr, _ps, _menu_store, _icon_coins, _menu_buttons,
                      _menu_coming_soon, _menu_shop, _icon_settings, _icon_home, _icon_level_number])
             panel?.SetActive(false);
-        foreach (GameObject? panel in (ReadOnlySpan<GameObject?>)[_pg, _ps, _pr, _icon_coins, _icon_settings, _icon_home])
+        // The level title too: the fade into play leaves it almost transparent, and the home
+        // screen after Give Up shows it again.
+        foreach (GameObject? panel in (ReadOnlySpan<GameObject?>)[_pg, _ps, _pr, _icon_coins, _icon_settings, _icon_home, _icon_level_number])
             SetOpacity(panel, 1f);
 
         if (_main_camera?.GetComponent<Camera>() is { Enabled: false } mainCamera)

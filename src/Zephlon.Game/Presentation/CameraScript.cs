@@ -73,12 +73,8 @@ public sealed class CameraScript : Component
     public float TOP_Y = 5.2f;
     public float BOTTOM_Y = -5.2f;
 
-    /// <summary>The controller whose character the camera follows (wired by the scene builder).</summary>
-    public GameData? Game
-    {
-        get => game ??= GameData.InScene(Scene);
-        set => game = value;
-    }
+    /// <summary>The scene's controller, whose character the camera follows.</summary>
+    private GameData? Game => game ??= Scene.GetService<GameData>();
 
     private GameData? game;
 
@@ -100,6 +96,14 @@ public sealed class CameraScript : Component
         _camera_left_right_ratio = 1f;
         _camera_state = CameraState.Moving;
         UpdateCameraPosition(Time.FixedDeltaTime);
+    }
+
+    /// <summary>As a fresh camera starts a level: no velocity history, no framing change under way. Tools replaying runs from the start use it.</summary>
+    public void Restart()
+    {
+        ClearHistory();
+        _staying_to_moving_transition_frames_left = 0;
+        Init();
     }
 
     public float CameraLengthY() => (TOP_Y - BOTTOM_Y) * 1f / (1f - BannerShare);

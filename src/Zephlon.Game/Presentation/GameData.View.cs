@@ -4,18 +4,6 @@ namespace Zephlon.Game.Core;
 
 public sealed partial class GameData
 {
-    /// <summary>
-    /// The controller of <paramref name="scene"/>, or null. Tools and tests run several scenes
-    /// side by side, each with its own, so the static field is only a shortcut; callers keep
-    /// what this finds.
-    /// </summary>
-    public static GameData? InScene(Engine.Scene.Scene scene)
-    {
-        if (_game_data is { } game && ReferenceEquals(game.Scene, scene)) return game;
-        List<GameData> found = scene.FindAll<GameData>(includeInactive: true);
-        return found.Count > 0 ? found[0] : null;
-    }
-
     /// <summary>The current level's start marker (for a race, the chosen start slot).</summary>
     internal Vector2 StartPoint => _start_point;
 

@@ -17,14 +17,10 @@ public delegate void EndFadeFunction();
 /// <see cref="FadeOutEndAnimation"/>. A fade asked for while another runs is never queued:
 /// the caller's work is done at once, without the cover.
 /// </summary>
-public sealed class GameFade : Component
+public sealed class GameFade : Component, ISceneService
 {
     public static readonly Rgba Black = new(0, 0, 0, 1);
     public static readonly Rgba White = new(1, 1, 1, 1);
-
-    // One fade per scene thread: the game has one scene, tests run scenes side by side on their own threads.
-    [ThreadStatic] private static GameFade? s_gameFade;
-    [ThreadStatic] private static GameObject? s_fadeObject;
 
     private EndFadeFunction? _end_fade_in_function;
     private EndFadeFunction? _end_fade_out_function;
@@ -34,34 +30,32 @@ public sealed class GameFade : Component
     public bool _is_fading;
     private bool _fading_2_step;
 
-    public static GameFade? _game_fade => s_gameFade;
+    private GameObject? fadeObject;
 
-    public static GameObject? _fade_object => s_fadeObject;
+    /// <summary>The current scene's fade.</summary>
+    public static GameFade? _game_fade => Scene.CurrentService<GameFade>();
+
+    /// <summary>The current scene's cover ("Fade", below the fade's object).</summary>
+    public static GameObject? _fade_object => _game_fade?.fadeObject;
 
     /// <summary>Whether the two-step fade now running waits for <see cref="FadeOut"/>.</summary>
     public bool IsTwoStep => _fading_2_step;
 
     protected override void OnCreate()
     {
-        s_fadeObject = Transform.Find("Fade")?.GameObject;
-        s_gameFade = this;
+        fadeObject = Transform.Find("Fade")?.GameObject;
         animator = GetComponent<Animator>();
-        cover = s_fadeObject?.GetComponent<CanvasGroup>();
+        cover = fadeObject?.GetComponent<CanvasGroup>();
         _end_fade_in_function = null;
         _end_fade_out_function = null;
         _is_fading = false;
         BlockPointer(false);
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_gameFade, this)) s_gameFade = null;
-    }
-
     /// <summary>One-step fade: cover, run <paramref name="in"/>, uncover at once, run <paramref name="out"/>.</summary>
     public static void Fade(Rgba color, EndFadeFunction? @in, EndFadeFunction? @out)
     {
-        GameFade? fade = s_gameFade;
+        GameFade? fade = _game_fade;
         if (fade is null || fade._is_fading)
         {
             @in?.Invoke();
@@ -77,7 +71,7 @@ public sealed class GameFade : Component
     /// <summary>First half of a two-step fade: cover, run <paramref name="in"/>, stay covered until <see cref="FadeOut"/>.</summary>
     public static void FadeIn(Rgba color, EndFadeFunction? @in)
     {
-        GameFade? fade = s_gameFade;
+        GameFade? fade = _game_fade;
         if (fade is null || fade._is_fading)
         {
             @in?.Invoke();
@@ -90,7 +84,7 @@ public sealed class GameFade : Component
     /// <summary>Second half of a two-step fade: uncover, then run <paramref name="out"/>. Outside one, <paramref name="out"/> runs at once.</summary>
     public static void FadeOut(EndFadeFunction? @out)
     {
-        GameFade? fade = s_gameFade;
+        GameFade? fade = _game_fade;
         if (fade is not null && fade._is_fading && fade._fading_2_step)
         {
             fade._end_fade_out_function = @out;
@@ -103,7 +97,7 @@ public sealed class GameFade : Component
     /// <summary>Like <see cref="Fade"/> with the half-cover clip; ignored while a fade runs.</summary>
     public static void HalfFade(Rgba color, EndFadeFunction? @in, EndFadeFunction? @out)
     {
-        GameFade? fade = s_gameFade;
+        GameFade? fade = _game_fade;
         if (fade is null)
         {
             @in?.Invoke();
@@ -148,7 +142,7 @@ public sealed class GameFade : Component
 
     private void SetColour(Rgba color)
     {
-        Image? image = s_fadeObject?.GetComponent<Image>();
+        Image? image = fadeObject?.GetComponent<Image>();
         if (image is not null) image.Color = color;
     }
 

@@ -15,7 +15,7 @@ public sealed partial class GameData
     /// <summary>Places, trophies and race analytics of a finished race; booked by the race flow. The race level always advances.</summary>
     private void BookRaceResult()
     {
-        Progress.SetRaceLevel(Progress.GetRaceLevel() + 1);
+        Progress.AdvanceRaceLevel();
         _race_place++;
     }
 

@@ -15,14 +15,11 @@ public sealed class ManualAlphaShaderScript : Component
 
     public Texture? _main_tex;
 
-    /// <summary>The controller whose material and sky colours are used (wired by the builder; the scene's own otherwise).</summary>
-    public GameData? Game { get; set; }
-
     protected override void OnStart() => Init();
 
     public void Init()
     {
-        GameData? game = Game ?? GameData.InScene(Scene);
+        GameData? game = Scene.GetService<GameData>();
         MeshRenderer? renderer = GetComponent<MeshRenderer>();
         if (game?._background_manual_alpha_material is not { } shared || renderer is null) return;
         Material own = shared.Clone();

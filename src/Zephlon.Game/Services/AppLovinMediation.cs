@@ -9,18 +9,18 @@ public delegate void EndRewardedAdFunction();
 public delegate void UserReceiveRewardFunction(int reward_type);
 
 /// <summary>
-/// The advertisement controller: the operations are static and act on the scene's one
-/// instance. Until the desktop advertisement service is built there is no banner, no
-/// advertisement is ever ready and the service never reports itself initialised; every
+/// The advertisement controller, one per scene; the static operations act on the current
+/// scene's. The desktop build has no advertisement service: there is no banner, no
+/// advertisement is ever ready and the service never reports itself initialised, so every
 /// request ends at once without a reward, as a service with nothing loaded does.
 /// </summary>
-public sealed class AppLovinMediation : Component
+public sealed class AppLovinMediation : Component, ISceneService
 {
-    public static AppLovinMediation? _applovin_mediation;
+    /// <summary>Whether a rewarded advertisement is on screen (never, with no service).</summary>
+    public bool _running_rewarded_ad;
 
-    public static bool _running_rewarded_ad;
-
-    protected override void OnCreate() => _applovin_mediation = this;
+    /// <summary>The current scene's advertisement controller.</summary>
+    public static AppLovinMediation? _applovin_mediation => Scene.CurrentService<AppLovinMediation>();
 
     public static bool IsInitialized() => false;
 

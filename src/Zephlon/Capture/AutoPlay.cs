@@ -2,6 +2,7 @@ using Zephlon.Engine.Scene;
 using Zephlon.Game.Core;
 using Zephlon.Game.Levels;
 using Zephlon.Game.Menus;
+using Zephlon.Game.Play;
 
 namespace Zephlon.Capture;
 
@@ -16,17 +17,15 @@ public sealed class AutoPlay : Component
 
     private float waitingSince = -1f;
 
-    public GameData? Game { get; set; }
-
     public static void AddTo(GameData game, LevelCatalog catalog)
     {
-        game.GameObject.AddComponent(new AutoPlay { Game = game });
+        game.GameObject.AddComponent<AutoPlay>();
         game.Scene.AddSystem(new LevelRunPlayer(game, () => LevelRun.Load(catalog, game._game_type, game.GetRealLevel())));
     }
 
     protected override void OnFrame()
     {
-        if (Game is not { } game || game._panels_data is not { } panels) return;
+        if (Scene.GetService<GameData>() is not { } game || game._panels_data is not { } panels) return;
         bool waitingForPlay = game._game_state == GameData.GameState.StartLevel && !panels.LoadingScreenShown && !panels.IsStartingPlay;
         bool waitingForClaim = game._game_state == GameData.GameState.FinishLevel && panels._pr is { ActiveSelf: true } && !panels.IsClaimed;
         if (!waitingForPlay && !waitingForClaim)

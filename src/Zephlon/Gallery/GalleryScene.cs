@@ -10,6 +10,7 @@ using Zephlon.Game.Content.Look;
 using Zephlon.Game.Content.Models;
 using Zephlon.Game.Content.Textures;
 using Zephlon.Game.Core;
+using Zephlon.Game.Levels;
 using Zephlon.Game.World;
 
 namespace Zephlon.Gallery;
@@ -116,19 +117,19 @@ public static class GalleryScene
     private static void AddLevelParts(Scene scene, Metronome beat)
     {
         var level = new LevelDescription(Start: Vector2.Zero, End: new Vector2(10, 0), Bound: new Vector2(-10, 0));
-        level.Hooks.Add(new HookSpec(new Vector2(-5f, -0.75f)));
-        level.Hooks.Add(new HookSpec(new Vector2(-4f, -0.75f)));
-        level.Blocks.Add(new BlockSpec(new Vector2(-2.75f, -1.2f), new Vector2(0.95f, 0.32f), 0, 1, 1, 2));
-        level.Blocks.Add(new BlockSpec(new Vector2(-1.7f, -1.2f), new Vector2(0.95f, 0.32f), 0, 1, 1, 8));
-        level.Blocks.Add(new BlockSpec(new Vector2(-0.65f, -1.2f), new Vector2(0.95f, 0.32f), 15, 1, 1, 2, Aim: new Vector2(-0.15f, -0.45f)));
-        level.Spikes.Add(new SpikeSpec(new Vector2(-1.7f, -2.25f), new Vector2(2.4f, 0.4f)));
-        level.Spikes.Add(new SpikeSpec(new Vector2(0.35f, -2.25f), new Vector2(1.1f, 0.4f)));
-        level.Walls.Add(new WallSpec(Vector2.Zero,
+        level.Hooks.Add(new LevelHook(new Vector2(-5f, -0.75f)));
+        level.Hooks.Add(new LevelHook(new Vector2(-4f, -0.75f)));
+        level.Blocks.Add(new LevelBlock(new Vector2(-2.75f, -1.2f), new Vector2(0.95f, 0.32f), 0, 1, 1, 2));
+        level.Blocks.Add(new LevelBlock(new Vector2(-1.7f, -1.2f), new Vector2(0.95f, 0.32f), 0, 1, 1, 8));
+        level.Blocks.Add(new LevelBlock(new Vector2(-0.65f, -1.2f), new Vector2(0.95f, 0.32f), 15, 1, 1, 2, Aim: new Vector2(-0.15f, -0.45f)));
+        level.Spikes.Add(new LevelSpike(new Vector2(-1.7f, -2.25f), new Vector2(2.4f, 0.4f)));
+        level.Spikes.Add(new LevelSpike(new Vector2(0.35f, -2.25f), new Vector2(1.1f, 0.4f)));
+        level.Walls.Add(new LevelWall(Vector2.Zero,
         [
             new SplinePoint(new Vector3(-5.6f, -2f, 0), Vector3.Zero, new Vector3(0.7f, -0.4f, 0)),
             new SplinePoint(new Vector3(-3.3f, -2.35f, 0), new Vector3(-0.7f, 0, 0), Vector3.Zero),
         ], 0.5f));
-        GameObject parts = LevelBuilder.Build(scene.CreateObject("Level"), "Parts", level);
+        GameObject parts = LevelBuilder.Build(scene.CreateObject("Level"), "Parts", level).Root;
         parts.SetActive(true);
 
         var hooks = new List<GameObject>();

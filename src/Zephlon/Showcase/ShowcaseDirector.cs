@@ -2,6 +2,7 @@ using System.Numerics;
 using Zephlon.Engine.Rendering;
 using Zephlon.Engine.Scene;
 using Zephlon.Game.Core;
+using Zephlon.Game.Play;
 
 namespace Zephlon.Showcase;
 
@@ -13,10 +14,11 @@ namespace Zephlon.Showcase;
 /// </summary>
 public sealed class ShowcaseDirector : Component
 {
-    private readonly SimulationState state = new();
     private bool started, staged;
 
-    public GameData Game { get; set; } = null!;
+    public LevelPlay Play { get; set; } = null!;
+
+    private GameData Game => Play.Game;
 
     /// <summary>Changes the captured state into the staged one.</summary>
     public Func<ControllerSnapshot, ControllerSnapshot> Stage { get; set; } = s => s;
@@ -34,14 +36,12 @@ public sealed class ShowcaseDirector : Component
         if (!started)
         {
             started = true;
-            Game.StartLevel(false);
+            Play.PressPlay();
             return;
         }
         if (staged || Game._game_state != GameData.GameState.PlayLevel) return;
         staged = true;
-        Game.CaptureState(state);
-        state.Controller = Stage(state.Controller);
-        Game.RestoreState(state);
+        Play.Set(Stage);
         // The trail is the rope drawing's to switch on; staged play shows it from the start.
         if (Game._character.GetComponent<TrailRenderer>() is { } trail)
         {

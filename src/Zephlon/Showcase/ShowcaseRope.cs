@@ -14,7 +14,10 @@ public sealed class ShowcaseRope : Component
 {
     private readonly List<GameObject> parts = [];
 
-    public GameData Game { get; set; } = null!;
+    private GameData? game;
+
+    /// <summary>The scene's controller.</summary>
+    private GameData Game => game ??= Scene.GetService<GameData>() ?? throw new InvalidOperationException("The showcase scene has no game controller");
 
     protected override void OnLateFrame()
     {

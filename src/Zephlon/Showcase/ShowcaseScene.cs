@@ -2,8 +2,8 @@ using System.Numerics;
 using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
 using Zephlon.Game.Content;
-using Zephlon.Game.Content.Look;
 using Zephlon.Game.Core;
+using Zephlon.Game.Play;
 using static Zephlon.Game.Core.GameData;
 
 namespace Zephlon.Showcase;
@@ -36,14 +36,13 @@ public static class ShowcaseScene
         int skin = Array.IndexOf(Names, name) switch { 0 => 3, 1 => 1, 2 => 4, 3 => 6, _ => 2 };
         store.SetInt(PLAYER_PREF_ACTIVE_CHARACTER, skin);
         store.SetInt(SavedProgress.CurrentSkin, skin + 1);
-        CoreScene core;
-        ShowcaseDirector director;
         using (scene.Loading())
         {
             // First, so its fixed step runs before the controller's.
-            director = scene.CreateObject("Showcase").AddComponent<ShowcaseDirector>();
-            core = MainSceneBuilder.Build(scene, store, [(1, ShowcaseLevel.Build())]);
-            director.Game = core.Game;
+            ShowcaseDirector director = scene.CreateObject("Showcase").AddComponent<ShowcaseDirector>();
+            LevelPlay play = LevelPlay.InScene(scene, store, ShowcaseLevel.Build());
+            CoreScene core = play.Built;
+            director.Play = play;
             (director.Stage, director.Fingers) = Staging(name, core.Game);
             GameObject camera = scene.FindIncludingInactive("Main Camera")!;
             GameData game = core.Game;
@@ -52,7 +51,7 @@ public static class ShowcaseScene
                 Target = core.Character,
                 InFront = name == "dance" ? () => game._character_state == CharacterState.Dancing : null,
             });
-            scene.CreateObject("ShowcaseRope").AddComponent(new ShowcaseRope { Game = core.Game });
+            scene.CreateObject("ShowcaseRope").AddComponent(new ShowcaseRope());
         }
         return scene;
     }

@@ -40,7 +40,7 @@ public class AudioMixerTests
 
         public void SetLoop(int loop, float gain, float pan, float pitch) => LoopGains[loop] = gain;
 
-        public void Update() { }
+        public void Update(double clock) { }
 
         public void Dispose() { }
     }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Zephlon.Bench.Physics2D;
+using Zephlon.Engine.Testing;
 using Zephlon.Engine.Mathematics;
 using Zephlon.Engine.Physics2D;
 

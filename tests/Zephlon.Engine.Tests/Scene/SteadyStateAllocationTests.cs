@@ -1,4 +1,4 @@
-using Zephlon.Bench.Engine;
+using Zephlon.Engine.Testing;
 
 namespace Zephlon.Engine.Tests.Scene;
 

@@ -12,13 +12,15 @@ public class DamagedSettingsTests : IDisposable
 
     public enum Damage { CutInHalf, RandomBytes, ValueEdited, Empty, NotOurs }
 
+    // What is well formed is kept: the entries before a cut, an edited value (the checksum
+    // only tells that the file changed, not which entry).
     [Theory]
-    [InlineData(Damage.CutInHalf)]
-    [InlineData(Damage.RandomBytes)]
-    [InlineData(Damage.ValueEdited)]
-    [InlineData(Damage.Empty)]
-    [InlineData(Damage.NotOurs)]
-    public void DamagedFile_IsMovedAside_WithOneErrorLine_AndTheStoreStartsFromDefaults(Damage damage)
+    [InlineData(Damage.CutInHalf, 500)]
+    [InlineData(Damage.RandomBytes, 0)]
+    [InlineData(Damage.ValueEdited, 999)]
+    [InlineData(Damage.Empty, 0)]
+    [InlineData(Damage.NotOurs, 0)]
+    public void DamagedFile_IsMovedAside_WithOneErrorLine_AndKeepsWhatIsWellFormed(Damage damage, int coinsKept)
     {
         WriteGoodFile(coins: 500);
         byte[] damaged = Spoil(File.ReadAllBytes(folder.File), damage);
@@ -26,7 +28,7 @@ public class DamagedSettingsTests : IDisposable
 
         SettingsStore store = folder.Open();
 
-        Assert.Equal(0, store.GetInt("Coins"));
+        Assert.Equal(coinsKept, store.GetInt("Coins"));
         string aside = Assert.Single(Directory.GetFiles(folder.Path, "settings.damaged-*.json"));
         Assert.Equal(damaged, File.ReadAllBytes(aside));
         string line = Assert.Single(folder.Lines(LogLevel.Error));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zephlon.Engine.Mathematics;
 using Zephlon.Game.Content;
 using Zephlon.Game.Core;
+using Zephlon.Game.Levels;
 using Zephlon.Game.Tests.Support;
 using Zephlon.Game.World;
 using static Zephlon.Game.Core.GameData;
@@ -63,7 +64,7 @@ public class CollisionTests
     private static GameHarness WithBlock(float rotation, Vector2? aim = null, float perpendicular = 0.5f)
     {
         LevelDescription level = TestLevels.Empty();
-        level.Blocks.Add(new BlockSpec(new Vector2(5, 2), new Vector2(2, 0.4f), rotation, 1f, perpendicular, 0f, aim));
+        level.Blocks.Add(new LevelBlock(new Vector2(5, 2), new Vector2(2, 0.4f), rotation, 1f, perpendicular, 0f, aim));
         return GameHarness.Open(level).Play();
     }
 
@@ -109,7 +110,7 @@ public class CollisionTests
     public void DisabledBlock_IsIgnoredInFlightButStillBouncesTheRope()
     {
         LevelDescription level = TestLevels.Hooks(new Vector2(5, 6));
-        level.Blocks.Add(new BlockSpec(new Vector2(5, 2), new Vector2(0.4f, 2f), 0, 1f, 1f, 0f));
+        level.Blocks.Add(new LevelBlock(new Vector2(5, 2), new Vector2(0.4f, 2f), 0, 1f, 1f, 0f));
         GameHarness game = GameHarness.Open(level).Play();
         game.Game.Blocks[0].GetComponent<BlockProperties>()!.SetEnabled(false);
 
@@ -130,7 +131,7 @@ public class CollisionTests
     public void Spike_KillsOnlyInside80PercentOfTheRadius(float gapInRadii, bool dies)
     {
         LevelDescription level = TestLevels.Empty();
-        level.Spikes.Add(new SpikeSpec(new Vector2(5, 0), new Vector2(2, 1)));
+        level.Spikes.Add(new LevelSpike(new Vector2(5, 0), new Vector2(2, 1)));
         GameHarness game = GameHarness.Open(level).Play();
         game.Fly(new Vector2(5, 0.5f + gapInRadii * 0.21f), Vector2.Zero);
         game.Game.CheckSpikesHit();
@@ -156,7 +157,7 @@ public class CollisionTests
     public void SwingIntoAWallBeyondTheCharacter_ShortensTheRopeAndKeepsTheSpeed()
     {
         LevelDescription level = TestLevels.Floor();
-        level.Hooks.Add(new HookSpec(new Vector2(5, 6)));
+        level.Hooks.Add(new LevelHook(new Vector2(5, 6)));
         GameHarness game = GameHarness.Open(level).Play();
         // Straight below the hook, its centre 0.45 up: the circle of 0.4 dips 0.15 into the floor's top at 0.2.
         game.HangOnRope(0, -MathF.PI / 2, 5.55f, 1.2f);

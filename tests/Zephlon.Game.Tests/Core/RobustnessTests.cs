@@ -3,6 +3,7 @@ using Zephlon.Engine.Input;
 using Zephlon.Engine.Physics2D;
 using Zephlon.Engine.Scene;
 using Zephlon.Game.Content;
+using Zephlon.Game.Levels;
 using Zephlon.Game.Tests.Support;
 using static Zephlon.Game.Core.GameData;
 
@@ -38,7 +39,7 @@ public class RobustnessTests
     public void BallDeepInsideAHugeBlock_GivesUpThePushOutWithOneLogLineAndStillBounces()
     {
         LevelDescription level = TestLevels.Empty();
-        level.Blocks.Add(new BlockSpec(new Vector2(0, 0), new Vector2(40, 40), 0, 1f, 1f, 0f));
+        level.Blocks.Add(new LevelBlock(new Vector2(0, 0), new Vector2(40, 40), 0, 1f, 1f, 0f));
         GameHarness game = GameHarness.Open(level).Play();
         game.Fly(new Vector2(0, 1), new Vector2(0, -5));
         using var log = new LogCapture();

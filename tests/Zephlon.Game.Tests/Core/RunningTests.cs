@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zephlon.Game.Content;
 using Zephlon.Game.Core;
+using Zephlon.Game.Levels;
 using Zephlon.Game.Tests.Support;
 using static Zephlon.Game.Core.GameData;
 

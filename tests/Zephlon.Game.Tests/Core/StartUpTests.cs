@@ -2,6 +2,7 @@ using System.Numerics;
 using Zephlon.Engine.Rendering;
 using Zephlon.Engine.UI;
 using Zephlon.Game.Core;
+using Zephlon.Game.Levels;
 using Zephlon.Game.Tests.Support;
 using static Zephlon.Game.Core.GameData;
 

@@ -59,8 +59,8 @@ public class LevelNumberTests
     public void HooksAndBlocks_RegisterInTheirNamesOrder()
     {
         var folder = new LevelFolder();
-        var level = new Content.LevelDescription(new(0, 2), new(60, 0), new(-4, 0));
-        for (int i = 0; i < 12; i++) level.Hooks.Add(new Content.HookSpec(new(60 - 4 * i, 4)));
+        var level = new LevelDescription(new(0, 2), new(60, 0), new(-4, 0));
+        for (int i = 0; i < 12; i++) level.Hooks.Add(new LevelHook(new(60 - 4 * i, 4)));
         folder.Write(GameType.Normal, 1, LevelFileWriter.Write(level, GameType.Normal));
         MainHarness game = MainHarness.Open(folder.Catalog);
         List<string> names = [.. game.Game.Hooks.Select(h => h.Name)];

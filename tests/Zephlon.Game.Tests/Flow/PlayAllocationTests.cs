@@ -9,16 +9,19 @@ public class PlayAllocationTests
 {
     /// <summary>
     /// The whole game in play, panels, camera, rope drawing and trail included, allocates nothing
-    /// per frame once the level runs: a level's second half, swung by its stored run, is measured.
+    /// per frame once the level runs, the first aim at each hook included: a level swung by its
+    /// stored run is measured from its first second on.
     /// </summary>
-    [Fact]
-    public void PlayingAShippedLevel_WithTheWholeSceneRunning_AllocatesNothingPerFrame()
+    [Theory]
+    [InlineData(2)]
+    [InlineData(50)]
+    public void PlayingAShippedLevel_WithTheWholeSceneRunning_AllocatesNothingPerFrame(int level)
     {
         MainHarness game = MainHarness.Open();
-        game.Store.SetInt("Level", 2);
+        game.Store.SetInt("Level", level);
         game.Game.InitLevel();
         game.PressPlay();
-        LevelRun run = LevelRun.Load(LevelCatalog.FromAssets(), GameType.Normal, 2)!;
+        LevelRun run = LevelRun.Load(LevelCatalog.FromAssets(), GameType.Normal, level)!;
         long allocated = 0;
         var perFrame = new List<(int Step, long Bytes, CharacterState State)>();
         for (int step = 0; step < 1000 && game.Game._game_state == GameState.PlayLevel; step++)
@@ -27,8 +30,8 @@ public class PlayAllocationTests
             long before = GC.GetAllocatedBytesForCurrentThread();
             game.Frames();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            // The first ropes and hooks wake their renderers and animators once; count from the second swing on.
-            if (step < 450) continue;
+            // The first steps index the level's hooks; every hook, ring and block is bound while the level is built.
+            if (step < 30) continue;
             allocated += bytes;
             if (bytes > 0) perFrame.Add((step, bytes, game.Game._character_state));
         }

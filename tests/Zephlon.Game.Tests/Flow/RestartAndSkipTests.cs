@@ -1,4 +1,5 @@
 using Zephlon.Game.Core;
+using Zephlon.Game.Levels;
 using Zephlon.Game.Tests.Support;
 using static Zephlon.Game.Core.GameData;
 

@@ -12,31 +12,9 @@ namespace Zephlon.Game.Tests.Flow;
 /// <summary>The result panel's pay-out, pausing, the back key and leaving play for the home screen.</summary>
 public class ResultAndPauseTests
 {
-    // A short slope to the finish: the ball rolls across the line by itself within a few seconds.
-    private const string QuickLevel = """
-        { "format": 1, "markers": { "Start": [0, 2], "End": [14, -1], "Bound": [-4, 0] },
-          "walls": [ { "_bounce_multiplier": 0.3, "points": [ { "position": [-6, 0.5] }, { "position": [30, -3] } ] } ] }
-        """;
+    private static MainHarness Open(SettingsStore? store = null, int level = 1) => QuickLevelGame.Open(store, level);
 
-    private static MainHarness Open(SettingsStore? store = null, int level = 1)
-    {
-        var folder = new LevelFolder();
-        folder.Write(GameType.Normal, 1, QuickLevel);
-        folder.Write(GameType.Normal, level, QuickLevel);
-        folder.Write(GameType.Normal, level + 1, QuickLevel);
-        store ??= TestStores.Fresh();
-        store.SetInt(SavedProgress.Level, level);
-        return MainHarness.Open(folder.Catalog, store);
-    }
-
-    private static MainHarness OnResult(SettingsStore? store = null, int level = 1)
-    {
-        MainHarness game = Open(store, level);
-        game.PressPlay();
-        Assert.True(game.Until(() => game.Game._game_state == GameState.FinishLevel, 600), "the quick level was not finished");
-        Assert.True(game.Until(() => game.Panels._pr!.ActiveSelf, 100), "no result panel");
-        return game;
-    }
+    private static MainHarness OnResult(SettingsStore? store = null, int level = 1) => QuickLevelGame.OnResult(store, level);
 
     private static int Number(string text) => int.Parse(text, CultureInfo.InvariantCulture);
 
@@ -102,6 +80,27 @@ public class ResultAndPauseTests
 
         store.Dispose(); // the window closes: the store saves what it has
         Assert.Equal(reward, new SettingsStore(file).GetInt(SavedProgress.CoinsCount, -1));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue - 5, false)]
+    [InlineData(int.MaxValue - 1, int.MaxValue, true)]
+    public void AtTheIntegerLimits_TheLevelAndTheCoinsStopThere_InsteadOfWrappingRound(int level, int coins, bool doubled)
+    {
+        var folder = new LevelFolder();
+        folder.Write(GameType.Normal, 1, QuickLevelGame.QuickLevel);
+        SettingsStore store = TestStores.Fresh();
+        store.SetInt(SavedProgress.Level, level);
+        store.SetInt(SavedProgress.CoinsCount, coins);
+        MainHarness game = MainHarness.Open(folder.Catalog, store);
+        game.PressPlay();
+        Assert.True(game.Until(() => game.Panels._pr!.ActiveSelf, 700), "no result panel");
+
+        game.Panels.ClickedClaim(doubleClaim: doubled);
+
+        Assert.Equal(int.MaxValue, store.GetInt(SavedProgress.CoinsCount, -1));
+        Assert.Equal(Math.Min(level + 1L, int.MaxValue), store.GetInt(SavedProgress.Level, -1));
+        Assert.Equal(store.GetInt(SavedProgress.Level, -1), game.Game.Progress.GetLevel());
     }
 
     [Fact]
@@ -227,13 +226,7 @@ public class ResultAndPauseTests
         Assert.False(game.Panels._pp!.ActiveSelf);
     }
 
-    private static void PressBack(MainHarness game) => Press(game, Key.Escape);
+    private static void PressBack(MainHarness game) => game.PressKey(Key.Escape);
 
-    private static void Press(MainHarness game, Key key)
-    {
-        game.Scene.Input.SetKey(key, true);
-        game.Frames();
-        game.Scene.Input.SetKey(key, false);
-        game.Frames();
-    }
+    private static void Press(MainHarness game, Key key) => game.PressKey(key);
 }

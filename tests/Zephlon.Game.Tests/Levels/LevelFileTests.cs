@@ -16,16 +16,16 @@ public class LevelFileTests
     private static LevelDescription Everything()
     {
         var level = new LevelDescription(new Vector2(0, 2.5f), new Vector2(80.25f, -1), new Vector2(-4, 0));
-        level.Hooks.Add(new HookSpec(new Vector2(10, 4.5f)));
-        level.Blocks.Add(new BlockSpec(new Vector2(20, -3), new Vector2(3, 0.5f), 15, 0.9f, 0.8f, 4, new Vector2(40, 1), SecondAim: true));
-        level.Blocks.Add(new BlockSpec(new Vector2(30, -3), new Vector2(2, 0.5f), 0, 1, 1, 0));
-        level.Walls.Add(new WallSpec(new Vector2(1, 0), [
+        level.Hooks.Add(new LevelHook(new Vector2(10, 4.5f)));
+        level.Blocks.Add(new LevelBlock(new Vector2(20, -3), new Vector2(3, 0.5f), 15, 0.9f, 0.8f, 4, new Vector2(40, 1), SecondAim: true));
+        level.Blocks.Add(new LevelBlock(new Vector2(30, -3), new Vector2(2, 0.5f), 0, 1, 1, 0));
+        level.Walls.Add(new LevelWall(new Vector2(1, 0), [
             new SplinePoint(new Vector3(-6, 1, 0), Vector3.Zero, new Vector3(2, -0.5f, 0)),
             new SplinePoint(new Vector3(12, -1.5f, 0), new Vector3(-3, 0, 0), Vector3.Zero),
         ], 0.35f));
-        level.Spikes.Add(new SpikeSpec(new Vector2(25, -4), new Vector2(4, 0.5f), -10));
-        level.Spikes.Add(new SpikeSpec(new Vector2(35, -4), Vector2.Zero, 0, SpikeShape.Circle, Radius: 0.6f));
-        level.Spikes.Add(new SpikeSpec(new Vector2(45, -4), Vector2.Zero, 30, SpikeShape.Polygon, Points: [new(0, 0), new(1, 0), new(0.5f, 1)]));
+        level.Spikes.Add(new LevelSpike(new Vector2(25, -4), new Vector2(4, 0.5f), -10));
+        level.Spikes.Add(new LevelSpike(new Vector2(35, -4), Vector2.Zero, 0, SpikeShape.Circle, Radius: 0.6f));
+        level.Spikes.Add(new LevelSpike(new Vector2(45, -4), Vector2.Zero, 30, SpikeShape.Polygon, Points: [new(0, 0), new(1, 0), new(0.5f, 1)]));
         return level;
     }
 

@@ -9,6 +9,7 @@ using Zephlon.Game.Content;
 using Zephlon.Game.Content.Models;
 using Zephlon.Game.Content.Textures;
 using Zephlon.Game.Core;
+using Zephlon.Game.Levels;
 using Zephlon.Game.Ropes;
 using Zephlon.Game.Tests.Support;
 using Zephlon.Game.World;
@@ -29,8 +30,7 @@ public class WorldLookTests
         Rgba closedColour = cylinder.GetComponent<MeshRenderer>()!.Material!.Color;
 
         // The level start already sent "Close" to both closed parts; that must not undo the opening.
-        scene.Game.StartLevel(false);
-        scene.Game.PopEnd();
+        scene.LevelPlay.PressPlayAndAppear();
         scene.Run(0.6f);
         Assert.True(torus.ActiveSelf);
         Assert.True(torus.Transform.LocalScale.X > 0.9f, $"the ring is at {torus.Transform.LocalScale}");
@@ -48,7 +48,7 @@ public class WorldLookTests
     public void EachHook_HighlightsWithItsOwnMaterial()
     {
         LevelDescription level = DressedScene.OneOfEach();
-        level.Hooks.Add(new HookSpec(new Vector2(5, 6)));
+        level.Hooks.Add(new LevelHook(new Vector2(5, 6)));
         DressedScene scene = DressedScene.Open(level);
         Material a = scene.Part("Hook000").Transform.Find("Cylinder")!.GameObject.GetComponent<MeshRenderer>()!.Material!;
         Material b = scene.Part("Hook001").Transform.Find("Cylinder")!.GameObject.GetComponent<MeshRenderer>()!.Material!;
@@ -199,7 +199,7 @@ public class WorldLookTests
     {
         DressedScene scene = DressedScene.Open();
         GameObject pop = scene.Game._pop_effect!;
-        scene.Game.StartLevel(false);
+        scene.LevelPlay.PressPlay();
         scene.Run(0.1f);
         Assert.True(pop.Transform.Find("Ring")!.LocalScale.X > 0.2f);
         Assert.Equal(GameData.GameState.StartLevel, scene.Game._game_state);

@@ -1,5 +1,5 @@
 using Zephlon.Game.Levels;
-using GameType = Zephlon.Game.Core.GameData.GameType;
+using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Game.Tests.Support;
 

@@ -3,6 +3,7 @@ using Zephlon.Engine.Physics2D;
 using Zephlon.Engine.Rendering;
 using Zephlon.Engine.Scene;
 using Zephlon.Game.Content;
+using Zephlon.Game.Levels;
 using Zephlon.Game.Tests.Support;
 using Zephlon.Game.World;
 

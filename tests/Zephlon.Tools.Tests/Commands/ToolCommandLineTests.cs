@@ -1,6 +1,6 @@
 using Zephlon.Tools.Commands;
 using Zephlon.Tools.Generation;
-using GameType = Zephlon.Game.Core.GameData.GameType;
+using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Tools.Tests.Commands;
 

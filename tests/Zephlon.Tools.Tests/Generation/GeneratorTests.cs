@@ -1,7 +1,7 @@
 using Zephlon.Game.Levels;
 using Zephlon.Tools.Generation;
 using Zephlon.Tools.Tests.Support;
-using GameType = Zephlon.Game.Core.GameData.GameType;
+using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Tools.Tests.Generation;
 

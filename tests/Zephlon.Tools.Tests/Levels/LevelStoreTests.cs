@@ -23,8 +23,8 @@ public class LevelStoreTests
     public void RaceRunsAreStoredPerStartPoint()
     {
         var store = new LevelStore("/repo");
-        var race = new Zephlon.Tools.Generation.LevelSlot(Zephlon.Game.Core.GameData.GameType.Race, 4);
+        var race = new Zephlon.Tools.Generation.LevelSlot(Zephlon.Game.Levels.GameType.Race, 4);
         Assert.EndsWith(Path.Combine("solutions", "race", "Level4.Start3.json"), store.SolutionPath(race, 2));
-        Assert.EndsWith(Path.Combine("solutions", "normal", "Level12.json"), store.SolutionPath(new(Zephlon.Game.Core.GameData.GameType.Normal, 12)));
+        Assert.EndsWith(Path.Combine("solutions", "normal", "Level12.json"), store.SolutionPath(new(Zephlon.Game.Levels.GameType.Normal, 12)));
     }
 }

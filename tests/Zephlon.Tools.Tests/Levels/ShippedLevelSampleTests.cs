@@ -18,7 +18,7 @@ public class ShippedLevelSampleTests
     public void EachSampledLevelIsFinishedByItsStoredRunWithTheSlackItsSlotAsks(string name)
     {
         string[] parts = name.Split(' ');
-        var slot = new LevelSlot(Enum.Parse<Zephlon.Game.Core.GameData.GameType>(parts[0]), int.Parse(parts[1]));
+        var slot = new LevelSlot(Enum.Parse<Zephlon.Game.Levels.GameType>(parts[0]), int.Parse(parts[1]));
         LevelRecord record = ValidateCommand.Prove(LevelStore.Default(), slot, check: true);
         Assert.True(record.Solved, $"{slot}: the stored run does not finish");
         Assert.True(record.Holds, $"{slot}: slack {record.Tolerance} below {slot.Tolerance}");

@@ -45,8 +45,8 @@ public class RobustnessTests
     public void JitteredPlaysOfAPlanThatNeedsNoInputAllFinish()
     {
         // A level run by itself: down the ramp and along the floor to the finish.
-        var level = new Zephlon.Game.Content.LevelDescription(new(0, 1.5f), new(30, 0), new(-4, 0));
-        level.Walls.Add(Zephlon.Game.Content.LevelBuilder.StraightWall(new(-2, 0.5f), new(50, -2f), 0.3f));
+        var level = new Zephlon.Game.Levels.LevelDescription(new(0, 1.5f), new(30, 0), new(-4, 0));
+        level.Walls.Add(Zephlon.Game.Levels.LevelBuilder.StraightWall(new(-2, 0.5f), new(50, -2f), 0.3f));
         using var session = new LevelSession(level);
         var robustness = new Robustness(new PlanRunner(session, 1500));
         Assert.Equal(1.0, robustness.JitteredShare(InputPlan.Empty, 3, 20, 1));

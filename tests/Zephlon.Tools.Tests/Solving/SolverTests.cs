@@ -44,8 +44,23 @@ public class SolverTests
     public void ALevelThatCannotBeFinishedHasNoSolution()
     {
         // Nothing to catch the fall: the character drops out of the level whatever the input.
-        var level = new Zephlon.Game.Content.LevelDescription(new(0, 2), new(40, 0), new(-4, 0));
+        var level = new Zephlon.Game.Levels.LevelDescription(new(0, 2), new(40, 0), new(-4, 0));
         using var session = new LevelSession(level);
         Assert.Empty(new BeamSolver(session, Settings).Solve());
+    }
+
+    // The short level takes a few hundred steps; a cap below that stops runs that were going well.
+    [Theory]
+    [InlineData(150, false, true)]
+    [InlineData(1500, true, false)]
+    public void AStepCapThatCutsRunsShort_IsReported_AndARaisedOneSolves(int maxSteps, bool solved, bool capped)
+    {
+        using var session = new LevelSession(ToolLevels.Short());
+        var solver = new BeamSolver(session, Settings with { MaxSteps = maxSteps });
+
+        IReadOnlyList<BeamSolver.Solution> solutions = solver.Solve();
+
+        Assert.Equal(solved, solutions.Count > 0);
+        Assert.Equal(capped, solver.ReachedStepCap);
     }
 }

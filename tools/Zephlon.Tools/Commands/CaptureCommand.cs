@@ -3,7 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Zephlon.Tools.Generation;
 using Zephlon.Tools.Levels;
-using GameType = Zephlon.Game.Core.GameData.GameType;
+using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Tools.Commands;
 

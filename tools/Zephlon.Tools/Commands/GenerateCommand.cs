@@ -5,7 +5,7 @@ using System.Text;
 using Zephlon.Tools.Generation;
 using Zephlon.Tools.Levels;
 using Zephlon.Tools.Reporting;
-using GameType = Zephlon.Game.Core.GameData.GameType;
+using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Tools.Commands;
 
@@ -26,6 +26,11 @@ public static class GenerateCommand
         var store = new LevelStore(options.Text("root") ?? LevelStore.FindRepository());
         int seed = options.Number("seed", LevelSetPlan.MasterSeed);
         var slots = options.Slots("levels", LevelSetPlan.GeneratedSlots()).Where(s => !LevelSetPlan.IsHandMade(s)).ToList();
+        if (PartialSetProblem(slots) is { } refusal)
+        {
+            Console.Error.WriteLine(refusal);
+            return 2;
+        }
         var clock = Stopwatch.StartNew();
         var handMade = new HandMadeLevels(store);
         IReadOnlyDictionary<LevelSlot, GeneratedLevel> levels = ToolProgress.Run("generate", progress =>
@@ -47,6 +52,23 @@ public static class GenerateCommand
             Console.WriteLine($"section {kind,-12} drawn {drawn,5} broke {broke,5} ({(drawn == 0 ? 0 : 100.0 * broke / drawn):F0} %)");
         Console.WriteLine($"generated {levels.Count} levels in {clock.Elapsed:mm\\:ss} ({failing} not meeting every check)");
         return failing == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Why a set of slots cannot be generated on its own, or null when it is the whole generated
+    /// set. The set is shaped as a whole: normal levels are ordered into the difficulty curve across
+    /// all their slots, alternatives and challenges are drawn from shared pools, and a level too like
+    /// an earlier one is redrawn. A part drawn alone would come out with other seeds in another
+    /// order than the same slots of the full set, so it is refused rather than written.
+    /// </summary>
+    public static string? PartialSetProblem(IReadOnlyCollection<LevelSlot> slots)
+    {
+        var missing = LevelSetPlan.GeneratedSlots().Except(slots).ToList();
+        if (missing.Count == 0) return null;
+        return $"generate: --levels names {slots.Count} of the {slots.Count + missing.Count} generated levels. The set is shaped as a whole "
+            + "(the difficulty order, the pools of alternatives and challenges, the variety check), so a part generated alone would not match "
+            + "the same slots of the full set; nothing was written. Run generate without --levels (or with --levels all), "
+            + "or mend single levels with mend --levels SLOTS.";
     }
 
     /// <summary>generation.json: the master seed and, per level, the request it came from and the sections it is made of.</summary>

@@ -5,7 +5,7 @@ using Zephlon.Tools.Generation;
 using Zephlon.Tools.Levels;
 using Zephlon.Tools.Reporting;
 using Zephlon.Tools.Solving;
-using GameType = Zephlon.Game.Core.GameData.GameType;
+using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Tools.Commands;
 
@@ -20,6 +20,7 @@ public static class SolveCommand
             "solve one level (a shipped slot as 'solve normal 12', or any level file) and print its plan, windows and difficulty", Run,
             ToolFlags.Words("LEVEL", "KIND N, or the path of a level file"), kind,
             ToolFlags.Integer("--tolerance", "the slack k in steps each change must keep (default: the slot's)"),
+            ToolFlags.WholeNumber("--max-steps", "the longest run the search plays, in fixed steps of 0.02 s (default: the slot's longest level plus 10 s)"),
             ToolFlags.Switch("--write", "store the plan beside a shipped level"),
             ToolFlags.Text("--map", "PNG", "draw the level with the run"),
             ToolFlags.Switch("--trace", "print the search layer by layer"), ToolFlags.Root());
@@ -34,7 +35,7 @@ public static class SolveCommand
             return 2;
         }
         LevelSlot slot;
-        Zephlon.Game.Content.LevelDescription level;
+        Zephlon.Game.Levels.LevelDescription level;
         if (options.Words.Count >= 2 && int.TryParse(options.Words[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
         {
             slot = Options.ParseSlots(options.Words[0] + " " + options.Words[1]).Single();
@@ -49,16 +50,19 @@ public static class SolveCommand
                 _ => GameType.Normal,
             };
             slot = new LevelSlot(kind, kind == GameType.Race ? 2 : 1);
-            level = LevelFile.Parse(File.ReadAllBytes(options.Words[0]), kind);
+            level = LevelStore.ReadFile(options.Words[0], kind);
         }
         int tolerance = options.Number("tolerance", slot.Tolerance);
-        var settings = LevelProver.Settings(slot) with { Tolerance = tolerance };
+        ProofSettings slotSettings = LevelProver.Settings(slot);
+        var settings = slotSettings with { Tolerance = tolerance, MaxSteps = options.Number("max-steps", slotSettings.MaxSteps) };
         var proofs = LevelProver.Starts(slot, level).Select(start => LevelProof.Prove(start, settings, options.Flag("trace"))).ToList();
         var record = new LevelRecord(slot, level, proofs);
         for (int i = 0; i < proofs.Count; i++)
         {
             Proof p = proofs[i];
             Console.WriteLine($"start {i + 1}: {(p.Solved ? "solved" : "not solved")} in {p.Time.TotalSeconds:F1} s ({p.StepsSimulated} steps simulated)");
+            if (!p.Solved && p.ReachedStepCap)
+                Console.WriteLine($"  the search reached its cap of {settings.MaxSteps} steps ({settings.MaxSteps * Simulation.LevelSession.StepSeconds:F0} s) with runs still going; raise it with --max-steps N");
             if (!p.Solved) continue;
             Console.WriteLine($"  run {p.Steps} steps ({p.Seconds:F2} s), {p.Plan.Count} changes, slack k = {p.Tolerance}, jitter share {p.JitterShare:P0}");
             Console.WriteLine($"  changes: {p.Plan}");

@@ -9,7 +9,7 @@ namespace Zephlon.Tools.Commands;
 /// </summary>
 public static class ToolFlags
 {
-    /// <summary>A verb that runs <paramref name="run"/> with its options. A mistake in them that only running finds (an <see cref="ArgumentException"/>) is printed and exits with 2.</summary>
+    /// <summary>A verb that runs <paramref name="run"/> with its options. A mistake in them that only running finds (an <see cref="ArgumentException"/>) is printed and exits with 2; a file it cannot read, with 1.</summary>
     public static Command Verb(string name, string description, Func<Options, int> run, params Symbol[] symbols)
     {
         var verb = new Command(name, description);
@@ -28,6 +28,12 @@ public static class ToolFlags
             {
                 parsed.InvocationConfiguration.Error.WriteLine(e.Message);
                 return 2;
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                // A broken or unreadable level file: its path and field, not a stack trace.
+                parsed.InvocationConfiguration.Error.WriteLine(e.Message);
+                return 1;
             }
         });
         return verb;

@@ -44,6 +44,7 @@ public static class ValidateCommand
         var report = new LevelReport(records, clock.Elapsed, options.Jobs, check);
         Console.WriteLine($"{report.Passing} of {records.Length} levels pass in {clock.Elapsed:mm\\:ss}; ρ = {report.Spearman:F3}; "
             + $"per level median {report.Percentile(0.5).TotalSeconds:F1} s, 95th percentile {report.Percentile(0.95).TotalSeconds:F1} s");
+        Console.WriteLine(report.ContentLine());
 
         if (options.Flag("report"))
         {
@@ -68,7 +69,7 @@ public static class ValidateCommand
         catch (InvalidDataException e)
         {
             Console.Error.WriteLine(e.Message);
-            return new LevelRecord(slot, new Zephlon.Game.Content.LevelDescription(default, default, default), []);
+            return new LevelRecord(slot, new Zephlon.Game.Levels.LevelDescription(default, default, default), []);
         }
     }
 }

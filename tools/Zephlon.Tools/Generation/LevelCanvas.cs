@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zephlon.Game.Content;
+using Zephlon.Game.Levels;
 using Zephlon.Game.World;
 
 namespace Zephlon.Tools.Generation;
@@ -36,10 +37,10 @@ public sealed class LevelCanvas
     /// <summary>About the height at which the character leaves the last section (a floor's height, or 0 from a swing).</summary>
     public float ExitHeight { get; set; }
 
-    public List<HookSpec> Hooks { get; } = [];
-    public List<BlockSpec> Blocks { get; } = [];
-    public List<WallSpec> Walls { get; } = [];
-    public List<SpikeSpec> Spikes { get; } = [];
+    public List<LevelHook> Hooks { get; } = [];
+    public List<LevelBlock> Blocks { get; } = [];
+    public List<LevelWall> Walls { get; } = [];
+    public List<LevelSpike> Spikes { get; } = [];
 
     /// <summary>Stretches where the bottom floor must stay open (a pillar rises there from the drop).</summary>
     public List<(float From, float To)> OpenBottom { get; } = [];
@@ -47,7 +48,7 @@ public sealed class LevelCanvas
     /// <summary>Where each section begins, in order: the generator regenerates from a section on.</summary>
     public List<float> SectionStarts { get; } = [];
 
-    public void Hook(float x, float y) => Hooks.Add(new HookSpec(Round(new Vector2(x, MathF.Min(y, HookCeiling)))));
+    public void Hook(float x, float y) => Hooks.Add(new LevelHook(Round(new Vector2(x, MathF.Min(y, HookCeiling)))));
 
     /// <summary>A straight band from a to b.</summary>
     public void Line(Vector2 a, Vector2 b, float bounce)
@@ -55,7 +56,7 @@ public sealed class LevelCanvas
         a = Round(a);
         b = Round(b);
         Vector3 third = new(Round((b - a) / 3f), 0);
-        Walls.Add(new WallSpec(Vector2.Zero,
+        Walls.Add(new LevelWall(Vector2.Zero,
         [
             new SplinePoint(new Vector3(a, 0), -third, third),
             new SplinePoint(new Vector3(b, 0), -third, third),
@@ -72,7 +73,7 @@ public sealed class LevelCanvas
             Vector2 tangent = Round((after - before) / 6f);
             spline.Add(new SplinePoint(new Vector3(Round(points[i]), 0), new Vector3(-tangent, 0), new Vector3(tangent, 0)));
         }
-        Walls.Add(new WallSpec(Vector2.Zero, spline, Round(bounce)));
+        Walls.Add(new LevelWall(Vector2.Zero, spline, Round(bounce)));
     }
 
     /// <summary>A row of spikes standing on the line from a to b (on its upper side), <paramref name="height"/> tall.</summary>
@@ -83,13 +84,13 @@ public sealed class LevelCanvas
         Vector2 up = new Vector2(-along.Y, along.X) / length;
         Vector2 centre = (a + b) / 2 + up * (WallHalf + height / 2 - 0.05f);
         float angle = MathF.Atan2(along.Y, along.X) * 180f / MathF.PI;
-        Spikes.Add(new SpikeSpec(Round(centre), Round(new Vector2(length, height)), Round(angle)));
+        Spikes.Add(new LevelSpike(Round(centre), Round(new Vector2(length, height)), Round(angle)));
     }
 
     /// <summary>A free block of spikes centred at a point.</summary>
-    public void SpikeBox(Vector2 centre, Vector2 size, float rotation = 0) => Spikes.Add(new SpikeSpec(Round(centre), Round(size), Round(rotation)));
+    public void SpikeBox(Vector2 centre, Vector2 size, float rotation = 0) => Spikes.Add(new LevelSpike(Round(centre), Round(size), Round(rotation)));
 
-    public void Block(BlockSpec block) => Blocks.Add(block with
+    public void Block(LevelBlock block) => Blocks.Add(block with
     {
         Position = Round(block.Position),
         Size = Round(block.Size),

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Zephlon.Engine.Mathematics;
 using Zephlon.Game.Content;
+using Zephlon.Game.Levels;
 using Zephlon.Tools.Solving;
-using GameType = Zephlon.Game.Core.GameData.GameType;
+using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Tools.Generation;
 
@@ -139,7 +140,18 @@ public sealed class LevelGenerator
                 sections.Add(NewSection(random, request, sections, sections.Count));
                 return sections.Count - 1;
             }
-            // Unfair start points or a hook caught before it was seen: the opening stretch is redrawn.
+            if (!record.Content.Clean)
+            {
+                // The camera loses the character or its hook, or a landing leaves no way on: the
+                // stretch where it first happens is drawn again, from the kinds that seldom break
+                // when it happened there before.
+                int where = SectionAt(canvas, record.Content.FirstProblemX);
+                int again = failures[where] = failures.GetValueOrDefault(where) + 1;
+                sections[where] = NewSection(random, request, sections, where, forgiving: again > 1);
+                return where;
+            }
+            // Unfair start points, a hook caught before it was seen or a level that rolls to the
+            // finish by itself: the opening stretch is redrawn.
             sections[0] = NewSection(random, request, sections, 0);
             return 0;
         }

@@ -1,5 +1,5 @@
 using Zephlon.Tools.Levels;
-using GameType = Zephlon.Game.Core.GameData.GameType;
+using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Tools.Generation;
 
@@ -79,7 +79,7 @@ public sealed partial class LevelSetBuilder
     private void MendSpikes(Dictionary<LevelSlot, GeneratedLevel> chosen)
     {
         List<LevelSlot> slots = [.. chosen.Keys.Where(s => s.Kind == GameType.Normal && !s.IsAlternative).OrderBy(s => s.Number)];
-        var barred = new HashSet<(Game.Content.LevelDescription Level, int Slack)>();
+        var barred = new HashSet<(Game.Levels.LevelDescription Level, int Slack)>();
         for (int round = 0; round < 4; round++)
         {
             Dictionary<LevelSlot, GeneratedLevel> before = slots.ToDictionary(s => s, s => chosen[s]);
@@ -98,7 +98,7 @@ public sealed partial class LevelSetBuilder
 
     /// <summary>One pass over the curve; whether anything moved. <paramref name="barred"/>: levels known to fall short in a band.</summary>
     internal static bool MendOnce(Dictionary<LevelSlot, GeneratedLevel> chosen, List<LevelSlot> slots,
-        IReadOnlySet<(Game.Content.LevelDescription Level, int Slack)>? barred = null)
+        IReadOnlySet<(Game.Levels.LevelDescription Level, int Slack)>? barred = null)
     {
         bool moved = false;
         for (int i = 0; i < slots.Count; i++)

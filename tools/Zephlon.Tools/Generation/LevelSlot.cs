@@ -1,5 +1,5 @@
 using System.Globalization;
-using GameType = Zephlon.Game.Core.GameData.GameType;
+using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Tools.Generation;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Zephlon.Game.Content;
+using Zephlon.Game.Levels;
 using Zephlon.Tools.Generation;
 using Zephlon.Tools.Reporting;
 using Zephlon.Tools.Simulation;
 using Zephlon.Tools.Solving;
-using GameType = Zephlon.Game.Core.GameData.GameType;
+using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Tools.Levels;
 
@@ -46,8 +47,14 @@ public sealed record LevelRecord(LevelSlot Slot, LevelDescription Level, IReadOn
     /// <summary>Hooks the proven runs catch that were not on screen shortly before the press.</summary>
     public int UnseenHooks => Proofs.Sum(p => UnseenHooksOf(p));
 
+    /// <summary>What the proven and jittered runs of every start point show: steps out of the camera's picture, dead ends.</summary>
+    public ContentFindings Content => Proofs.Aggregate(ContentFindings.None, (c, p) => c.Add(p.Content));
+
+    /// <summary>No start point finishes by rolling alone.</summary>
+    public bool NeedsInput => Proofs.All(p => p.NeedsInput);
+
     /// <summary>Everything a shipped level must meet.</summary>
-    public bool Passes => Holds && FitsLength && Fair && UnseenHooks == 0;
+    public bool Passes => Holds && FitsLength && Fair && UnseenHooks == 0 && Content.Clean && NeedsInput;
 
     private static Vector2 CoreGravity => CoreSceneBuilder.Gravity;
 

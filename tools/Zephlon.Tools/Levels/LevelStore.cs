@@ -2,7 +2,7 @@ using System.Globalization;
 using Zephlon.Game.Content;
 using Zephlon.Game.Levels;
 using Zephlon.Tools.Generation;
-using GameType = Zephlon.Game.Core.GameData.GameType;
+using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Tools.Levels;
 
@@ -39,12 +39,14 @@ public sealed class LevelStore(string root)
     public bool Exists(LevelSlot slot) => File.Exists(LevelPath(slot));
 
     /// <summary>Reads a level file; a missing or broken one is reported with its path and field.</summary>
-    public LevelDescription Read(LevelSlot slot)
+    public LevelDescription Read(LevelSlot slot) => ReadFile(LevelPath(slot), slot.Kind);
+
+    /// <summary>Reads any level file; a broken one throws an <see cref="InvalidDataException"/> naming the file and the field.</summary>
+    public static LevelDescription ReadFile(string path, GameType kind)
     {
-        string path = LevelPath(slot);
         try
         {
-            return LevelFile.Parse(File.ReadAllBytes(path), slot.Kind);
+            return LevelFile.Parse(File.ReadAllBytes(path), kind);
         }
         catch (LevelFileException e)
         {
@@ -54,7 +56,7 @@ public sealed class LevelStore(string root)
 
     public void Write(LevelSlot slot, LevelDescription level) => WriteText(LevelPath(slot), LevelFileWriter.Write(level, slot.Kind));
 
-    public int StartCount(LevelSlot slot) => slot.Kind == GameType.Race ? LevelFile.RaceStartSlots : 1;
+    public int StartCount(LevelSlot slot) => slot.Kind == GameType.Race ? LevelDescription.RaceStartSlots : 1;
 
     /// <summary>The stored plans, one per start point; a missing or unreadable one is null.</summary>
     public List<Solving.InputPlan?> ReadSolutions(LevelSlot slot)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zephlon.Game.Content;
 using Zephlon.Game.Core;
+using Zephlon.Game.Levels;
 using Zephlon.Game.World;
 using Zephlon.Tools.Solving;
 
@@ -31,15 +32,15 @@ public static class LevelMap
             canvas.Fill(0, (int)Map(new(0, 5.2f)).Y, canvas.Width, (int)(10.4f * Scale), Band);
             canvas.Text(4, s * stripHeight + 2, "X " + ((int)x0).ToString(System.Globalization.CultureInfo.InvariantCulture), Marker);
             canvas.Fill(0, s * stripHeight + stripHeight - 2, canvas.Width, 2, Colour.White);
-            foreach (WallSpec wall in level.Walls) DrawWall(canvas, wall, Map);
-            foreach (SpikeSpec spike in level.Spikes) canvas.Polygon(Box(spike.Position, spike.Size, spike.Rotation).Select(Map).ToList(), Spike);
-            foreach (BlockSpec block in level.Blocks)
+            foreach (LevelWall wall in level.Walls) DrawWall(canvas, wall, Map);
+            foreach (LevelSpike spike in level.Spikes) canvas.Polygon(Box(spike.Position, spike.Size, spike.Rotation).Select(Map).ToList(), Spike);
+            foreach (LevelBlock block in level.Blocks)
             {
                 canvas.Polygon(Box(block.Position, block.Size, block.Rotation).Select(Map).ToList(), Block);
                 if (block.Aim is { } aim) canvas.Dot(Map(aim), 3, Block);
             }
             if (path is not null) DrawPath(canvas, level, path, changes, Map);
-            foreach (HookSpec hook in level.Hooks) canvas.Dot(Map(hook.Position), 4, Hook);
+            foreach (LevelHook hook in level.Hooks) canvas.Dot(Map(hook.Position), 4, Hook);
             foreach (Vector2 start in level.StartSlots.Count > 0 ? level.StartSlots : [level.Start]) canvas.Dot(Map(start), 3, Marker);
             Vector2 end = Map(new Vector2(level.End.X, 0));
             canvas.Fill((int)end.X, (int)Map(new(0, 5.2f)).Y, 2, (int)(10.4f * Scale), Marker);
@@ -67,7 +68,7 @@ public static class LevelMap
         }
     }
 
-    private static void DrawWall(Canvas canvas, WallSpec wall, Func<Vector2, Vector2> map)
+    private static void DrawWall(Canvas canvas, LevelWall wall, Func<Vector2, Vector2> map)
     {
         var points = wall.Points;
         for (int i = 0; i + 1 < points.Count; i++)

@@ -3,7 +3,7 @@ using System.Numerics;
 using Zephlon.Tools.Generation;
 using Zephlon.Tools.Levels;
 using Zephlon.Tools.Pictures;
-using GameType = Zephlon.Game.Core.GameData.GameType;
+using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Tools.Reporting;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zephlon.Game.Content;
 using Zephlon.Game.Core;
+using Zephlon.Game.Levels;
 using Zephlon.Tools.Solving;
 
 namespace Zephlon.Tools.Reporting;
@@ -69,7 +70,7 @@ public readonly record struct LevelFeatures(int Hooks, int Swings, float Running
         return new LevelFeatures(hooks.Count, swings, running, bounces, hazards, path.Count == 0 ? 0 : air / (float)path.Count, path.Count * stepSeconds);
     }
 
-    private static bool Near(SpikeSpec spike, IReadOnlyList<PathPoint> path)
+    private static bool Near(LevelSpike spike, IReadOnlyList<PathPoint> path)
     {
         float reach = MathF.Max(spike.Size.X, spike.Size.Y) / 2 + MathF.Max(spike.Radius, 0) + HazardDistance;
         float a = spike.Rotation * MathF.PI / 180f;

@@ -2,7 +2,8 @@ using System.Globalization;
 using System.Text;
 using Zephlon.Tools.Generation;
 using Zephlon.Tools.Levels;
-using GameType = Zephlon.Game.Core.GameData.GameType;
+using Zephlon.Tools.Solving;
+using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Tools.Reporting;
 
@@ -18,6 +19,19 @@ public sealed class LevelReport(IReadOnlyList<LevelRecord> records, TimeSpan ela
     public double Spearman => CurveStats.Spearman([.. Normal.Select(r => (double)r.Slot.Number)], [.. Normal.Select(r => r.Difficulty)]);
 
     public IReadOnlyList<int> Spikes => [.. CurveStats.Spikes([.. Normal.Select(r => r.Difficulty)]).Select(i => Normal[i].Slot.Number)];
+
+    /// <summary>What all the levels' proven and jittered runs show: steps out of the camera's picture, dead ends.</summary>
+    public ContentFindings Content => Records.Aggregate(ContentFindings.None, (c, r) => c.Add(r.Content));
+
+    public int RollingThrough => Records.Count(r => r.Solved && !r.NeedsInput);
+
+    /// <summary>One line on what the camera shows and where a run can get stuck.</summary>
+    public string ContentLine()
+    {
+        ContentFindings c = Content;
+        return $"steps out of the camera's picture: {c.BandShare:P2} ({c.BandBreaks} of {c.Frames}, {Records.Count(r => r.Content.BandBreaks > 0)} levels); "
+            + $"landings with no way on: {c.DeadEnds} ({Records.Count(r => r.Content.DeadEnds > 0)} levels); finished with no input: {RollingThrough} levels";
+    }
 
     public TimeSpan Percentile(double share)
     {
@@ -45,6 +59,10 @@ public sealed class LevelReport(IReadOnlyList<LevelRecord> records, TimeSpan ela
         if (r.Solved && !r.FitsLength) yield return $"{r.Seconds:F1} s outside {r.Slot.MinSeconds:F0}-{r.Slot.MaxSeconds:F0} s";
         if (!r.Fair) yield return $"start points {r.Unfairness:P0} apart";
         if (r.UnseenHooks > 0) yield return $"{r.UnseenHooks} hook(s) caught before seen";
+        ContentFindings c = r.Content;
+        if (c.BandBreaks > 0) yield return $"{c.BandShare:P1} of steps out of the picture, from x {c.FirstProblemX:F0}";
+        if (c.DeadEnds > 0) yield return $"{c.DeadEnds} landing(s) with no way on, from x {c.FirstProblemX:F0}";
+        if (!r.NeedsInput) yield return "finishes with no input";
     }
 
     public string Markdown(string command)
@@ -73,6 +91,9 @@ public sealed class LevelReport(IReadOnlyList<LevelRecord> records, TimeSpan ela
         if (races.Count > 0) s.Append($"- Race start points: best times at most {races.Max(r => r.Unfairness):P1} apart (limit {LevelRecord.FairShare:P0}).\n");
         int unseen = Records.Sum(r => r.UnseenHooks);
         s.Append(unseen == 0 ? "- Every hook a proven run catches was on screen before the press.\n" : $"- Hooks caught before they were on screen: {unseen}.\n");
+        s.Append("- What the camera shows and where a run can get stuck, over the proven runs and the jittered plays: ").Append(ContentLine()).Append(". ");
+        s.Append("A step counts as out of the picture when, in a finishing run, the character or the hook it holds or would catch leaves the 1280×720 picture's height or comes under the pause button, the progress bar or the coin counter; ");
+        s.Append("a landing has no way on when, with the finger lifted, no hook ahead comes within the rope's reach before the character dies or stalls.\n");
         s.Append($"- D = Σ ln(W / min(w, W)) over the presses and releases (w the working window in steps, W = {Difficulty.HumanSpread}) ");
         s.Append($"+ {Difficulty.JitterWeight} × (1 − share of 200 plays finishing with every change jittered by up to ±3 steps).\n\n");
 

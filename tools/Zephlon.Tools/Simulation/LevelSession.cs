@@ -3,7 +3,12 @@ using Zephlon.Engine.Hosts;
 using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
 using Zephlon.Game.Content;
+using Zephlon.Game.Content.Look;
 using Zephlon.Game.Core;
+using Zephlon.Game.Levels;
+using Zephlon.Game.Play;
+using Zephlon.Game.Presentation;
+using Zephlon.Engine.Rendering;
 
 namespace Zephlon.Tools.Simulation;
 
@@ -24,26 +29,29 @@ public sealed class LevelSession : IDisposable
     {
         storeFolder = Directory.CreateTempSubdirectory("zephlon-solver-").FullName;
         store = new SettingsStore(Path.Combine(storeFolder, "settings.json"));
-        Scene = new Scene(seed);
-        Built = CoreSceneBuilder.Build(Scene, store, [(1, level)]);
-        EnsureRopeTemplate();
-        Host = new HeadlessHost(Scene);
-        Host.Frame();
+        Play = LevelPlay.Headless(level, store, seed);
+        Camera = EnsureLens();
         Level = level;
-        // As the Play button does: the start panel hides the finish line, Play shows it again.
-        Game.Finishline.SetActive(true);
-        Game.StartLevel(false);
-        Game.PopEnd();
-        Start = new SimulationState();
-        Game.CaptureState(Start);
+        Play.PressPlayAndAppear();
+        Start = Play.Capture();
         Hooks = Game.Hooks.Select(h => new Vector2(h.Transform.Position.X, h.Transform.Position.Y)).ToArray();
     }
 
+    /// <summary>The game's own headless play of the level, which the session steps.</summary>
+    public LevelPlay Play { get; }
     public LevelDescription Level { get; }
-    public Scene Scene { get; }
-    public CoreScene Built { get; }
-    public HeadlessHost Host { get; }
-    public GameData Game => Built.Game;
+    public Scene Scene => Play.Scene;
+    public CoreScene Built => Play.Built;
+    public HeadlessHost Host => Play.Host!;
+    public GameData Game => Play.Game;
+
+    /// <summary>The play camera with the game's lens; it follows the character every fixed step but is not part of a captured state.</summary>
+    public Camera Camera { get; }
+
+    public CameraScript CameraScript => Camera.GetComponent<CameraScript>()!;
+
+    /// <summary>The controller's values after the last step that went on playing.</summary>
+    public ControllerSnapshot LastStep => probe.Controller;
 
     /// <summary>The first state of play: the character has just appeared at the start point.</summary>
     public SimulationState Start { get; }
@@ -80,17 +88,24 @@ public sealed class LevelSession : IDisposable
         return probe.Controller.IsPopping || probe.Controller.LevelTries != Start.Controller.LevelTries ? StepOutcome.Failed : StepOutcome.Playing;
     }
 
+    /// <summary>Puts the simulation back to its start and the camera to its framing there, as a fresh try begins.</summary>
+    public void RestartWithCamera()
+    {
+        Restore(Start);
+        CameraScript.Restart();
+    }
+
     public ControllerSnapshot Snapshot()
     {
         Game.CaptureState(probe);
         return probe.Controller;
     }
 
-    /// <summary>The core scene alone may lack the rope's template segment that the full scene dresses; the solver draws no rope.</summary>
-    private void EnsureRopeTemplate()
+    /// <summary>The core scene's camera carries no lens; the look gives it the game's, and the camera's distance depends on it.</summary>
+    private Camera EnsureLens()
     {
-        Transform? rope = Scene.FindIncludingInactive("Game")?.Transform.Find("LongRope");
-        if (rope is not null && rope.Find("RopePart-1") is null) rope.GameObject.CreateChild("RopePart-1");
+        GameObject camera = Game._camera ?? throw new InvalidOperationException("the core scene has no camera");
+        return camera.GetComponent<Camera>() ?? camera.AddComponent(new Camera { FieldOfView = SceneLook.FieldOfView });
     }
 
     public void Dispose()

@@ -108,6 +108,9 @@ public sealed partial class BeamSolver(LevelSession session, SolverSettings sett
     /// <summary>Steps spent expanding the beam (the rest go to checking candidates).</summary>
     public long ExpandSteps { get; private set; }
 
+    /// <summary>True once a candidate was still going when it reached <see cref="SolverSettings.MaxSteps"/>: the cap, not the level, stopped it.</summary>
+    public bool ReachedStepCap { get; private set; }
+
     /// <summary>The furthest x a kept candidate reached in its rating flight.</summary>
     public float Frontier { get; private set; } = float.NegativeInfinity;
 
@@ -119,6 +122,7 @@ public sealed partial class BeamSolver(LevelSession session, SolverSettings sett
     {
         solutions.Clear();
         checkpoints.Clear();
+        ReachedStepCap = false;
         List<Node> beam;
         int first = 0;
         if (resume is null)
@@ -166,6 +170,7 @@ public sealed partial class BeamSolver(LevelSession session, SolverSettings sett
             if (outcome == StepOutcome.Finished) { AddSolution(node.Plan, t + 1); return; }
             if (outcome == StepOutcome.Failed) break;
         }
+        if (t >= settings.MaxSteps && t <= last) ReachedStepCap = true;
         if (t > last && t < settings.MaxSteps) children.Add(Continue(node, t));
 
         int lastAttach = -1;
@@ -197,8 +202,13 @@ public sealed partial class BeamSolver(LevelSession session, SolverSettings sett
         session.Restore(pressState);
         int attachedAt = -1, reversals = 0;
         float lastSwing = 0, turnedAt = 0;
-        for (int u = press; u <= press + settings.MaxHold && u < settings.MaxSteps; u++)
+        for (int u = press; u <= press + settings.MaxHold; u++)
         {
+            if (u >= settings.MaxSteps)
+            {
+                ReachedStepCap = true;
+                return;
+            }
             // Letting go while swinging backwards gives the way up again; the forward swing is tried instead.
             if (u >= press + InputPlan.MinimumGap && (u - press - InputPlan.MinimumGap) % settings.Grid == 0 && attachedAt >= 0
                 && session.Game._character_velocity.X > -1f)

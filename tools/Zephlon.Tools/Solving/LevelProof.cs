@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Zephlon.Game.Content;
+using Zephlon.Game.Levels;
 using Zephlon.Tools.Simulation;
 
 namespace Zephlon.Tools.Solving;
@@ -48,6 +49,9 @@ public sealed record Proof
     public IReadOnlyList<ChangeWindow> Windows { get; init; } = [];
     public double JitterShare { get; init; }
 
+    /// <summary>The search had candidates still going at its step cap (<see cref="ProofSettings.MaxSteps"/>): a longer cap may solve it.</summary>
+    public bool ReachedStepCap { get; init; }
+
     /// <summary>Furthest x the search got alive: where a level that was not solved breaks off.</summary>
     public float Frontier { get; init; }
 
@@ -56,6 +60,12 @@ public sealed record Proof
     public TimeSpan SearchTime { get; init; }
     public long SearchSteps { get; init; }
     public long ExpandSteps { get; init; }
+
+    /// <summary>What the proven run and the jittered plays show of the level: steps out of the camera's picture, dead ends.</summary>
+    public ContentFindings Content { get; init; } = ContentFindings.None;
+
+    /// <summary>Whether the level asks for input at all: rolling from the start with the finger lifted does not finish it.</summary>
+    public bool NeedsInput { get; init; } = true;
 
     /// <summary>The winning run, step by step.</summary>
     public IReadOnlyList<PathPoint> Path { get; init; } = [];
@@ -104,12 +114,22 @@ public static class LevelProof
         PlayResult played = runner.Play(plan);
         if (!played.Finished) return new Proof { Plan = plan, StepsSimulated = runner.StepsSimulated, Time = clock.Elapsed };
         IReadOnlyList<ChangeWindow> windows = robustness.Measure(plan);
-        double share = robustness.JitteredShare(plan, settings.JitterSpread, settings.JitterPlays, settings.Seed);
+        (double share, ContentFindings content, bool needsInput) = Watch(runner, robustness, plan, settings);
         return new Proof
         {
-            Solved = true, Plan = plan, Steps = played.Steps, Windows = windows, JitterShare = share,
+            Solved = true, Plan = plan, Steps = played.Steps, Windows = windows, JitterShare = share, Content = content, NeedsInput = needsInput,
             Path = PathPoint.Record(runner, plan), StepsSimulated = runner.StepsSimulated, Time = clock.Elapsed,
         };
+    }
+
+    /// <summary>The jittered share, with the proven run and the jittered plays checked for what the camera shows and for dead ends.</summary>
+    private static (double Share, ContentFindings Content, bool NeedsInput) Watch(PlanRunner runner, Robustness robustness, InputPlan plan, ProofSettings settings)
+    {
+        var watch = new ContentWatch(runner, ScreenBand.Game);
+        watch.Play(plan);
+        double share = robustness.JitteredShare(plan, settings.JitterSpread, settings.JitterPlays, settings.Seed, watch);
+        bool needsInput = !runner.Play(InputPlan.Empty).Finished;
+        return (share, watch.Findings, needsInput);
     }
 
     public static Proof Prove(LevelDescription level, ProofSettings settings, bool trace = false)
@@ -162,10 +182,13 @@ public static class LevelProof
             best = new Proof { Solved = true, Plan = pick.Plan, Steps = played.Steps, Windows = robustness.Measure(pick.Plan) };
         }
         if (best.Solved) best = best with { Path = PathPoint.Record(runner, best.Plan) };
-        double share = best.Solved ? robustness.JitteredShare(best.Plan, settings.JitterSpread, settings.JitterPlays, settings.Seed) : 0;
+        (double share, ContentFindings content, bool needsInput) = best.Solved ? Watch(runner, robustness, best.Plan, settings) : (0, ContentFindings.None, true);
         return best with
         {
             JitterShare = share,
+            ReachedStepCap = solver.ReachedStepCap,
+            Content = content,
+            NeedsInput = needsInput,
             Frontier = solver.Frontier,
             StepsSimulated = solver.StepsSimulated + runner.StepsSimulated,
             SearchSteps = solver.StepsSimulated,

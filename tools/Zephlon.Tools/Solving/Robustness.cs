@@ -66,10 +66,13 @@ public sealed class Robustness(PlanRunner runner)
         return plan;
     }
 
-    /// <summary>Plays with every change shifted by a uniform random amount in ±<paramref name="spread"/> steps; the share that finish.</summary>
-    public double JitteredShare(InputPlan plan, int spread, int plays, int seed)
+    /// <summary>
+    /// Plays with every change shifted by a uniform random amount in ±<paramref name="spread"/> steps; the share that finish.
+    /// A <paramref name="watch"/> given plays them and checks what they show.
+    /// </summary>
+    public double JitteredShare(InputPlan plan, int spread, int plays, int seed, ContentWatch? watch = null)
     {
-        if (plan.Count == 0) return runner.Play(plan).Finished ? 1 : 0;
+        if (plan.Count == 0) return Play(plan).Finished ? 1 : 0;
         var random = new Zephlon.Engine.Mathematics.GameRandom(seed);
         int finished = 0;
         var changes = new int[plan.Count];
@@ -82,9 +85,11 @@ public sealed class Robustness(PlanRunner runner)
                 changes[i] = System.Math.Max(shifted, floor);
             }
             Plays++;
-            if (runner.Play(new InputPlan([.. changes])).Finished) finished++;
+            if (Play(new InputPlan([.. changes])).Finished) finished++;
         }
         return (double)finished / plays;
+
+        PlayResult Play(InputPlan jittered) => watch?.Play(jittered) ?? runner.Play(jittered);
     }
 
     /// <summary>

@@ -13,7 +13,8 @@ namespace Zephlon.Engine.Rendering.Gpu;
 /// </summary>
 public static class GpuMeshes
 {
-    private static readonly Dictionary<Mesh, (RlMesh Gpu, int Version)> Uploaded = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<Mesh, (RlMesh Gpu, int Version)> Uploaded = new(1024, ReferenceEqualityComparer.Instance);
+    private static int[] flipBuffer = new int[4096];
 
     public static RlMesh Get(Mesh mesh)
     {
@@ -21,20 +22,28 @@ public static class GpuMeshes
         if (entry.Gpu.VaoId != 0) Raylib_cs.Raylib.UnloadMesh(entry.Gpu);
         RlMesh gpu = Upload(mesh);
         Uploaded[mesh] = (gpu, mesh.Version);
+        mesh.UploadedVersion = mesh.Version;
         return gpu;
     }
 
     public static void UnloadAll()
     {
-        foreach (var (gpu, _) in Uploaded.Values)
+        foreach (var (mesh, (gpu, _)) in Uploaded)
+        {
             if (gpu.VaoId != 0) Raylib_cs.Raylib.UnloadMesh(gpu);
+            mesh.UploadedVersion = -1;
+        }
         Uploaded.Clear();
     }
 
     private static RlMesh Upload(Mesh mesh)
     {
         if (mesh.Normals is null || mesh.Normals.Length != mesh.VertexCount) mesh.RecalculateNormals();
-        int[] flipped = new int[mesh.Indices.Length - mesh.Indices.Length % 3];
+        // A mesh that first comes into view mid-play is uploaded then: the reversed triangles go
+        // through one buffer kept for every upload, so that frame allocates nothing.
+        int triangleIndices = mesh.Indices.Length - mesh.Indices.Length % 3;
+        if (flipBuffer.Length < triangleIndices) flipBuffer = new int[Math.Max(triangleIndices, flipBuffer.Length * 2)];
+        Span<int> flipped = flipBuffer.AsSpan(0, triangleIndices);
         RaylibSpace.FlipWinding(mesh.Indices, flipped);
         bool indexed = mesh.VertexCount <= ushort.MaxValue + 1;
         int vertexCount = indexed ? mesh.VertexCount : flipped.Length;

@@ -20,7 +20,9 @@ public sealed class Button : Selectable, IPointerClickHandler
     /// <summary>Clicks the button from code, as the player would.</summary>
     public void Press()
     {
-        if (IsActiveAndEnabled && IsInteractable()) OnClick.Invoke();
+        if (!IsActiveAndEnabled || !IsInteractable()) return;
+        Scene.GetService<UiSystem>()?.NotifyPressed(this);
+        OnClick.Invoke();
     }
 
     public void OnPointerClick(PointerEventData data) => Press();

@@ -39,8 +39,9 @@ public static class LevelLook
     public static void DressHook(GameObject cylinder, GameObject torus)
     {
         HookModel.Dress(cylinder, torus);
-        cylinder.AddComponent(new Animator { Controller = HookCylinder.Value });
-        torus.AddComponent(new Animator { Controller = HookTorus.Value });
+        cylinder.AddComponent(new Animator { Controller = HookCylinder.Value }).Bind();
+        // The ring stays hidden until the hook is first aimed at, mid-swing; it binds now.
+        torus.AddComponent(new Animator { Controller = HookTorus.Value }).Bind();
     }
 
     public static void DressBlock(GameObject pad, GameObject aim, Vector2 size, float boost, bool aimed)

@@ -1,5 +1,6 @@
 using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
+using Zephlon.Game.Levels;
 
 namespace Zephlon.Game.Content.Look;
 

@@ -68,7 +68,7 @@ public static class SceneLook
         trail.StartWidth = 0.34f;
         trail.EndWidth = 0f;
         trail.MinVertexDistance = 0.06f;
-        game._character.AddComponent(new SkinTrailColour { Game = game });
+        game._character.AddComponent<SkinTrailColour>();
 
         // The released cubes of the finish wall are pushed aside by the character, not passed through.
         game._character.AddComponent(new RigidSphere { Radius = PusherRadius });

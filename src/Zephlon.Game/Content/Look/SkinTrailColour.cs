@@ -12,16 +12,16 @@ public sealed class SkinTrailColour : Component
 {
     public const float HeadAlpha = 0.9f;
 
-    public GameData Game { get; set; } = null!;
-
     private TrailRenderer? trail;
+    private GameData? game;
 
     protected override void OnCreate() => trail = GetComponent<TrailRenderer>();
 
     protected override void OnLateFrame()
     {
-        if (trail is null) return;
-        Engine.Mathematics.Rgba colour = Game.TrailStartColour;
+        game ??= Scene.GetService<GameData>();
+        if (trail is null || game is null) return;
+        Engine.Mathematics.Rgba colour = game.TrailStartColour;
         trail.StartColor = colour.WithAlpha(HeadAlpha);
         trail.EndColor = colour.WithAlpha(0f);
     }

@@ -8,9 +8,10 @@ using Zephlon.Game.Content;
 using Zephlon.Game.Core;
 using Zephlon.Game.Levels;
 using Zephlon.Game.Menus;
+using Zephlon.Game.Play;
 using Zephlon.Game.Presentation;
 
-namespace Zephlon.Game.Tests.Support;
+namespace Zephlon.Testing;
 
 /// <summary>
 /// The whole game headless: the main scene with its panels, fade, coin overlay and level catalog
@@ -19,33 +20,24 @@ namespace Zephlon.Game.Tests.Support;
 /// </summary>
 public sealed class MainHarness
 {
-    private readonly SimulationState scratch = new();
+    private LevelPlay? play;
 
     private MainHarness(HeadlessHost host) => Host = host;
 
+    /// <summary>The main scene's level play once it is built; its frames are this harness's host's.</summary>
+    public LevelPlay LevelPlay => play ?? throw new InvalidOperationException("The main scene is not built yet");
+
     /// <summary>The controller's state now, through its own capture.</summary>
-    public ControllerSnapshot State
-    {
-        get
-        {
-            Game.CaptureState(scratch);
-            return scratch.Controller;
-        }
-    }
+    public ControllerSnapshot State => LevelPlay.State;
 
     /// <summary>Changes the controller's state in place.</summary>
-    public void Set(Func<ControllerSnapshot, ControllerSnapshot> change)
-    {
-        Game.CaptureState(scratch);
-        scratch.Controller = change(scratch.Controller);
-        Game.RestoreState(scratch);
-    }
+    public void Set(Func<ControllerSnapshot, ControllerSnapshot> change) => LevelPlay.Set(change);
 
     public HeadlessHost Host { get; }
 
     public Scene Scene => Host.Scene;
 
-    public GameData Game => GameData.InScene(Scene) ?? throw new InvalidOperationException("The main scene is not running");
+    public GameData Game => Scene.GetService<GameData>() ?? throw new InvalidOperationException("The main scene is not running");
 
     public PanelsData Panels => Game._panels_data;
 
@@ -55,11 +47,11 @@ public sealed class MainHarness
     public static MainHarness Open(LevelCatalog? catalog = null, SettingsStore? store = null, int seed = 1)
     {
         var scene = new Scene(seed);
-        GameSceneBuilder.Build(scene, store ?? TestStores.Fresh(), catalog ?? LevelCatalog.FromAssets());
-        var harness = new MainHarness(new HeadlessHost(scene));
+        CoreScene built = GameSceneBuilder.Build(scene, store ?? TestStores.Fresh(), catalog ?? LevelCatalog.FromAssets());
+        var harness = new MainHarness(new HeadlessHost(scene)) { play = LevelPlay.Of(built) };
         harness.Host.Frame();
-        Assert.True(harness.Panels.LoadingScreenShown, "the game started without its loading screen");
-        Assert.True(harness.Until(() => !harness.Panels.LoadingScreenShown, 200), "the loading screen never went");
+        Require(harness.Panels.LoadingScreenShown, "the game started without its loading screen");
+        Require(harness.Until(() => !harness.Panels.LoadingScreenShown, 200), "the loading screen never went");
         return harness;
     }
 
@@ -67,9 +59,11 @@ public sealed class MainHarness
     public static MainHarness Boot(SettingsStore store, LevelCatalog? catalog = null, int seed = 1)
     {
         var scenes = new SceneDirectory();
+        MainHarness? harness = null;
         scenes.Register(LoadSceneScript.MainSceneName, () => new Scene(seed),
-            scene => GameSceneBuilder.BuildSteps(scene, store, catalog ?? LevelCatalog.FromAssets()));
-        return new MainHarness(new HeadlessHost(BootSceneBuilder.Build(scenes)));
+            scene => GameSceneBuilder.BuildSteps(scene, store, catalog ?? LevelCatalog.FromAssets(), built => harness!.play = LevelPlay.Of(built)));
+        harness = new MainHarness(new HeadlessHost(BootSceneBuilder.Build(scenes)));
+        return harness;
     }
 
     public void Frames(int count = 1) => Host.Frames(count);
@@ -78,6 +72,25 @@ public sealed class MainHarness
 
     public void Fingers(int count) => Scene.Input.SetTouchCount(count);
 
+    /// <summary>A key pressed for one frame and released in the next.</summary>
+    public void PressKey(Engine.Input.Key key)
+    {
+        Scene.Input.SetKey(key, true);
+        Frames();
+        Scene.Input.SetKey(key, false);
+        Frames();
+    }
+
+    /// <summary>A mouse click at a window pixel (y down), over three frames: hover, press, release.</summary>
+    public void ClickAt(Vector2 pixel)
+    {
+        foreach (bool held in (ReadOnlySpan<bool>)[false, true, false])
+        {
+            Scene.Input.SetPointer(pixel, held);
+            Frames();
+        }
+    }
+
     /// <summary>Clicks a button as the player would (nothing happens when it is hidden or switched off).</summary>
     public static void Click(GameObject? button) => (button?.GetComponent<Button>() ?? throw new InvalidOperationException("no button")).Press();
 
@@ -85,7 +98,7 @@ public sealed class MainHarness
     public void PressPlay()
     {
         Click(Panels._ps_PlayButton);
-        Assert.True(Until(() => Game._game_state == GameData.GameState.PlayLevel && Game.IsPlaying, 200), "the level did not start");
+        Require(Until(() => Game._game_state == GameData.GameState.PlayLevel && Game.IsPlaying, 200), "the level did not start");
     }
 
     /// <summary>Plays a stored run from the character's appearance until <paramref name="until"/> holds; false when it never did.</summary>
@@ -107,4 +120,10 @@ public sealed class MainHarness
     public float FadeCover => GameFade._fade_object?.GetComponent<CanvasGroup>()?.Alpha ?? 0f;
 
     public Vector2 CharacterPosition => Game._character_position;
+
+    /// <summary>A harness step that did not come about stops the test with its reason (the benchmarks use the harness too, without a test framework).</summary>
+    private static void Require(bool condition, string failure)
+    {
+        if (!condition) throw new InvalidOperationException(failure);
+    }
 }

@@ -1,6 +1,6 @@
 using Zephlon.Engine.Storage;
 
-namespace Zephlon.Game.Tests.Support;
+namespace Zephlon.Testing;
 
 /// <summary>Settings stores for tests: each one fresh, as on a new install, in its own file under the temporary folder.</summary>
 public static class TestStores

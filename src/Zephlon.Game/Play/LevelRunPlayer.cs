@@ -1,7 +1,8 @@
 using Zephlon.Engine.Scene;
 using Zephlon.Game.Core;
+using Zephlon.Game.Levels;
 
-namespace Zephlon.Game.Levels;
+namespace Zephlon.Game.Play;
 
 /// <summary>
 /// Plays stored runs with the fingers of the scene's input: step 0 is the first fixed step

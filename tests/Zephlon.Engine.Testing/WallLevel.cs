@@ -3,7 +3,7 @@ using Zephlon.Engine.Mathematics;
 using Zephlon.Engine.Physics2D;
 using Zephlon.Engine.Scene;
 
-namespace Zephlon.Bench.Physics2D;
+namespace Zephlon.Engine.Testing;
 
 /// <summary>
 /// A level-sized collision set of 2000 wall segments: four long wavy bands 0.4 thick across
@@ -22,9 +22,9 @@ public sealed class WallLevel
 
     private const float HalfThickness = 0.2f;
 
-    private WallLevel(Scene scene, List<Vector2[]> outlines) => (Scene, Outlines) = (scene, outlines);
+    private WallLevel(Scene.Scene scene, List<Vector2[]> outlines) => (Scene, Outlines) = (scene, outlines);
 
-    public Scene Scene { get; }
+    public Scene.Scene Scene { get; }
 
     /// <summary>Every collider's outline in world space (bands first, then boxes), for comparison.</summary>
     public IReadOnlyList<Vector2[]> Outlines { get; }
@@ -33,7 +33,7 @@ public sealed class WallLevel
 
     public static WallLevel Build(int seed = 7)
     {
-        var scene = new Scene(seed);
+        var scene = new Scene.Scene(seed);
         var random = new GameRandom(seed);
         var outlines = new List<Vector2[]>();
         for (int band = 0; band < BandCount; band++)

@@ -3,7 +3,7 @@ using System.Numerics;
 using Zephlon.Engine.Routines;
 using Zephlon.Engine.Scene;
 
-namespace Zephlon.Bench.Engine;
+namespace Zephlon.Engine.Testing;
 
 /// <summary>
 /// A scene shaped like a busy level: hundreds of components stepping every fixed step and
@@ -12,9 +12,9 @@ namespace Zephlon.Bench.Engine;
 /// </summary>
 public static class BusyScene
 {
-    public static Scene Build(int components, int routines)
+    public static Scene.Scene Build(int components, int routines)
     {
-        var scene = new Scene(seed: 3);
+        var scene = new Scene.Scene(seed: 3);
         GameObject root = scene.CreateObject("Level");
         for (int i = 0; i < components; i++)
         {

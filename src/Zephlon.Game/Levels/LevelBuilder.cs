@@ -7,25 +7,24 @@ using Zephlon.Engine.Scene;
 using Zephlon.Game.Content.Look;
 using Zephlon.Game.World;
 
-namespace Zephlon.Game.Content;
+namespace Zephlon.Game.Levels;
 
 /// <summary>
-/// Builds a level object from its description, inactive, under a level group: the parts are
-/// created when the level is first opened (walls build their outline then).
+/// Builds a level object from its description, inactive, under a level group, and returns it
+/// with its hooks, blocks and markers: the parts' components are created when the level is
+/// first switched on (walls build their outline then).
 /// </summary>
 public static class LevelBuilder
 {
-    public static GameObject Build(GameObject group, string name, LevelDescription level)
+    public static BuiltLevel Build(GameObject group, string name, LevelDescription level)
     {
         Scene scene = group.Scene;
         int walls = scene.Layers.Define("Walls"), blocks = scene.Layers.Define("Blocks"), spikes = scene.Layers.Define("Spikes");
         GameObject root = group.CreateChild(name);
         root.SetActive(false);
-        Marker(root, "Start", level.Start);
-        Marker(root, "End", level.End);
-        Marker(root, "Bound", level.Bound);
+        var built = new BuiltLevel(root, Marker(root, "Start", level.Start), Marker(root, "End", level.End), Marker(root, "Bound", level.Bound));
         for (int i = 0; i < level.StartSlots.Count; i++)
-            Marker(root, "Start" + (i + 1).ToString(CultureInfo.InvariantCulture), level.StartSlots[i]);
+            built.StartSlots.Add(Marker(root, "Start" + (i + 1).ToString(CultureInfo.InvariantCulture), level.StartSlots[i]));
 
         for (int i = 0; i < level.Hooks.Count; i++)
         {
@@ -33,11 +32,13 @@ public static class LevelBuilder
             hook.Transform.LocalPosition = new Vector3(level.Hooks[i].Position, 0);
             hook.AddComponent<HookProperties>();
             LevelLook.DressHook(hook.CreateChild("Cylinder"), hook.CreateChild("Torus"));
+            built.Hooks.Add(hook);
         }
         for (int i = 0; i < level.Blocks.Count; i++)
         {
-            BlockSpec part = level.Blocks[i];
+            LevelBlock part = level.Blocks[i];
             GameObject block = Box(root, "Block" + Number(i), blocks, part.Position, part.Size, part.Rotation);
+            built.Blocks.Add(block);
             block.AddComponent(new BlockProperties
             {
                 _multiplier = part.Multiplier,
@@ -53,7 +54,7 @@ public static class LevelBuilder
         }
         for (int i = 0; i < level.Walls.Count; i++)
         {
-            WallSpec part = level.Walls[i];
+            LevelWall part = level.Walls[i];
             GameObject wall = Part(root, "Wall" + Number(i), walls, part.Position, 0);
             SplineShape spline = wall.AddComponent<SplineShape>();
             spline.Points.AddRange(part.Points);
@@ -62,19 +63,19 @@ public static class LevelBuilder
         }
         for (int i = 0; i < level.Spikes.Count; i++)
         {
-            SpikeSpec part = level.Spikes[i];
+            LevelSpike part = level.Spikes[i];
             GameObject spike = Part(root, "Spike" + Number(i), spikes, part.Position, part.Rotation);
             spike.AddComponent(SpikeCollider(part));
             LevelLook.DressSpikes(spike, SpikeExtent(part));
         }
-        return root;
+        return built;
     }
 
     /// <summary>A straight wall from a to b (tangents along the segment), in world coordinates.</summary>
-    public static WallSpec StraightWall(Vector2 a, Vector2 b, float bounceMultiplier)
+    public static LevelWall StraightWall(Vector2 a, Vector2 b, float bounceMultiplier)
     {
         Vector3 third = new((b - a) / 3f, 0);
-        return new WallSpec(Vector2.Zero,
+        return new LevelWall(Vector2.Zero,
         [
             new SplinePoint(new Vector3(a, 0), -third, third),
             new SplinePoint(new Vector3(b, 0), -third, third),
@@ -82,7 +83,7 @@ public static class LevelBuilder
     }
 
     /// <summary>The box a spike's look fills: its size, a circle's square, a polygon's bounds.</summary>
-    private static Vector2 SpikeExtent(SpikeSpec part) => part.Shape switch
+    private static Vector2 SpikeExtent(LevelSpike part) => part.Shape switch
     {
         SpikeShape.Circle => new Vector2(2f * part.Radius),
         SpikeShape.Polygon when part.Points is { Count: > 0 } p =>
@@ -90,7 +91,7 @@ public static class LevelBuilder
         _ => part.Size,
     };
 
-    private static Collider2D SpikeCollider(SpikeSpec part) => part.Shape switch
+    private static Collider2D SpikeCollider(LevelSpike part) => part.Shape switch
     {
         SpikeShape.Circle => new CircleCollider2D { Radius = part.Radius },
         SpikeShape.Polygon => new PolygonCollider2D { Points = [.. part.Points ?? []] },
@@ -114,11 +115,12 @@ public static class LevelBuilder
         return part;
     }
 
-    private static void Marker(GameObject level, string name, Vector2 at)
+    private static Transform Marker(GameObject level, string name, Vector2 at)
     {
         GameObject marker = level.CreateChild(name);
         marker.Transform.LocalPosition = new Vector3(at, 0);
         marker.AddComponent<InvisiblePointScript>();
+        return marker.Transform;
     }
 
     /// <summary>Zero-padded so that child-name order is the order the parts were described in.</summary>

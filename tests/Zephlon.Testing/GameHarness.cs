@@ -4,8 +4,10 @@ using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
 using Zephlon.Game.Content;
 using Zephlon.Game.Core;
+using Zephlon.Game.Levels;
+using Zephlon.Game.Play;
 
-namespace Zephlon.Game.Tests.Support;
+namespace Zephlon.Testing;
 
 /// <summary>
 /// A headless game on one level, read and steered through the controller's own state capture:
@@ -13,20 +15,15 @@ namespace Zephlon.Game.Tests.Support;
 /// </summary>
 public sealed class GameHarness
 {
-    private readonly SimulationState scratch = new();
+    private GameHarness(LevelDescription level, int seed, SettingsStore store) => LevelPlay = LevelPlay.Headless(level, store, seed);
 
-    private GameHarness(LevelDescription level, int seed, SettingsStore store)
-    {
-        Scene = new Scene(seed);
-        Built = CoreSceneBuilder.Build(Scene, store, [(1, level)]);
-        Host = new HeadlessHost(Scene);
-        Host.Frame();
-    }
+    /// <summary>The game's own headless play of the level, which this harness steers.</summary>
+    public LevelPlay LevelPlay { get; }
 
-    public Scene Scene { get; }
-    public CoreScene Built { get; }
-    public HeadlessHost Host { get; }
-    public GameData Game => Built.Game;
+    public Scene Scene => LevelPlay.Scene;
+    public CoreScene Built => LevelPlay.Built;
+    public HeadlessHost Host => LevelPlay.Host!;
+    public GameData Game => LevelPlay.Game;
 
     /// <summary>Opens the level on its start panel (a fresh install unless a store is given).</summary>
     public static GameHarness Open(LevelDescription level, int seed = 1, SettingsStore? store = null) =>
@@ -35,17 +32,14 @@ public sealed class GameHarness
     /// <summary>Presses Play and lets the appear effect end at once: the character rolls from the start point.</summary>
     public GameHarness Play()
     {
-        // As the Play button does: the start panel hides the finish line, Play shows it again.
-        Game.Finishline.SetActive(true);
-        Game.StartLevel(false);
-        Game.PopEnd();
+        LevelPlay.PressPlayAndAppear();
         return this;
     }
 
     /// <summary>The appear effect has no length headless: every restart hands control back at once.</summary>
     public bool AutoPop { get; set; } = true;
 
-    public void Fingers(int count) => Scene.Input.SetTouchCount(count);
+    public void Fingers(int count) => LevelPlay.Fingers(count);
 
     /// <summary>Runs frames of one fixed step each.</summary>
     public void Step(int frames = 1)
@@ -57,29 +51,12 @@ public sealed class GameHarness
         }
     }
 
-    public ControllerSnapshot State
-    {
-        get
-        {
-            Game.CaptureState(scratch);
-            return scratch.Controller;
-        }
-    }
+    public ControllerSnapshot State => LevelPlay.State;
 
-    public SimulationState Capture()
-    {
-        var state = new SimulationState();
-        Game.CaptureState(state);
-        return state;
-    }
+    public SimulationState Capture() => LevelPlay.Capture();
 
     /// <summary>Changes the simulation state in place, as a solver would restore a searched state.</summary>
-    public void Set(Func<ControllerSnapshot, ControllerSnapshot> change)
-    {
-        Game.CaptureState(scratch);
-        scratch.Controller = change(scratch.Controller);
-        Game.RestoreState(scratch);
-    }
+    public void Set(Func<ControllerSnapshot, ControllerSnapshot> change) => LevelPlay.Set(change);
 
     /// <summary>Puts the character on the rope of hook <paramref name="hook"/> at an angle and speed, the finger held.</summary>
     public void HangOnRope(int hook, float angle, float length, float angularVelocity, float lengthToRemove = 0f)

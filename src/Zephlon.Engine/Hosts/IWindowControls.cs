@@ -1,0 +1,9 @@
+namespace Zephlon.Engine.Hosts;
+
+/// <summary>What the game may change about the window it runs in; a scene has it only in a window.</summary>
+public interface IWindowControls
+{
+    bool IsFullscreen { get; }
+
+    void SetFullscreen(bool fullscreen);
+}

@@ -1,0 +1,86 @@
+using System.Globalization;
+using Zephlon.Engine.Hosts;
+using Zephlon.Engine.Scene;
+using Zephlon.Engine.Storage;
+using Zephlon.Engine.UI;
+using Zephlon.Game.Audio;
+
+namespace Zephlon.Game.Menus;
+
+/// <summary>
+/// The settings panel behind the settings icon: the master, music and effects volumes in steps
+/// of a tenth, and fullscreen where the game runs in a window. Each change is saved in the
+/// settings store and heard or seen at once. Escape, the close button and a click beside the
+/// card close it.
+/// </summary>
+public sealed class SettingsPanel : Component, ISceneService
+{
+    /// <summary>One press of − or + moves a volume this much.</summary>
+    public const float VolumeStep = 0.1f;
+
+    /// <summary>Saved 1 when the player chose fullscreen here; the next start opens fullscreen.</summary>
+    public const string FullscreenKey = "Desktop.Fullscreen";
+
+    /// <summary>The rows' settings keys, in the order they are shown.</summary>
+    public static readonly string[] VolumeKeys = [AudioSettings.MasterVolumeKey, AudioSettings.MusicVolumeKey, AudioSettings.EffectsVolumeKey];
+
+    /// <summary>The dimmed layer holding the card (wired by the builder).</summary>
+    public GameObject? Root { get; set; }
+
+    /// <summary>The value text of each volume row, by <see cref="VolumeKeys"/>.</summary>
+    public Text?[] VolumeTexts { get; set; } = [];
+
+    public GameObject? FullscreenRow { get; set; }
+
+    public Text? FullscreenText { get; set; }
+
+    public bool IsOpen => Root is { ActiveSelf: true };
+
+    private SettingsStore? Store => Scene.GetService<SettingsStore>();
+
+    private IWindowControls? Window => Scene.GetService<IWindowControls>();
+
+    public void Open()
+    {
+        if (Root is null) return;
+        Root.SetActive(true);
+        FullscreenRow?.SetActive(Window is not null);
+        Refresh();
+    }
+
+    public void Close() => Root?.SetActive(false);
+
+    /// <summary>Moves the volume of row <paramref name="row"/> by <paramref name="steps"/> tenths.</summary>
+    public void StepVolume(int row, int steps)
+    {
+        if (Store is not { } store || row < 0 || row >= VolumeKeys.Length) return;
+        string key = VolumeKeys[row];
+        float now = AudioSettings.Read(store, key);
+        float next = MathF.Round(now / VolumeStep + steps) * VolumeStep;
+        AudioSettings.Write(store, Scene.Audio, key, next);
+        Refresh();
+    }
+
+    public void ToggleFullscreen()
+    {
+        if (Window is not { } window) return;
+        window.SetFullscreen(!window.IsFullscreen);
+        Store?.SetInt(FullscreenKey, window.IsFullscreen ? 1 : 0);
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        if (Store is { } store)
+            for (int i = 0; i < VolumeTexts.Length && i < VolumeKeys.Length; i++)
+                if (VolumeTexts[i] is { } text) text.Value = Percent(AudioSettings.Read(store, VolumeKeys[i]));
+        if (FullscreenText is { } full) full.Value = Window?.IsFullscreen == true ? "ON" : "OFF";
+    }
+
+    public static string Percent(float volume) => ((int)MathF.Round(volume * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+
+    protected override void OnFrame()
+    {
+        if (IsOpen && Input.BackPressed) Close();
+    }
+}

@@ -1,0 +1,143 @@
+using Zephlon.Engine.Hosts;
+using Zephlon.Engine.Input;
+using Zephlon.Engine.Scene;
+using Zephlon.Engine.Storage;
+using Zephlon.Engine.UI;
+using Zephlon.Game.Audio;
+using Zephlon.Game.Menus;
+using Zephlon.Game.Tests.Support;
+
+namespace Zephlon.Game.Tests.Flow;
+
+/// <summary>The settings panel behind the settings icon, pressed as a player presses it.</summary>
+public class SettingsPanelTests
+{
+    private sealed class FakeWindow : IWindowControls
+    {
+        public bool IsFullscreen { get; private set; }
+
+        public void SetFullscreen(bool fullscreen) => IsFullscreen = fullscreen;
+    }
+
+    private static SettingsPanel OpenSettings(MainHarness game)
+    {
+        game.Game._panels_data.InitMenuHome();
+        game.Frames();
+        MainHarness.Click(game.Panels._icon_settings);
+        game.Frames();
+        SettingsPanel panel = game.Scene.GetService<SettingsPanel>()!;
+        Assert.True(panel.IsOpen, "the settings icon did not open the settings panel");
+        return panel;
+    }
+
+    private static GameObject Control(SettingsPanel panel, string path) =>
+        panel.Root!.Transform.Find("Card/" + path)?.GameObject ?? throw new InvalidOperationException("no " + path);
+
+    private static void Press(SettingsPanel panel, string path, int times = 1)
+    {
+        for (int i = 0; i < times; i++) MainHarness.Click(Control(panel, path));
+    }
+
+    private static string Shown(SettingsPanel panel, string row) => MainHarness.TextOf(Control(panel, row + "/Value"));
+
+    [Fact]
+    public void Volumes_ApplyAtOnce_AndSurviveARestart()
+    {
+        string file = TestStores.Fresh().FilePath;
+        var store = new SettingsStore(file);
+        MainHarness game = MainHarness.Open(store: store);
+        SettingsPanel panel = OpenSettings(game);
+        Assert.Equal("100%", Shown(panel, "MASTER"));
+
+        Press(panel, "MASTER/Less", 3);
+        Press(panel, "MUSIC/Less", 20); // stops at silence
+        Press(panel, "EFFECTS/Less", 5);
+        Press(panel, "EFFECTS/More", 2);
+        Assert.Equal(("70%", "0%", "70%"), (Shown(panel, "MASTER"), Shown(panel, "MUSIC"), Shown(panel, "EFFECTS")));
+        Assert.Equal(0.7f, game.Host.Audio.MasterVolume, 4);
+        Assert.Equal(0f, game.Host.Audio.MusicVolume);
+        Assert.Equal(0.7f, game.Host.Audio.EffectsVolume, 4);
+        store.Dispose();
+
+        using var reopened = new SettingsStore(file);
+        MainHarness again = MainHarness.Open(store: reopened);
+        again.Frames();
+        Assert.Equal(0.7f, again.Host.Audio.MasterVolume, 4);
+        Assert.Equal(0f, again.Host.Audio.MusicVolume);
+        Assert.Equal(0.7f, again.Host.Audio.EffectsVolume, 4);
+        SettingsPanel shown = OpenSettings(again);
+        Assert.Equal(("70%", "0%", "70%"), (Shown(shown, "MASTER"), Shown(shown, "MUSIC"), Shown(shown, "EFFECTS")));
+    }
+
+    /// <summary>A press and release of the pointer at a point of the 1280×720 screen, a frame apart.</summary>
+    private static void ClickAt(MainHarness game, float x, float y)
+    {
+        game.Scene.Input.SetPointer(new System.Numerics.Vector2(x, y), true);
+        game.Frames();
+        game.Scene.Input.NewFrame();
+        game.Scene.Input.SetPointer(new System.Numerics.Vector2(x, y), false);
+        game.Frames();
+    }
+
+    [Theory]
+    [InlineData("escape", false)]
+    [InlineData("close button", false)]
+    [InlineData("click beside the card", false)]
+    [InlineData("click on the card", true)]
+    public void ThePanelCloses_ByEscapeTheCloseButtonOrAClickBesideTheCard(string how, bool staysOpen)
+    {
+        MainHarness game = MainHarness.Open();
+        SettingsPanel panel = OpenSettings(game);
+        switch (how)
+        {
+            case "escape":
+                game.Scene.Input.SetKey(Key.Escape, true);
+                game.Frames();
+                game.Scene.Input.SetKey(Key.Escape, false);
+                break;
+            case "close button":
+                Press(panel, "Close");
+                break;
+            case "click beside the card":
+                ClickAt(game, 120, 400);
+                break;
+            default:
+                ClickAt(game, 420, 160); // beside the title: the card, no button
+                break;
+        }
+        game.Frames();
+        Assert.Equal(staysOpen, panel.IsOpen);
+    }
+
+    [Fact]
+    public void Fullscreen_IsOfferedOnlyInAWindow_AndTheChoiceIsSaved()
+    {
+        MainHarness game = MainHarness.Open();
+        SettingsPanel panel = OpenSettings(game);
+        Assert.False(Control(panel, "FULLSCREEN").ActiveSelf); // headless: nothing to make fullscreen
+
+        panel.Close();
+        var window = new FakeWindow();
+        game.Scene.SetService<IWindowControls>(window);
+        panel = OpenSettings(game);
+        Assert.True(Control(panel, "FULLSCREEN").ActiveSelf);
+        Assert.Equal("OFF", MainHarness.TextOf(Control(panel, "FULLSCREEN/Toggle/Face/Text")));
+        Press(panel, "FULLSCREEN/Toggle");
+        Assert.True(window.IsFullscreen);
+        Assert.Equal(1, game.Store.GetInt(SettingsPanel.FullscreenKey, 0));
+        Assert.Equal("ON", MainHarness.TextOf(Control(panel, "FULLSCREEN/Toggle/Face/Text")));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(-0.5f)]
+    [InlineData(3f)]
+    public void ADamagedSavedVolume_ReadsAsItsDefault_WithALogLine(float saved)
+    {
+        using SettingsStore store = TestStores.Fresh();
+        store.SetFloat(AudioSettings.MusicVolumeKey, saved);
+        using var log = new LogCapture();
+        Assert.Equal(AudioSettings.DefaultMusic, AudioSettings.Read(store, AudioSettings.MusicVolumeKey));
+        Assert.Equal(1, log.CountContaining(AudioSettings.MusicVolumeKey));
+    }
+}
