@@ -50,11 +50,38 @@ public sealed class RenderWorld
 
     public int MeshRendererCount => Meshes.Count;
 
+    /// <summary>The mesh renderers shown now, in no particular order.</summary>
+    public IReadOnlyList<MeshRenderer> ShownMeshes => Meshes;
+
     public int SpriteCount => Sprites.Count;
 
     public int TrailCount => Trails.Count;
 
     public int TextCount => Texts.Count;
+
+    /// <summary>
+    /// Mesh renderers come and go every frame (the rope's segments are hidden and shown again
+    /// each frame), so each keeps its place in the list and leaves by swapping with the last:
+    /// no search through the level's hundreds of renderers. The order of opaque meshes does not
+    /// matter; transparent ones are sorted by depth.
+    /// </summary>
+    internal void JoinMesh(MeshRenderer renderer)
+    {
+        if (renderer.ShownIndex >= 0) return;
+        renderer.ShownIndex = Meshes.Count;
+        Meshes.Add(renderer);
+    }
+
+    internal void LeaveMesh(MeshRenderer renderer)
+    {
+        int at = renderer.ShownIndex;
+        if (at < 0) return;
+        MeshRenderer last = Meshes[^1];
+        Meshes[at] = last;
+        last.ShownIndex = at;
+        Meshes.RemoveAt(Meshes.Count - 1);
+        renderer.ShownIndex = -1;
+    }
 
     internal static void Join<T>(List<T> list, T item) where T : class
     {
