@@ -53,7 +53,7 @@ public sealed partial class GameData : ITransformObserver
             if (float.IsPositiveInfinity(distance)) continue;
             if (_closest_hook is null || closest > distance + HookChoiceMargin)
             {
-                _closest_hook = _hooks[i];
+                sim.ClosestHook = i;
                 closest = distance;
             }
         }

@@ -29,14 +29,14 @@ public sealed partial class GameData
             return;
         }
 
-        if (_is_recording && Time.RealTimeSinceStartup - _last_click_change < 1f) return;
+        if (_is_recording && RealNow - _last_click_change < 1f) return;
 
         if (_clicking)
         {
             if (_character_state is not (CharacterState.Rope or CharacterState.Dead) && _game_state == GameState.PlayLevel)
             {
                 SetCharacterStateRope();
-                _last_click_change = Time.RealTimeSinceStartup;
+                _last_click_change = RealNow;
             }
             return;
         }
@@ -44,7 +44,7 @@ public sealed partial class GameData
         if (_character_state == CharacterState.Rope && _game_state == GameState.PlayLevel)
         {
             SetCharacterStateRolling();
-            _last_click_change = Time.RealTimeSinceStartup;
+            _last_click_change = RealNow;
         }
     }
 }

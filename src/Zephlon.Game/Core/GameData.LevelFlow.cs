@@ -15,6 +15,20 @@ public sealed partial class GameData
 {
     private static readonly WaitRealSeconds EndOfLevelPause = new(0.2f);
 
+    /// <summary>The longest the result panel waits for the finish wall's burst, counted from the crossing.</summary>
+    public const float ResultWaitLimitSeconds = 1f;
+
+    /// <summary>The burst counts as over once fewer than this share of the wall's cubes are on the screen.</summary>
+    public const float BurstOverShareOnScreen = 0.1f;
+
+    private bool BurstOnScreen()
+    {
+        if (Engine.Rendering.Camera.Main(Scene) is not { } camera) return false;
+        System.Numerics.Vector2 screen = Engine.UI.UiSystem.Of(Scene).ScreenSize;
+        int inView = _finishline_script.ReleasedCubesInView(camera, (int)screen.X, (int)screen.Y);
+        return inView > BurstOverShareOnScreen * _finishline_script.ShownCubes;
+    }
+
     public int GetLevel() => Progress.GetLevel();
 
     /// <summary>Levels 21 … 200 repeat forever after 200; the A/B group 1 plays the alternative levels 306 … 325 for 6 … 25.</summary>
@@ -172,7 +186,7 @@ public sealed partial class GameData
     {
         if (_is_popping_to_level) return;
         DisableTrail(_character);
-        _start_level_time = Time.Time;
+        _start_level_time = Now;
         _character_position = _start_point;
         _character_dimed?.SetActive(false);
         PlaceCharacter();
@@ -247,7 +261,7 @@ public sealed partial class GameData
         else if (_game_type == GameType.Normal)
         {
             LoadInterstitialAd();
-            if (level <= MAX_LEVEL) Pelmor.Analytics("RestartLevel", Text(GetRealLevel()), (int)(Time.Time - _start_level_time));
+            if (level <= MAX_LEVEL) Pelmor.Analytics("RestartLevel", Text(GetRealLevel()), (int)(Now - _start_level_time));
             AskSkipLevel();
         }
 
@@ -265,7 +279,7 @@ public sealed partial class GameData
     public void HandleLevelTooLong()
     {
         if (_game_state != GameState.PlayLevel || _game_type == GameType.Race || _asked_skip_level) return;
-        int seconds = (int)(Time.Time - _start_level_time);
+        int seconds = (int)(Now - _start_level_time);
         if ((_game_type == GameType.Normal && seconds > 25) || (_game_type == GameType.Challenge && seconds > 120))
         {
             AskSkipLevel();
@@ -325,7 +339,7 @@ public sealed partial class GameData
                 {
                     Pelmor.Analytics("FinishLevel" + Text(level), true);
                     Pelmor.Analytics("FinishLevelTries", Text(GetRealLevel()), _level_tries);
-                    Pelmor.Analytics("FinishLevelTime", Text(GetRealLevel()), (int)(Time.Time - _start_level_time));
+                    Pelmor.Analytics("FinishLevelTime", Text(GetRealLevel()), (int)(Now - _start_level_time));
                 }
                 foreach (int milestone in ANALYTICS_EVENTS_LEVEL)
                     if (level % milestone == 0) Pelmor.Analytics("LevelsPassed" + Text(milestone), true);
@@ -352,6 +366,10 @@ public sealed partial class GameData
         if (_game_type == GameType.Race && _is_recording) yield break;
         _camera_script?.CameraEndLevel();
         yield return EndOfLevelPause;
+        // The burst is the reward's moment: the panel waits until most of the cubes have flown
+        // off the screen, but never longer than a second after the crossing.
+        float crossed = Time.RealTimeSinceStartup - EndOfLevelPause.Seconds;
+        while (BurstOnScreen() && Time.RealTimeSinceStartup - crossed < ResultWaitLimitSeconds) yield return null;
         _panels_data.InitPlayResult(Progress.GetLevel() / 100 * 10 + 30, coins_multiplier);
         yield return null;
         List<Collider2D> colliders = PrepareNextLevelObjects();

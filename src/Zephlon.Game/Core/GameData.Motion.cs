@@ -23,7 +23,7 @@ public sealed partial class GameData
     public void SetCharacterStateRope()
     {
         if (_closest_hook is null) return;
-        _rope_hook = _closest_hook;
+        sim.RopeHook = sim.ClosestHook;
         Vector2 p = _character_position;
         Vector2 h = HookPosition(_rope_hook);
         float theta = MathF.Atan2(p.Y - h.Y, p.X - h.X);

@@ -29,7 +29,7 @@ public sealed partial class GameData
         {
             _shrink_from_state = _prev_character_state;
             _is_shrinking = true;
-            _shrink_start_time = Time.Time;
+            _shrink_start_time = Now;
             SetModelAnimatorEnabled(false);
         }
         if (_is_shrinking) ShrinkCharacter();
@@ -91,7 +91,7 @@ public sealed partial class GameData
         {
             _dying_from_state = _prev_character_state;
             _is_dying = true;
-            _dying_start_time = Time.Time;
+            _dying_start_time = Now;
         }
         if (_is_dying) KillCharacter();
         _character_rope_thread?.SetEnabled(false);

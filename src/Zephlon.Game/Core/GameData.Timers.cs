@@ -7,7 +7,7 @@ public sealed partial class GameData
     /// <summary>The model shrinks into the ball over 0.1 s when the character starts to roll; then the ball stays shown.</summary>
     public void ShrinkCharacter()
     {
-        float t = Time.Time - _shrink_start_time;
+        float t = Now - _shrink_start_time;
         if (t < GAME_SHRINK_TIME_IN_SECONDS && _character_state == CharacterState.Rolling)
         {
             SetShrinkScaleData(t / GAME_SHRINK_TIME_IN_SECONDS);
@@ -46,7 +46,7 @@ public sealed partial class GameData
     /// <summary>After the death delay the level restarts; the "Die" animation plays meanwhile.</summary>
     public void KillCharacter()
     {
-        float t = Time.Time - _dying_start_time;
+        float t = Now - _dying_start_time;
         bool over = _dying_from_state == CharacterState.Rolling
             ? t >= GAME_DYING_FROM_ROLLING_TIME_IN_SECONDS || t >= GAME_DYING_FROM_ROPE_AND_RUNNING_TIME_IN_SECONDS
             : t >= GAME_DYING_FROM_ROPE_AND_RUNNING_TIME_IN_SECONDS;

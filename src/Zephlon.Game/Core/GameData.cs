@@ -139,25 +139,7 @@ public sealed partial class GameData : Component, ISceneService
     public CameraScript? _camera_script;
 
     // Character simulation.
-    public Vector2 _character_position;
-    public Vector2 _character_velocity;
-    public float _character_rotation;
-    private float _character_rolling_rotation_velocity;
-    public float _character_radius;
     private Vector2 _gravity;
-    public GameObject? _rope_hook;
-    private GameObject? _closest_hook;
-    public float _rope_rotation;
-    private float _rope_length;
-    private float _rope_length_remove;
-    private float _rope_angular_velocity;
-    private float _prev_rope_angular_velocity;
-    private float _prev_character_position_y;
-    private float _prev_prev_character_position_y;
-    public float _xscale = 1f;
-    private float _running_velocity;
-    private Vector2 _running_normal_direction;
-    public Vector3 _character_rotate_rotation;
     private int _blocks_mask;
     private int _spikes_mask;
     private int _walls_mask;
@@ -167,45 +149,18 @@ public sealed partial class GameData : Component, ISceneService
     private List<GameObject> _hooks = [];
     private List<GameObject> _blocks = [];
 
-    // Cut and skewer vocabulary; no step plays it yet.
-    internal Vector2 _character_cut1_position, _character_cut1_velocity, _character_cut2_position, _character_cut2_velocity;
-    internal float _character_cut1_rotation, _character_cut1_rotation_velocity, _character_cut2_rotation, _character_cut2_rotation_velocity;
-    internal Vector2 _character_cut_camera_follow_position, _hand1_cut_follow, _hand2_cut_follow;
-    internal SpikeState _spike_state;
-    internal bool _skewer_first_blood;
-
     // Game state.
-    public GameState _game_state;
     public GameType _game_type;
-    private bool _game_started;
-    public CharacterState _character_state;
-    public CharacterState _prev_character_state;
-    private bool _is_shrinking;
-    private float _shrink_start_time;
-    private CharacterState _shrink_from_state;
-    private bool _is_dying;
-    private float _dying_start_time;
-    private CharacterState _dying_from_state;
-    private bool _clicking;
-    private bool _prev_clicking;
-    private int _last_touch_count;
-    private float _last_click_change;
-    private bool _is_popping_to_level;
     private GameObject? _level;
     private Vector2 _start_point;
     private Vector2 _end_point;
     private Vector2 _bound_point;
-    private int _level_tries;
-    private float _start_level_time;
-    private bool _asked_skip_level;
-    private bool _skip_level_award;
     private bool _clicked_back;
     internal bool _first_game = true;
     public Vector2[] _players_positions = [];
     public Vector2[] _players_prev_positions = [];
     public Vector2[] _players_velocities = [];
     public float _banner_ratio;
-    public float _banner_ratio_follow;
 
     // Owned by the race flow.
     public int _race_start_index;

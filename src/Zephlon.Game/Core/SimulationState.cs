@@ -5,8 +5,12 @@ using Zephlon.Engine.Scene;
 namespace Zephlon.Game.Core;
 
 /// <summary>
-/// The controller's simulation values at one fixed step. Times are kept as ages (seconds
-/// before the capture), so a state restored later on the clock runs its timers the same way.
+/// The controller's simulation values: the controller keeps its live values in one of these
+/// (its fields are ref properties over it), so a capture and a restore copy it whole. Hooks are
+/// indices into the level's hook list (-1 for none), so a state also fits another build of the
+/// same level. Timers are times on the controller's clock; <see cref="Clock"/> and
+/// <see cref="RealClock"/> are that clock's readings when the state was captured, so the ages
+/// (seconds before the capture) read the same whenever the state is restored.
 /// </summary>
 public record struct ControllerSnapshot
 {
@@ -32,22 +36,43 @@ public record struct ControllerSnapshot
     public Vector2 RunningNormal;
     public Vector3 RotateRotation;
     public bool IsShrinking;
-    public float ShrinkAge;
+    public float ShrinkStartTime;
     public GameData.CharacterState ShrinkFromState;
     public bool IsDying;
-    public float DyingAge;
+    public float DyingStartTime;
     public GameData.CharacterState DyingFromState;
     public bool Clicking;
     public bool PrevClicking;
     public int LastTouchCount;
-    public float LastClickChangeAge;
+    public float LastClickChange;
     public bool IsPopping;
     public bool GameStarted;
     public int LevelTries;
-    public float LevelAge;
+    public float StartLevelTime;
     public bool AskedSkipLevel;
     public bool SkipLevelAward;
     public float BannerRatioFollow;
+
+    // The two halves of a cut character and the skewer's state: no motion state sets them.
+    public Vector2 Cut1Position, Cut1Velocity, Cut2Position, Cut2Velocity;
+    public float Cut1Rotation, Cut1RotationVelocity, Cut2Rotation, Cut2RotationVelocity;
+    public Vector2 CutCameraFollow, Hand1CutFollow, Hand2CutFollow;
+    public GameData.SpikeState SpikeState;
+    public bool SkewerFirstBlood;
+
+    /// <summary>The controller's game-time clock at the capture.</summary>
+    public float Clock;
+
+    /// <summary>The controller's real-time clock at the capture (the click timer runs on it).</summary>
+    public float RealClock;
+
+    public float ShrinkAge { readonly get => Clock - ShrinkStartTime; set => ShrinkStartTime = Clock - value; }
+
+    public float DyingAge { readonly get => Clock - DyingStartTime; set => DyingStartTime = Clock - value; }
+
+    public float LastClickChangeAge { readonly get => RealClock - LastClickChange; set => LastClickChange = RealClock - value; }
+
+    public float LevelAge { readonly get => Clock - StartLevelTime; set => StartLevelTime = Clock - value; }
 }
 
 /// <summary>

@@ -51,7 +51,7 @@ public static class ShowcaseScene
                 Target = core.Character,
                 InFront = name == "dance" ? () => game._character_state == CharacterState.Dancing : null,
             });
-            scene.CreateObject("ShowcaseRope").AddComponent(new ShowcaseRope());
+            scene.CreateObject("ShowcaseRope").AddComponent<ShowcaseRope>();
         }
         return scene;
     }

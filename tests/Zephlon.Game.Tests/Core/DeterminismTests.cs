@@ -64,6 +64,7 @@ public class DeterminismTests
         }
     }
 
+    // The timers' times and the clock readings are on the restored clock, equal to the first run's up to rounding.
     private static ControllerSnapshot WithoutAges(ControllerSnapshot s) =>
-        s with { LevelAge = 0, LastClickChangeAge = 0, ShrinkAge = 0, DyingAge = 0 };
+        s with { Clock = 0, RealClock = 0, StartLevelTime = 0, LastClickChange = 0, ShrinkStartTime = 0, DyingStartTime = 0 };
 }
