@@ -222,7 +222,10 @@ public sealed partial class GameData
         if (hook is null) return;
         hook.AnimateCylinder(true);
         hook.AnimateTorus(torus);
-        if (!_lit_hooks.Contains(hook)) _lit_hooks.Add(hook);
+        // By reference: List.Contains would make the type's default comparer on first use, mid-play.
+        foreach (HookProperties lit in _lit_hooks)
+            if (ReferenceEquals(lit, hook)) return;
+        _lit_hooks.Add(hook);
     }
 
     public void UpdateUI()
