@@ -33,12 +33,9 @@ public sealed class MeshRenderer : Scene.Component, Animation.IColorTarget
     protected override void OnEnable()
     {
         RenderWorld world = RenderWorld.Of(Scene);
-        world.JoinMesh(this);
+        world.Meshes.Join(this);
         if (world.UploadsAhead) QueueForUpload(world);
     }
-
-    /// <summary>Where the renderer stands in its world's list of shown meshes (−1: not shown), so showing and hiding cost the same in a level of any size.</summary>
-    internal int ShownIndex { get; set; } = -1;
 
     internal bool QueuedForUpload { get; set; }
 
@@ -50,5 +47,5 @@ public sealed class MeshRenderer : Scene.Component, Animation.IColorTarget
         world.NewlyShown.Enqueue(this);
     }
 
-    protected override void OnDisable() => RenderWorld.Of(Scene).LeaveMesh(this);
+    protected override void OnDisable() => RenderWorld.Of(Scene).Meshes.Leave(this);
 }
