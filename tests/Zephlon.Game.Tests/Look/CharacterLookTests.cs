@@ -73,7 +73,7 @@ public class CharacterLookTests
         Assert.Equal(trigger, animator.CurrentStateName);
 
         float length = animator.CurrentState!.Length;
-        scene.Run(CharacterController.Blend + 0.02f);
+        scene.Run(CharacterStateMachine.Blend + 0.02f);
         Quaternion[] early = Pose(model);
         scene.Run(length * 0.45f);
         Quaternion[] later = Pose(model);

@@ -107,7 +107,7 @@ public static class SceneLook
     private static void DressCharacters(GameData game)
     {
         Material material = CharacterModel.NewMaterial();
-        AnimatorController controller = CharacterController.Build();
+        AnimatorController controller = CharacterStateMachine.Build();
         foreach (string name in GameData.CharacterNames)
         {
             if (game._character_rotate.Transform.Find(name) is not { } model) continue;
