@@ -16,7 +16,7 @@ public static class GameBoot
         // Each run plays its own random draws (race slots, confetti); tests and tools seed theirs.
         LevelCatalog catalog = LevelCatalog.FromAssets();
         scenes.Register(Game.Boot.LoadSceneScript.MainSceneName, () => new Scene(flags.AutoPlay ? 1 : GameRandom.FreshSeed()),
-            scene => GameSceneBuilder.BuildSteps(scene, settings, catalog, built =>
+            scene => MainSceneBuilder.BuildSteps(scene, settings, catalog, built =>
             {
                 built.Game.DevelopmentKeys = flags.Dev;
                 if (flags.AutoPlay) Capture.AutoPlay.AddTo(built.Game, catalog);

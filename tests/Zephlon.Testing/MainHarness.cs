@@ -47,7 +47,7 @@ public sealed class MainHarness
     public static MainHarness Open(LevelCatalog? catalog = null, SettingsStore? store = null, int seed = 1)
     {
         var scene = new Scene(seed);
-        CoreScene built = GameSceneBuilder.Build(scene, store ?? TestStores.Fresh(), catalog ?? LevelCatalog.FromAssets());
+        CoreScene built = MainSceneBuilder.Build(scene, store ?? TestStores.Fresh(), catalog ?? LevelCatalog.FromAssets());
         var harness = new MainHarness(new HeadlessHost(scene)) { play = LevelPlay.Of(built) };
         harness.Host.Frame();
         Require(harness.Panels.LoadingScreenShown, "the game started without its loading screen");
@@ -61,7 +61,7 @@ public sealed class MainHarness
         var scenes = new SceneDirectory();
         MainHarness? harness = null;
         scenes.Register(LoadSceneScript.MainSceneName, () => new Scene(seed),
-            scene => GameSceneBuilder.BuildSteps(scene, store, catalog ?? LevelCatalog.FromAssets(), built => harness!.play = LevelPlay.Of(built)));
+            scene => MainSceneBuilder.BuildSteps(scene, store, catalog ?? LevelCatalog.FromAssets(), built => harness!.play = LevelPlay.Of(built)));
         harness = new MainHarness(new HeadlessHost(BootSceneBuilder.Build(scenes)));
         return harness;
     }

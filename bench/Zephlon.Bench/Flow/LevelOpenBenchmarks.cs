@@ -36,7 +36,7 @@ public class LevelOpenBenchmarks
         Write(catalog, 2, SixtyWalls());
         scene = new Scene(3);
         var store = new SettingsStore(Path.Combine(folder, "settings.json"));
-        GameSceneBuilder.Build(scene, store, catalog);
+        MainSceneBuilder.Build(scene, store, catalog);
         host = new HeadlessHost(scene);
         host.Frames(80);
         game = scene.GetService<GameData>()!;

@@ -2,7 +2,6 @@ using Zephlon.Engine.Hosts;
 using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
 using Zephlon.Game.Content;
-using Zephlon.Game.Content.Look;
 using Zephlon.Game.Core;
 using Zephlon.Game.Levels;
 
@@ -56,8 +55,8 @@ public sealed class LevelPlay
 
     private static CoreScene Build(Scene scene, SettingsStore store, LevelDescription level, bool dressed)
     {
-        if (dressed) return MainSceneBuilder.Build(scene, store, [(1, level)]);
-        CoreScene built = CoreSceneBuilder.Build(scene, store, [(1, level)]);
+        if (dressed) return MainSceneBuilder.Build(scene, store, [(1, level)], MainSceneStage.Look);
+        CoreScene built = MainSceneBuilder.Build(scene, store, [(1, level)], MainSceneStage.Core);
         // The rope drawing clones its segments from a template that only the look makes; a bare
         // scene draws nothing anyway, so an empty segment stands in for it.
         built.Game._game.Transform.Find("LongRope")?.GameObject.CreateChild("RopePart-1");

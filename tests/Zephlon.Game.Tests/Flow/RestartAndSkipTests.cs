@@ -61,7 +61,7 @@ public class RestartAndSkipTests
             game.Frames();
         }
         // The step that took the ball below the bounds put it back at the start, appearing again.
-        Assert.True(before.Position.Y + (before.Velocity.Y + Zephlon.Game.Content.CoreSceneBuilder.Gravity.Y * dt) * dt < -7f);
+        Assert.True(before.Position.Y + (before.Velocity.Y + Zephlon.Game.Content.MainSceneBuilder.Gravity.Y * dt) * dt < -7f);
         Assert.True(game.State.IsPopping);
         Assert.Equal(new System.Numerics.Vector2(0, 2), game.CharacterPosition);
     }

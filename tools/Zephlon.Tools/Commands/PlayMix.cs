@@ -25,7 +25,7 @@ public static class PlayMix
             using var store = new SettingsStore(Path.Combine(folder, "settings.json"));
             LevelCatalog catalog = LevelCatalog.FromAssets();
             var scene = new Scene(1);
-            GameSceneBuilder.Build(scene, store, catalog);
+            MainSceneBuilder.Build(scene, store, catalog);
             var host = new HeadlessHost(scene);
             var device = (SilentAudioBackend)host.Audio.Backend;
             GameData game = host.Scene.GetService<GameData>()!;

@@ -56,7 +56,7 @@ public sealed record LevelRecord(LevelSlot Slot, LevelDescription Level, IReadOn
     /// <summary>Everything a shipped level must meet.</summary>
     public bool Passes => Holds && FitsLength && Fair && UnseenHooks == 0 && Content.Clean && NeedsInput;
 
-    private static Vector2 CoreGravity => CoreSceneBuilder.Gravity;
+    private static Vector2 CoreGravity => MainSceneBuilder.Gravity;
 
     private int UnseenHooksOf(Proof proof)
     {

@@ -19,7 +19,7 @@ namespace Zephlon.Tools.Simulation;
 /// </summary>
 public sealed class LevelSession : IDisposable
 {
-    public const float StepSeconds = CoreSceneBuilder.FixedStep;
+    public const float StepSeconds = MainSceneBuilder.FixedStep;
 
     private readonly SettingsStore store;
     private readonly string storeFolder;

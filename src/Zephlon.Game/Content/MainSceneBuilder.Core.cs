@@ -12,30 +12,15 @@ using Zephlon.Game.Ropes;
 
 namespace Zephlon.Game.Content;
 
-/// <summary>The pieces of a built scene that tests, tools and the later scene dressing reach directly.</summary>
-public sealed record CoreScene(Scene Scene, GameData Game, GameObject Levels, GameObject Character);
-
-/// <summary>
-/// The part of the main scene the game core needs, with the object names the controller looks
-/// for: the character with its nine models and ball, the level groups, the finish line, the
-/// panels and the camera. Later content builders dress these objects; the names stay.
-/// </summary>
-public static class CoreSceneBuilder
+public static partial class MainSceneBuilder
 {
     /// <summary>
-    /// The 2D gravity of the game's physics settings. A real-world 9.81 makes a 5-unit swing
-    /// take over two seconds per side and feel floaty; twice that gives a snappy swing
-    /// (about 1.6 s per side) that still leaves time to aim the release.
+    /// The core stage: the objects with the names the controller looks for (the character with its
+    /// nine models and ball, the level groups with the given normal levels, the finish line, the
+    /// panels, the camera) and the controller itself. The later stages dress these objects; the
+    /// names stay.
     /// </summary>
-    public static readonly Vector2 Gravity = new(0, -20f);
-
-    /// <summary>The fixed physics step: 50 steps a second, the step the character's motion is tuned for.</summary>
-    public const float FixedStep = 0.02f;
-
-    /// <summary>The ball's collision radius before the first state sets its own (the rolling radius).</summary>
-    public const float InitialSphereRadius = 0.21f;
-
-    public static CoreScene Build(Scene scene, SettingsStore store, IEnumerable<(int Number, LevelDescription Level)> normalLevels)
+    private static CoreScene BuildCore(Scene scene, SettingsStore store, IEnumerable<(int Number, LevelDescription Level)> normalLevels)
     {
         scene.Physics2D.Gravity = Gravity;
         scene.Time.FixedDeltaTime = FixedStep;

@@ -14,50 +14,16 @@ using Zephlon.Game.Presentation;
 
 namespace Zephlon.Game.Content;
 
-/// <summary>
-/// The whole main scene: the core (character, level groups, finish line, controller) dressed
-/// with the camera, light and sky, the rope and trail, the level canvas, the coin overlay and
-/// the fade, and the level catalog the levels are built from when first opened.
-/// </summary>
-public static class GameSceneBuilder
+public static partial class MainSceneBuilder
 {
-    /// <summary>The play camera's vertical field of view, the look's: the band of heights seen from a distance that keeps the perspective gentle.</summary>
-    public const float FieldOfView = SceneLook.FieldOfView;
-
-    /// <summary>Builds the scene in one go (tests, tools).</summary>
-    public static CoreScene Build(Scene scene, SettingsStore store, LevelCatalog catalog)
+    /// <summary>The flow stage: what the game's screens need beside the look, in the world and on the canvas.</summary>
+    private static void DressFlow(Scene scene, GameData game)
     {
-        CoreScene? built = null;
-        foreach (float _ in BuildSteps(scene, store, catalog, b => built = b)) { }
-        return built!;
+        DressWorld(scene, game);
+        DressCanvas(scene, game);
     }
 
-    /// <summary>The same build in steps, each yielding the share done, for the boot scene's loading bar.</summary>
-    public static IEnumerable<float> BuildSteps(Scene scene, SettingsStore store, LevelCatalog catalog, Action<CoreScene>? done = null)
-    {
-        scene.SetService(catalog);
-        Audio.SoundLibrary.Prepare(); // drawn on a worker thread while the rest is built
-        if (scene.GetService<ResourceRegistry>() is null) scene.SetService(new ResourceRegistry());
-        Physics3DWorld.WarmUp();
-        yield return 0.2f;
-
-        CoreScene built;
-        using (scene.Loading())
-        {
-            built = CoreSceneBuilder.Build(scene, store, []);
-            SceneLook.Dress(built);
-            GameData game = built.Game;
-            DressWorld(scene, game);
-            DressCanvas(scene, game);
-            done?.Invoke(built);
-        }
-        yield return 0.8f;
-        // The level the game opens in is built behind the loading bar, not in its first frame.
-        built.Game.PrepareNextLevel();
-        yield return 1f;
-    }
-
-    /// <summary>The flow's parts of the world beside the look: the camera's controller and dimmer, the tinted material, the spare trail.</summary>
+    /// <summary>The flow's parts of the world: the camera's lens range and dimmer, the tinted material, the rope template, the spare trail, the appear script, the sound.</summary>
     private static void DressWorld(Scene scene, GameData game)
     {
         GameObject camera = game._camera!;
