@@ -21,6 +21,12 @@ public sealed partial class CommandLine
     /// <summary>True for --fullscreen, false for --windowed, null when neither was given.</summary>
     public bool? Fullscreen { get; private init; }
 
+    /// <summary>The window's size from --size, or null for the standard or the remembered one.</summary>
+    public (int Width, int Height)? Size { get; private init; }
+
+    /// <summary>The narrowest window --size opens: narrow enough to try a phone-shaped window.</summary>
+    public const int SmallestSide = 200;
+
     public bool Dev { get; private init; }
 
     /// <summary>Press Play by itself and play each level by its stored run.</summary>
@@ -73,7 +79,7 @@ public sealed partial class CommandLine
     public WindowHostOptions ToHostOptions(DataFolder data)
     {
         bool capture = ScreenshotPath is not null;
-        return new WindowHostOptions
+        var options = new WindowHostOptions
         {
             Fullscreen = Fullscreen ?? false,
             DataFolder = data,
@@ -85,5 +91,7 @@ public sealed partial class CommandLine
             VSync = !capture,
             ShowStats = Dev,
         };
+        if (Size is (int width, int height)) (options.Width, options.Height) = (width, height);
+        return options;
     }
 }

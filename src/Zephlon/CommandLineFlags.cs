@@ -23,6 +23,8 @@ public sealed partial class CommandLine
 
         private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "start in borderless fullscreen (of --windowed and --fullscreen the last one given wins)" };
 
+        private static readonly Option<(int Width, int Height)?> Size = SizeOption();
+
         private static readonly Option<bool> Dev = new("--dev") { Description = "show frame time and renderer figures, and the development keys" };
 
         private static readonly Option<bool> AutoPlay = new("--autoplay") { Description = "press Play and play each level by its stored run (captures, demonstrations)" };
@@ -37,7 +39,7 @@ public sealed partial class CommandLine
 
         public static readonly RootCommand Root = new("A side-view rope-swinging game.")
         {
-            Screenshot, Frames, MeasureFrom, DataDirectory, Windowed, Fullscreen, Dev, AutoPlay, Level, Demo, Gallery, Showcase,
+            Screenshot, Frames, MeasureFrom, DataDirectory, Windowed, Fullscreen, Size, Dev, AutoPlay, Level, Demo, Gallery, Showcase,
         };
 
         public static CommandLine Read(ParseResult parsed) => new()
@@ -47,6 +49,7 @@ public sealed partial class CommandLine
             MeasureFrom = parsed.GetValue(MeasureFrom),
             DataDirectory = parsed.GetValue(DataDirectory),
             Fullscreen = LastOfWindowedAndFullscreen(parsed),
+            Size = parsed.GetValue(Size),
             Dev = parsed.GetValue(Dev),
             AutoPlay = parsed.GetValue(AutoPlay),
             Level = parsed.GetValue(Level),
@@ -89,6 +92,24 @@ public sealed partial class CommandLine
             });
             return option;
         }
+
+        /// <summary>The window's size as WIDTHxHEIGHT, each from <see cref="SmallestSide"/> to 7680 pixels.</summary>
+        private static Option<(int Width, int Height)?> SizeOption() => new("--size")
+        {
+            HelpName = "WxH",
+            Description = "open the window at this size in pixels, e.g. 400x700 (captures at other sizes too)",
+            CustomParser = result =>
+            {
+                string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                string[] parts = text.Split('x');
+                if (parts.Length == 2 && Side(parts[0]) is int w && Side(parts[1]) is int h) return (w, h);
+                result.AddError($"--size needs WIDTHxHEIGHT in pixels, each {SmallestSide} to 7680, not '{text}'");
+                return null;
+            },
+        };
+
+        private static int? Side(string text) =>
+            int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= SmallestSide && n <= 7680 ? n : null;
 
         private static Option<string> ShowcaseOption()
         {

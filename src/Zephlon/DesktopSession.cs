@@ -50,11 +50,14 @@ public sealed class DesktopSession : IDisposable
         };
         if (flags.ScreenshotPath is null)
         {
-            // A capture always uses the standard size so pictures compare; play remembers the player's.
+            // A capture uses the standard size (or --size) so pictures compare; play remembers the player's unless --size says otherwise.
             // The settings panel's fullscreen choice, unless a flag says otherwise.
             if (flags.Fullscreen is null) options.Fullscreen = Settings.GetInt(Game.Menus.SettingsPanel.FullscreenKey, 0) == 1;
-            options.Width = Math.Clamp(Settings.GetInt(WindowWidthKey, options.Width), 640, 7680);
-            options.Height = Math.Clamp(Settings.GetInt(WindowHeightKey, options.Height), 360, 4320);
+            if (flags.Size is null)
+            {
+                options.Width = Math.Clamp(Settings.GetInt(WindowWidthKey, options.Width), 640, 7680);
+                options.Height = Math.Clamp(Settings.GetInt(WindowHeightKey, options.Height), 360, 4320);
+            }
             options.SizeChanged = (w, h) =>
             {
                 Settings.SetInt(WindowWidthKey, w);

@@ -55,6 +55,20 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new string[0], null, null)]
+    [InlineData(new[] { "--size", "400x700" }, 400, 700)]
+    [InlineData(new[] { "--size", "7680x200", "--screenshot", "a.png" }, 7680, 200)]
+    public void TheSize_OpensTheWindowAtIt_AndOnlyWhenGiven(string[] args, int? width, int? height)
+    {
+        Assert.True(CommandLine.TryParse(args, out CommandLine c, out string? error), error);
+
+        Assert.Equal(width is null ? null : (width.Value, height!.Value), c.Size);
+        var options = c.ToHostOptions(new Zephlon.Engine.Storage.DataFolder(Path.Combine(Path.GetTempPath(), "zephlon-size-test")));
+        var standard = new Zephlon.Engine.Hosts.WindowHostOptions();
+        Assert.Equal((width ?? standard.Width, height ?? standard.Height), (options.Width, options.Height));
+    }
+
+    [Theory]
     [InlineData(new[] { "--showcase" }, "'--showcase'")]
     [InlineData(new[] { "--showcase", "moonwalk" }, "no showcase 'moonwalk'; there are: swing, run")]
     [InlineData(new[] { "--frames" }, "'--frames'")]
@@ -65,6 +79,10 @@ public class CommandLineTests
     [InlineData(new[] { "--data-dir", "--windowed" }, "--data-dir needs a value")]
     [InlineData(new[] { "--fast" }, "'--fast'")]
     [InlineData(new[] { "extra" }, "'extra'")]
+    [InlineData(new[] { "--size", "400" }, "--size needs WIDTHxHEIGHT in pixels, each 200 to 7680, not '400'")]
+    [InlineData(new[] { "--size", "100x700" }, "not '100x700'")]
+    [InlineData(new[] { "--size", "400x9000" }, "not '400x9000'")]
+    [InlineData(new[] { "--size", "-400x700" }, "not '-400x700'")]
     public void Mistakes_AreRefusedWithAMessageNamingTheFlag(string[] args, string message)
     {
         Assert.False(CommandLine.TryParse(args, out _, out string? error));

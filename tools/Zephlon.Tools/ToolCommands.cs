@@ -11,7 +11,7 @@ namespace Zephlon.Tools;
 public static class ToolCommands
 {
     /// <summary>Verbs whose tables the game's own log lines (missing textures in a scene without art, and the like) would drown.</summary>
-    private static readonly string[] QuietVerbs = ["generate", "solve", "validate"];
+    private static readonly string[] QuietVerbs = ["generate", "solve", "validate", "fuzz"];
 
     private static IEnumerable<Command> Verbs() =>
     [
@@ -21,6 +21,7 @@ public static class ToolCommands
         ValidateCommand.Verb(),
         CaptureCommand.Verb(),
         RenderAudioCommand.Verb(),
+        FuzzCommand.Verb(),
     ];
 
     /// <summary>

@@ -1,12 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Zephlon.Engine.Hosts;
-using Zephlon.Engine.Scene;
-using Zephlon.Engine.Storage;
 using Zephlon.Game.Content;
 using Zephlon.Game.Core;
 using Zephlon.Game.Levels;
-using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Bench.Flow;
 
@@ -23,34 +19,20 @@ namespace Zephlon.Bench.Flow;
 [IterationCount(40)]
 public class LevelOpenBenchmarks
 {
-    private Scene scene = null!;
-    private HeadlessHost host = null!;
+    private LevelOpenScene opened = null!;
     private GameData game = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        string folder = Directory.CreateTempSubdirectory("zephlon-bench-levels-").FullName;
-        var catalog = new LevelCatalog(folder);
-        Write(catalog, 1, new LevelDescription(new Vector2(0, 2), new Vector2(40, 0), new Vector2(-4, 0)));
-        Write(catalog, 2, SixtyWalls());
-        scene = new Scene(3);
-        var store = new SettingsStore(Path.Combine(folder, "settings.json"));
-        MainSceneBuilder.Build(scene, store, catalog);
-        host = new HeadlessHost(scene);
-        host.Frames(80);
-        game = scene.GetService<GameData>()!;
-        store.SetInt(SavedProgress.Level, 2);
+        opened = new LevelOpenScene(SixtyWalls());
+        game = opened.Game;
         game.InitLevel();
-        host.Frames(5);
+        opened.Host.Frames(5);
     }
 
     [IterationSetup(Targets = [nameof(FirstOpening), nameof(Preparing)])]
-    public void ForgetTheLevel()
-    {
-        game._game.Transform.Find("Levels/Level2")?.GameObject.Destroy();
-        host.Frame();
-    }
+    public void ForgetTheLevel() => opened.ForgetTheLevel();
 
     /// <summary>The level's first opening: its file read and checked, its 60 walls built into colliders and meshes, the start panel shown.</summary>
     [Benchmark]
@@ -70,13 +52,6 @@ public class LevelOpenBenchmarks
     /// <summary>The preparation alone, all at once: the file read and checked, the objects built, the walls' colliders and meshes made and mapped into the world.</summary>
     [Benchmark]
     public void Preparing() => game.PrepareNextLevel();
-
-    private static void Write(LevelCatalog catalog, int number, LevelDescription level)
-    {
-        string path = catalog.PathOf(GameType.Normal, number);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, LevelFileWriter.Write(level, GameType.Normal));
-    }
 
     /// <summary>60 walls of three curved pieces each, with hooks, blocks and spikes between them.</summary>
     public static LevelDescription SixtyWalls()

@@ -12,7 +12,14 @@ public sealed class AnimatorSystem : ISceneSystem
     private bool stepping;
     private bool needsCompaction;
 
-    public int Count => animators.Count;
+    public int Count
+    {
+        get
+        {
+            if (!stepping) Compact();
+            return animators.Count;
+        }
+    }
 
     public static AnimatorSystem Of(Scene.Scene scene) => scene.GetSystem<AnimatorSystem>() ?? scene.AddSystem(new AnimatorSystem());
 
@@ -42,9 +49,10 @@ public sealed class AnimatorSystem : ISceneSystem
 
     internal void Remove(Animator animator)
     {
+        // Dropped at the end of the next pass, all leavers at once: removing each at once costs a
+        // pass over every animator, and a level of thousands of parts switching off would pay it thousands of times.
         animator.Registered = false;
         needsCompaction = true;
-        if (!stepping) Compact();
     }
 
     private void Compact()

@@ -9,6 +9,9 @@ internal static class KeyMap
     private static readonly KeyboardKey[] ToRaylib = BuildToRaylib();
     private static readonly Key[] FromRaylib = BuildFromRaylib();
 
+    /// <summary>The keyboard's keys run up to this one; the gamepad's buttons after it are read from the gamepad.</summary>
+    public const Key KeyboardEnd = Key.GamepadA;
+
     public static KeyboardKey Raylib(Key key) => ToRaylib[(int)key];
 
     /// <summary>The game's key for a raylib key code; <see cref="Key.None"/> for keys the game does not read.</summary>

@@ -15,7 +15,7 @@ internal static class WindowInput
 
     public static void Read(InputState input, UI.UiSystem? ui)
     {
-        for (Key k = Key.None + 1; k < Key.Count; k++) input.SetKey(k, Raylib.IsKeyDown(KeyMap.Raylib(k)));
+        for (Key k = Key.None + 1; k < KeyMap.KeyboardEnd; k++) input.SetKey(k, Raylib.IsKeyDown(KeyMap.Raylib(k)));
 
         // A key that went down and up between two frames shows only in raylib's key queue.
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
@@ -45,7 +45,21 @@ internal static class WindowInput
         input.SetPointer(Raylib.GetMousePosition(), mouseHeld || touches > 0);
         if (input.PointerPressedThisFrame) mousePressOnUi = ui is not null && ui.IsOverUi(input.PointerPosition);
         if (!mouseHeld) mousePressOnUi = false;
-        bool gamepadA = Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
-        input.SetFingers(mouseHeld && !mousePressOnUi, touches, gamepadA);
+        ReadGamepad(input);
+        input.SetFingers(mouseHeld && !mousePressOnUi, touches);
+    }
+
+    /// <summary>The first gamepad connected now (asked every frame, so one plugged in mid-game works at once).</summary>
+    private static void ReadGamepad(InputState input)
+    {
+        int pad = -1;
+        for (int i = 0; i < 4 && pad < 0; i++)
+            if (Raylib.IsGamepadAvailable(i)) pad = i;
+        input.SetKey(Key.GamepadA, pad >= 0 && Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown));
+        input.SetKey(Key.GamepadB, pad >= 0 && Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight));
+        input.SetKey(Key.GamepadUp, pad >= 0 && Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp));
+        input.SetKey(Key.GamepadDown, pad >= 0 && Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown));
+        input.SetKey(Key.GamepadLeft, pad >= 0 && Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft));
+        input.SetKey(Key.GamepadRight, pad >= 0 && Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight));
     }
 }

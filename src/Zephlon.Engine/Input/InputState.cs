@@ -39,8 +39,8 @@ public sealed class InputState
     /// <summary>True in the frame the window lost the focus: the game pauses active play.</summary>
     public bool FocusLostThisFrame { get; private set; }
 
-    /// <summary>The back key of a phone: Escape on the desktop.</summary>
-    public bool BackPressed => WasPressed(Key.Escape);
+    /// <summary>The back key of a phone: Escape or the gamepad's B on the desktop.</summary>
+    public bool BackPressed => WasPressed(Key.Escape) || WasPressed(Key.GamepadB);
 
     public bool IsDown(Key key) => down[(int)key];
 
@@ -95,12 +95,28 @@ public sealed class InputState
     public void Type(char c) => typed.Add(c);
 
     /// <summary>
-    /// The finger count from every source. Space counts from the keyboard state, so the host
-    /// passes the other sources only.
+    /// The finger count from every source. Space and the gamepad's A count from the key state,
+    /// so the host passes the other sources only; a press of either that pressed a button
+    /// (<see cref="GiveToInterface"/>) is no finger until it is released.
     /// </summary>
-    public void SetFingers(bool mouseHeld, int touchPoints, bool gamepadA)
+    public void SetFingers(bool mouseHeld, int touchPoints)
     {
-        TouchCount = (mouseHeld ? 1 : 0) + Math.Max(0, touchPoints) + (IsDown(Key.Space) ? 1 : 0) + (gamepadA ? 1 : 0);
+        if (!IsDown(Key.Space)) spaceForInterface = false;
+        if (!IsDown(Key.GamepadA)) gamepadAForInterface = false;
+        TouchCount = (mouseHeld ? 1 : 0) + Math.Max(0, touchPoints)
+            + (IsDown(Key.Space) && !spaceForInterface ? 1 : 0) + (IsDown(Key.GamepadA) && !gamepadAForInterface ? 1 : 0);
+    }
+
+    private bool spaceForInterface, gamepadAForInterface;
+
+    /// <summary>
+    /// Space or the gamepad's A, held now, pressed a button of a menu: it belongs to the menu
+    /// until released, so the press that starts a level does not also shoot the rope.
+    /// </summary>
+    public void GiveToInterface(Key key)
+    {
+        if (key == Key.Space && IsDown(Key.Space)) spaceForInterface = true;
+        if (key == Key.GamepadA && IsDown(Key.GamepadA)) gamepadAForInterface = true;
     }
 
     /// <summary>Tests, the solver and replays set the count directly.</summary>

@@ -36,7 +36,7 @@ public sealed class Background : Scene.Component
         set => Material.SetColor(BottomColorProperty, value);
     }
 
-    protected override void OnEnable() => RenderWorld.Join(RenderWorld.Of(Scene).Backgrounds, this);
+    protected override void OnEnable() => RenderWorld.Of(Scene).Backgrounds.Join(this);
 
-    protected override void OnDisable() => RenderWorld.Of(Scene).Backgrounds.Remove(this);
+    protected override void OnDisable() => RenderWorld.Of(Scene).Backgrounds.Leave(this);
 }

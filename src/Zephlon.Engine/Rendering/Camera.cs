@@ -38,7 +38,7 @@ public sealed class Camera : Scene.Component
     public Matrix4x4 Projection(int width, int height) =>
         RaylibSpace.Projection(FieldOfView, height > 0 ? (float)width / height : 1f, NearClip, FarClip);
 
-    protected override void OnEnable() => RenderWorld.Join(RenderWorld.Of(Scene).Cameras, this);
+    protected override void OnEnable() => RenderWorld.Of(Scene).Cameras.Join(this);
 
-    protected override void OnDisable() => RenderWorld.Of(Scene).Cameras.Remove(this);
+    protected override void OnDisable() => RenderWorld.Of(Scene).Cameras.Leave(this);
 }

@@ -41,7 +41,7 @@ public sealed class DirectionalLight : Scene.Component
         return Quaternion.CreateFromRotationMatrix(basis);
     }
 
-    protected override void OnEnable() => RenderWorld.Join(RenderWorld.Of(Scene).Lights, this);
+    protected override void OnEnable() => RenderWorld.Of(Scene).Lights.Join(this);
 
-    protected override void OnDisable() => RenderWorld.Of(Scene).Lights.Remove(this);
+    protected override void OnDisable() => RenderWorld.Of(Scene).Lights.Leave(this);
 }

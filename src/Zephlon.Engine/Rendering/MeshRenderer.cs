@@ -33,7 +33,7 @@ public sealed class MeshRenderer : Scene.Component, Animation.IColorTarget
     protected override void OnEnable()
     {
         RenderWorld world = RenderWorld.Of(Scene);
-        RenderWorld.Join(world.Meshes, this);
+        world.Meshes.Join(this);
         if (world.UploadsAhead) QueueForUpload(world);
     }
 
@@ -47,5 +47,5 @@ public sealed class MeshRenderer : Scene.Component, Animation.IColorTarget
         world.NewlyShown.Enqueue(this);
     }
 
-    protected override void OnDisable() => RenderWorld.Of(Scene).Meshes.Remove(this);
+    protected override void OnDisable() => RenderWorld.Of(Scene).Meshes.Leave(this);
 }

@@ -7,13 +7,13 @@ namespace Zephlon.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld
 {
-    internal readonly List<Camera> Cameras = [];
-    internal readonly List<MeshRenderer> Meshes = [];
-    internal readonly List<SpriteRenderer> Sprites = [];
-    internal readonly List<TrailRenderer> Trails = [];
-    internal readonly List<WorldText> Texts = [];
-    internal readonly List<Background> Backgrounds = [];
-    internal readonly List<DirectionalLight> Lights = [];
+    internal readonly RenderList<Camera> Cameras = new();
+    internal readonly RenderList<MeshRenderer> Meshes = new();
+    internal readonly RenderList<SpriteRenderer> Sprites = new();
+    internal readonly RenderList<TrailRenderer> Trails = new();
+    internal readonly RenderList<WorldText> Texts = new();
+    internal readonly RenderList<Background> Backgrounds = new();
+    internal readonly RenderList<DirectionalLight> Lights = new();
 
     /// <summary>Mesh renderers switched on with a mesh the GPU does not hold yet, for a window's renderer to upload ahead of their first view.</summary>
     internal readonly Queue<MeshRenderer> NewlyShown = new(256);
@@ -38,15 +38,16 @@ public sealed class RenderWorld
     {
         get
         {
-            foreach (Camera c in Cameras)
+            List<Camera> cameras = Cameras.Items;
+            foreach (Camera c in cameras)
                 if (c.IsMain) return c;
-            return Cameras.Count > 0 ? Cameras[0] : null;
+            return cameras.Count > 0 ? cameras[0] : null;
         }
     }
 
-    public Background? Background => Backgrounds.Count > 0 ? Backgrounds[0] : null;
+    public Background? Background => Backgrounds.Count > 0 ? Backgrounds.Items[0] : null;
 
-    public DirectionalLight? KeyLight => Lights.Count > 0 ? Lights[0] : null;
+    public DirectionalLight? KeyLight => Lights.Count > 0 ? Lights.Items[0] : null;
 
     public int MeshRendererCount => Meshes.Count;
 
@@ -55,9 +56,4 @@ public sealed class RenderWorld
     public int TrailCount => Trails.Count;
 
     public int TextCount => Texts.Count;
-
-    internal static void Join<T>(List<T> list, T item) where T : class
-    {
-        if (!list.Contains(item)) list.Add(item);
-    }
 }

@@ -57,7 +57,7 @@ public sealed class SceneRenderer : IDisposable
         {
             // The renderers switched on before the first frame queue up now.
             world.UploadsAhead = true;
-            foreach (MeshRenderer shown in world.Meshes) shown.QueueForUpload(world);
+            foreach (MeshRenderer shown in world.Meshes.Items) shown.QueueForUpload(world);
         }
         for (int i = 0; i < UploadsAheadPerFrame && world.NewlyShown.TryDequeue(out MeshRenderer? r); i++)
         {
@@ -115,19 +115,19 @@ public sealed class SceneRenderer : IDisposable
             light?.Intensity ?? 0.6f,
             light?.Ambient ?? DirectionalLight.DefaultAmbient);
 
-        DrawMeshes(world.Meshes, view, frustum);
+        DrawMeshes(world.Meshes.Items, view, frustum);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         if (world.Sprites.Count > 0)
         {
-            stats.DrawCalls += sprites.Draw(world.Sprites, view);
+            stats.DrawCalls += sprites.Draw(world.Sprites.Items, view);
             stats.Sprites = world.Sprites.Count;
             stats.Vertices += 4 * world.Sprites.Count;
         }
         Vector3 eye = camera.Transform.Position;
-        foreach (TrailRenderer trail in world.Trails)
+        foreach (TrailRenderer trail in world.Trails.Items)
         {
             int vertices = trails.Draw(trail, eye, scene.Time.Time);
             if (vertices == 0) continue;
@@ -140,7 +140,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
 
-        foreach (WorldText text in world.Texts)
+        foreach (WorldText text in world.Texts.Items)
             if (WorldTextPass.Draw(text, DefaultFont, view, projection, camera.NearClip, width, height)) stats.Texts++;
         if (stats.Texts > 0) stats.DrawCalls++;
     }

@@ -24,7 +24,7 @@ public sealed class SpriteRenderer : Scene.Component, Animation.IColorTarget
 
     public bool FlipY { get; set; }
 
-    protected override void OnEnable() => RenderWorld.Join(RenderWorld.Of(Scene).Sprites, this);
+    protected override void OnEnable() => RenderWorld.Of(Scene).Sprites.Join(this);
 
-    protected override void OnDisable() => RenderWorld.Of(Scene).Sprites.Remove(this);
+    protected override void OnDisable() => RenderWorld.Of(Scene).Sprites.Leave(this);
 }

@@ -80,10 +80,10 @@ public sealed class TrailRenderer : Scene.Component
     protected override void OnEnable()
     {
         Clear();
-        RenderWorld.Join(RenderWorld.Of(Scene).Trails, this);
+        RenderWorld.Of(Scene).Trails.Join(this);
     }
 
-    protected override void OnDisable() => RenderWorld.Of(Scene).Trails.Remove(this);
+    protected override void OnDisable() => RenderWorld.Of(Scene).Trails.Leave(this);
 
     protected override void OnLateFrame() => Sample(Transform.Position, Scene.Time.Time);
 

@@ -65,7 +65,7 @@ public sealed class WorldText : Scene.Component, Animation.IColorTarget
         coveredBy = drawingFont;
     }
 
-    protected override void OnEnable() => RenderWorld.Join(RenderWorld.Of(Scene).Texts, this);
+    protected override void OnEnable() => RenderWorld.Of(Scene).Texts.Join(this);
 
-    protected override void OnDisable() => RenderWorld.Of(Scene).Texts.Remove(this);
+    protected override void OnDisable() => RenderWorld.Of(Scene).Texts.Leave(this);
 }

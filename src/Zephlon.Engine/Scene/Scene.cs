@@ -22,6 +22,7 @@ public sealed partial class Scene
     private readonly List<Component> lateFramers = [];
     private readonly List<Component> pendingStarts = [];
     private readonly List<Component> pendingCreates = [];
+    private readonly HashSet<Component> pendingCreateSet = new(ReferenceEqualityComparer.Instance);
     private readonly List<GameObject> destroyQueue = [];
     private readonly List<ISceneSystem> systems = [];
     private readonly Dictionary<Type, object> services = [];
@@ -105,6 +106,7 @@ public sealed partial class Scene
         if (--loadingDepth > 0) return;
         List<Component> batch = [.. pendingCreates];
         pendingCreates.Clear();
+        pendingCreateSet.Clear();
         foreach (Component c in batch)
             if (c.GameObject.ActiveInHierarchy && !c.GameObject.IsDestroyed) ActivateComponent(c);
     }
@@ -188,7 +190,7 @@ public sealed partial class Scene
         if (callbacks.Frame) framers.Add(c);
         if (callbacks.LateFrame) lateFramers.Add(c);
         if (!c.GameObject.ActiveInHierarchy) return;
-        if (loadingDepth > 0) pendingCreates.Add(c);
+        if (loadingDepth > 0) PendCreate(c);
         else ActivateComponent(c);
     }
 
@@ -196,10 +198,15 @@ public sealed partial class Scene
     {
         if (loadingDepth > 0 && !c.Created)
         {
-            if (!pendingCreates.Contains(c)) pendingCreates.Add(c);
+            PendCreate(c);
             return;
         }
         ActivateComponent(c);
+    }
+
+    private void PendCreate(Component c)
+    {
+        if (pendingCreateSet.Add(c)) pendingCreates.Add(c);
     }
 
     internal void ObjectDeactivated(Component c)

@@ -24,9 +24,10 @@ public static partial class LevelCanvasBuilder
         Image badge = Ui.Panel(pr, "LevelBadge", UiPlacement.At(UiAnchor.Top, new(0, -22), new(104, 104)), UiKit.Outline, 52f);
         Ui.Panel(badge.GameObject, "Disc", UiPlacement.Inset(6), Icons.Gold, 46f);
         data._pr_level_Number = UiKit.Title(badge.GameObject, "LevelNumber", "1", 50f).GameObject;
-        UiKit.Title(pr, "Title", "LEVEL COMPLETE!", 72f, UiPlacement.At(UiAnchor.Top, new(0, -128), new(900, 90)));
+        UiKit.Title(pr, "Title", "LEVEL COMPLETE!", 72f, UiPlacement.At(UiAnchor.Top, new(0, -134), new(900, 90)));
 
-        RectTransform reward = Ui.Node(pr, "Reward", UiPlacement.At(UiAnchor.Bottom, new(0, 168), new(560, 150)));
+        // The claim buttons and the reward row are placed by the panel's layout, side by side or stacked.
+        RectTransform reward = Ui.Node(pr, "Reward", UiPlacement.At(UiAnchor.Bottom, Vector2.Zero, new(560, 150)));
         GameObject?[] piles = new GameObject?[5];
         for (int n = 1; n <= 5; n++)
             piles[n - 1] = Ui.Image(reward.GameObject, "Coin" + n.ToString(CultureInfo.InvariantCulture), Icons.CoinPile(n),
@@ -39,9 +40,9 @@ public static partial class LevelCanvasBuilder
         UiKit.Title(multiplier.GameObject, "Text", "x2", 56f);
         data._pr_multiplier = multiplier.GameObject;
 
-        data._pr_ClaimButton = UiKit.ChunkyButton(pr, "ClaimButton", UiPlacement.At(UiAnchor.Bottom, new(-200, 40), new(340, 104)),
+        data._pr_ClaimButton = UiKit.ChunkyButton(pr, "ClaimButton", UiPlacement.At(UiAnchor.Bottom, Vector2.Zero, ResultPanelLayout.ButtonSize),
             "CLAIM", UiKit.Green, UiKit.GreenLip, () => data.ClickedClaim(false), 54f).GameObject;
-        Button doubleClaim = UiKit.ChunkyButton(pr, "ClaimAdButton", UiPlacement.At(UiAnchor.Bottom, new(200, 40), new(340, 104)),
+        Button doubleClaim = UiKit.ChunkyButton(pr, "ClaimAdButton", UiPlacement.At(UiAnchor.Bottom, Vector2.Zero, ResultPanelLayout.ButtonSize),
             null, UiKit.Orange, UiKit.OrangeLip, data.ClaimAdReward);
         data._pr_ClaimAdButton = doubleClaim.GameObject;
         GameObject face = doubleClaim.Transform.Find("Face")!.GameObject;
@@ -51,6 +52,13 @@ public static partial class LevelCanvasBuilder
         Ui.Image(face, "Coin", Icons.Coin, UiPlacement.At(UiAnchor.Right, new(-14, 0), new(50, 50))).RaycastTarget = false;
         data._pr_DoubleCoinsStart = Ui.Node(face, "DoubleCoinsStart", UiPlacement.At(UiAnchor.Right, new(-40, 0), Vector2.Zero)).GameObject;
         data._pr_DoubleCoinsMiddle = Ui.Node(face, "DoubleCoinsMiddle", UiPlacement.At(UiAnchor.Right, new(-60, 180), Vector2.Zero)).GameObject;
+
+        pr.AddComponent(new ResultPanelLayout
+        {
+            Claim = data._pr_ClaimButton.GetComponent<RectTransform>(),
+            DoubleClaim = doubleClaim.GetComponent<RectTransform>(),
+            Reward = reward,
+        });
     }
 
     private static void BuildPausePanel(GameObject root, PanelsData data)

@@ -15,6 +15,20 @@ public sealed partial class GameData
 {
     private static readonly WaitRealSeconds EndOfLevelPause = new(0.2f);
 
+    /// <summary>The longest the result panel waits for the finish wall's burst, counted from the crossing.</summary>
+    public const float ResultWaitLimitSeconds = 1f;
+
+    /// <summary>The burst counts as over once fewer than this share of the wall's cubes are on the screen.</summary>
+    public const float BurstOverShareOnScreen = 0.1f;
+
+    private bool BurstOnScreen()
+    {
+        if (Engine.Rendering.Camera.Main(Scene) is not { } camera) return false;
+        System.Numerics.Vector2 screen = Engine.UI.UiSystem.Of(Scene).ScreenSize;
+        int inView = _finishline_script.ReleasedCubesInView(camera, (int)screen.X, (int)screen.Y);
+        return inView > BurstOverShareOnScreen * _finishline_script.ShownCubes;
+    }
+
     public int GetLevel() => Progress.GetLevel();
 
     /// <summary>Levels 21 … 200 repeat forever after 200; the A/B group 1 plays the alternative levels 306 … 325 for 6 … 25.</summary>
@@ -351,6 +365,10 @@ public sealed partial class GameData
         if (_game_type == GameType.Race && _is_recording) yield break;
         _camera_script?.CameraEndLevel();
         yield return EndOfLevelPause;
+        // The burst is the reward's moment: the panel waits until most of the cubes have flown
+        // off the screen, but never longer than a second after the crossing.
+        float crossed = Time.RealTimeSinceStartup - EndOfLevelPause.Seconds;
+        while (BurstOnScreen() && Time.RealTimeSinceStartup - crossed < ResultWaitLimitSeconds) yield return null;
         _panels_data.InitPlayResult(Progress.GetLevel() / 100 * 10 + 30, coins_multiplier);
         yield return null;
         List<Collider2D> colliders = PrepareNextLevelObjects();

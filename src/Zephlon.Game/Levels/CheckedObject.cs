@@ -11,9 +11,6 @@ namespace Zephlon.Game.Levels;
 /// </summary>
 internal sealed class CheckedObject
 {
-    /// <summary>Coordinates beyond this are a typo, not a level (and would lose float precision).</summary>
-    private const float CoordinateLimit = 100_000f;
-
     private readonly JsonElement element;
     private readonly CheckedObject? parent;
     private readonly string segment;
@@ -90,29 +87,42 @@ internal sealed class CheckedObject
 
     public Vector2? OptionalPoint(string name) => TryTake(name, out JsonElement value) ? PointOf(value, this, name, -1) : null;
 
-    /// <summary>A size: a point whose two numbers are both above zero.</summary>
-    public Vector2 Size(string name)
+    /// <summary>A size: a point whose two numbers are both above zero and at most <paramref name="limit"/>, which <paramref name="limitName"/> names.</summary>
+    public Vector2 Size(string name, float limit, string limitName)
     {
         Vector2 size = Point(name);
         if (size.X <= 0 || size.Y <= 0) throw new LevelFileException(FieldPath(name), "both sides must be above 0");
+        if (size.X > limit || size.Y > limit)
+            throw new LevelFileException(FieldPath(name), $"both sides must be at most {Text(limit)} (the {limitName} limit)");
         return size;
     }
 
-    /// <summary>The objects of an array field (an absent field is an empty array).</summary>
-    public List<CheckedObject> Objects(string name)
+    /// <summary>A point whose two numbers lie within ±<paramref name="limit"/>, which <paramref name="limitName"/> names.</summary>
+    public Vector2 BoundedPoint(string name, Vector2 fallback, float limit, string limitName)
+    {
+        Vector2 point = Point(name, fallback);
+        if (MathF.Abs(point.X) > limit || MathF.Abs(point.Y) > limit)
+            throw new LevelFileException(FieldPath(name), $"both numbers must lie within ±{Text(limit)} (the {limitName} limit)");
+        return point;
+    }
+
+    /// <summary>The objects of an array field (an absent field is an empty array); more than <paramref name="limit"/> of them, which <paramref name="what"/> names, is an error.</summary>
+    public List<CheckedObject> Objects(string name, int limit, string what)
     {
         var list = new List<CheckedObject>();
         if (!TryTake(name, out JsonElement value)) return list;
         if (value.ValueKind != JsonValueKind.Array) throw new LevelFileException(FieldPath(name), "expected an array");
+        ThrowIfOver(name, value.GetArrayLength(), limit, what);
         int i = 0;
         foreach (JsonElement item in value.EnumerateArray()) list.Add(new CheckedObject(item, this, name, i++));
         return list;
     }
 
-    public List<Vector2> Points(string name)
+    public List<Vector2> Points(string name, int limit, string what)
     {
         if (!TryTake(name, out JsonElement value)) throw Missing(name);
         if (value.ValueKind != JsonValueKind.Array) throw new LevelFileException(FieldPath(name), "expected an array of [x, y] points");
+        ThrowIfOver(name, value.GetArrayLength(), limit, what);
         var list = new List<Vector2>();
         int i = 0;
         foreach (JsonElement item in value.EnumerateArray()) list.Add(PointOf(item, this, name, i++));
@@ -130,6 +140,12 @@ internal sealed class CheckedObject
     {
         foreach (JsonProperty property in element.EnumerateObject())
             if (!read.Contains(property.Name)) throw new LevelFileException(FieldPath(property.Name), "unknown field");
+    }
+
+    private void ThrowIfOver(string name, int count, int limit, string what)
+    {
+        if (count > limit)
+            throw new LevelFileException(FieldPath(name), $"{count.ToString(CultureInfo.InvariantCulture)} {what} is more than the limit of {limit.ToString(CultureInfo.InvariantCulture)} {what}");
     }
 
     public string FieldPath(string name) => Path.Length == 0 ? name : Path + "." + name;
@@ -151,8 +167,8 @@ internal sealed class CheckedObject
     {
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out double d))
             throw new LevelFileException(owner.PathOf(name, item, coordinate), "expected a number");
-        if (!double.IsFinite(d) || System.Math.Abs(d) > CoordinateLimit)
-            throw new LevelFileException(owner.PathOf(name, item, coordinate), "must be a finite number within ±100000");
+        if (!double.IsFinite(d) || System.Math.Abs(d) > LevelLimits.Coordinate)
+            throw new LevelFileException(owner.PathOf(name, item, coordinate), "must be a finite number within ±100000 (the coordinate limit)");
         float f = (float)d;
         if (f < min || f > max)
             throw new LevelFileException(owner.PathOf(name, item, coordinate), "must lie in " + Text(min) + " … " + Text(max) + ", not " + Text(f));

@@ -28,7 +28,7 @@ public static class LevelBuilder
 
         for (int i = 0; i < level.Hooks.Count; i++)
         {
-            GameObject hook = root.CreateChild("Hook" + Number(i));
+            GameObject hook = root.CreateChild("Hook" + Number(i, level.Hooks.Count));
             hook.Transform.LocalPosition = new Vector3(level.Hooks[i].Position, 0);
             hook.AddComponent<HookProperties>();
             LevelLook.DressHook(hook.CreateChild("Cylinder"), hook.CreateChild("Torus"));
@@ -37,7 +37,7 @@ public static class LevelBuilder
         for (int i = 0; i < level.Blocks.Count; i++)
         {
             LevelBlock part = level.Blocks[i];
-            GameObject block = Box(root, "Block" + Number(i), blocks, part.Position, part.Size, part.Rotation);
+            GameObject block = Box(root, "Block" + Number(i, level.Blocks.Count), blocks, part.Position, part.Size, part.Rotation);
             built.Blocks.Add(block);
             block.AddComponent(new BlockProperties
             {
@@ -55,7 +55,7 @@ public static class LevelBuilder
         for (int i = 0; i < level.Walls.Count; i++)
         {
             LevelWall part = level.Walls[i];
-            GameObject wall = Part(root, "Wall" + Number(i), walls, part.Position, 0);
+            GameObject wall = Part(root, "Wall" + Number(i, level.Walls.Count), walls, part.Position, 0);
             SplineShape spline = wall.AddComponent<SplineShape>();
             spline.Points.AddRange(part.Points);
             wall.CreateChild("Mesh").AddComponent(new MeshRenderer { Material = LevelLook.WallMaterial });
@@ -64,7 +64,7 @@ public static class LevelBuilder
         for (int i = 0; i < level.Spikes.Count; i++)
         {
             LevelSpike part = level.Spikes[i];
-            GameObject spike = Part(root, "Spike" + Number(i), spikes, part.Position, part.Rotation);
+            GameObject spike = Part(root, "Spike" + Number(i, level.Spikes.Count), spikes, part.Position, part.Rotation);
             spike.AddComponent(SpikeCollider(part));
             LevelLook.DressSpikes(spike, SpikeExtent(part));
         }
@@ -123,6 +123,10 @@ public static class LevelBuilder
         return marker.Transform;
     }
 
-    /// <summary>Zero-padded so that child-name order is the order the parts were described in.</summary>
-    private static string Number(int i) => i.ToString("D3", CultureInfo.InvariantCulture);
+    /// <summary>Zero-padded so that child-name order is the order the parts were described in (to 3 digits, more for a level of over 999 of a kind).</summary>
+    private static string Number(int i, int count)
+    {
+        int digits = System.Math.Max(3, (count - 1).ToString(CultureInfo.InvariantCulture).Length);
+        return i.ToString("D" + digits.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+    }
 }

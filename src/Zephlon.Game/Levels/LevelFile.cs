@@ -26,6 +26,11 @@ public static class LevelFile
         {
             var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
             document = JsonDocument.ParseValue(ref reader);
+            if (!utf8[(int)reader.BytesConsumed..].Trim(" \t\r\n"u8).IsEmpty)
+            {
+                document.Dispose();
+                throw new LevelFileException("", "something follows the level's closing brace");
+            }
         }
         catch (JsonException e)
         {
@@ -71,10 +76,18 @@ public static class LevelFile
 
         var level = new LevelDescription(starts[0].At, end, bound);
         if (kind == GameType.Race) level.StartSlots.AddRange(starts.Select(s => s.At));
-        foreach (CheckedObject hook in root.Objects("hooks")) level.Hooks.Add(ReadHook(hook));
-        foreach (CheckedObject block in root.Objects("blocks")) level.Blocks.Add(ReadBlock(block));
-        foreach (CheckedObject wall in root.Objects("walls")) level.Walls.Add(ReadWall(wall));
-        foreach (CheckedObject spike in root.Objects("spikes")) level.Spikes.Add(ReadSpike(spike));
+        foreach (CheckedObject hook in root.Objects("hooks", LevelLimits.Hooks, "hooks")) level.Hooks.Add(ReadHook(hook));
+        foreach (CheckedObject block in root.Objects("blocks", LevelLimits.Blocks, "blocks")) level.Blocks.Add(ReadBlock(block));
+        int wallPoints = 0;
+        foreach (CheckedObject wall in root.Objects("walls", LevelLimits.Walls, "walls"))
+        {
+            LevelWall read = ReadWall(wall);
+            wallPoints += read.Points.Count;
+            if (wallPoints > LevelLimits.WallPointsInAll)
+                throw wall.Error("points", $"the walls hold more than the limit of {LevelLimits.WallPointsInAll.ToString(CultureInfo.InvariantCulture)} wall points in all");
+            level.Walls.Add(read);
+        }
+        foreach (CheckedObject spike in root.Objects("spikes", LevelLimits.Spikes, "spikes")) level.Spikes.Add(ReadSpike(spike));
         root.RejectUnknown();
         return level;
     }
@@ -90,7 +103,7 @@ public static class LevelFile
     {
         var block = new LevelBlock(
             Position: o.Point("position"),
-            Size: o.Size("size"),
+            Size: o.Size("size", LevelLimits.BlockSize, "block size"),
             Rotation: o.Number("rotation", -360f, 360f, 0f),
             Multiplier: o.Number("_multiplier", 0f, 10f),
             PerpendicularMultiplier: o.Number("_perpendicular_multiplier", 0f, 10f),
@@ -106,14 +119,14 @@ public static class LevelFile
     {
         Vector2 position = o.Point("position", Vector2.Zero);
         float bounce = o.Number("_bounce_multiplier", 0f, 2f);
-        List<CheckedObject> points = o.Objects("points");
+        List<CheckedObject> points = o.Objects("points", LevelLimits.PointsPerWall, "points");
         if (points.Count < 2) throw o.Error("points", "a wall needs at least 2 points, not " + points.Count.ToString(CultureInfo.InvariantCulture));
         var spline = new List<SplinePoint>(points.Count);
         foreach (CheckedObject p in points)
         {
             Vector2 at = p.Point("position");
-            Vector2 left = p.Point("left", Vector2.Zero);
-            Vector2 right = p.Point("right", Vector2.Zero);
+            Vector2 left = p.BoundedPoint("left", Vector2.Zero, LevelLimits.Tangent, "tangent");
+            Vector2 right = p.BoundedPoint("right", Vector2.Zero, LevelLimits.Tangent, "tangent");
             p.RejectUnknown();
             if (spline.Count > 0 && Vector2.DistanceSquared(new Vector2(spline[^1].Position.X, spline[^1].Position.Y), at) < 1e-6f)
                 throw new LevelFileException(p.FieldPath("position"), "repeats the point before it");
@@ -132,7 +145,7 @@ public static class LevelFile
         {
             "circle" => new LevelSpike(position, Vector2.Zero, rotation, SpikeShape.Circle, Radius: o.Number("radius", 0.01f, 100f)),
             "polygon" => new LevelSpike(position, Vector2.Zero, rotation, SpikeShape.Polygon, Points: PolygonPoints(o)),
-            _ => new LevelSpike(position, o.Size("size"), rotation),
+            _ => new LevelSpike(position, o.Size("size", LevelLimits.SpikeSize, "spike size"), rotation),
         };
         o.RejectUnknown();
         return spike;
@@ -140,8 +153,11 @@ public static class LevelFile
 
     private static List<Vector2> PolygonPoints(CheckedObject o)
     {
-        List<Vector2> points = o.Points("points");
+        List<Vector2> points = o.Points("points", LevelLimits.PolygonPoints, "points");
         if (points.Count < 3) throw o.Error("points", "a polygon needs at least 3 points");
+        float across = MathF.Max(points.Max(p => p.X) - points.Min(p => p.X), points.Max(p => p.Y) - points.Min(p => p.Y));
+        if (across > LevelLimits.SpikeSize)
+            throw o.Error("points", $"the polygon is more than {LevelLimits.SpikeSize.ToString(CultureInfo.InvariantCulture)} across (the spike size limit)");
         float twiceArea = 0f;
         for (int i = 0; i < points.Count; i++)
         {

@@ -12,6 +12,9 @@ namespace Zephlon.Game.Levels;
 /// </summary>
 public sealed class LevelRun
 {
+    /// <summary>More holds than this is no run a player could make (one every 6 steps for a 1000-second level).</summary>
+    public const int MaxHolds = 10_000;
+
     public LevelRun(IReadOnlyList<(int From, int To)> holds) => Holds = holds;
 
     /// <summary>Held from step From (inclusive) to step To (exclusive), in order, not overlapping.</summary>
@@ -39,7 +42,7 @@ public sealed class LevelRun
         root.Integer("format", 1, 1);
         var holds = new List<(int, int)>();
         int i = 0, last = 0;
-        foreach (System.Numerics.Vector2 hold in root.Points("holds"))
+        foreach (System.Numerics.Vector2 hold in root.Points("holds", MaxHolds, "holds"))
         {
             int from = (int)hold.X, to = (int)hold.Y;
             if (from != hold.X || to != hold.Y || from < last || to <= from)

@@ -41,6 +41,7 @@ internal static class LevelTextCheck
             if (frames.Count > 0 && frames[^1].IsArray) frames[^1] = frames[^1] with { Index = frames[^1].Index + 1 };
             if (token == JsonTokenType.String && !IsValid(ref reader)) throw new LevelFileException(PathOf(frames), "the text is not valid UTF-8");
             if (token is JsonTokenType.StartObject or JsonTokenType.StartArray) frames.Add(new Frame(token == JsonTokenType.StartArray, -1, null));
+            else if (frames.Count == 0) return;
         }
     }
 

@@ -34,4 +34,37 @@ public sealed partial class FinishLineScript
     private static void ResetCubeBody(GameObject cube) => cube.GetComponent<RigidBox>()?.ResetKinematic();
 
     private static void ReleaseCubeBody(GameObject cube) => cube.GetComponent<RigidBox>()?.Release();
+
+    /// <summary>
+    /// How many of the wall's cubes a camera still shows while they fly apart; 0 while the wall
+    /// stands. The result panel waits for the burst to leave the screen.
+    /// </summary>
+    public int ReleasedCubesInView(Camera camera, int width, int height)
+    {
+        if (!_gravityIsActive) return 0;
+        int inView = 0;
+        for (int row = 0; row < _finish_line_cubes.GetLength(0); row++)
+        {
+            for (int column = 0; column < _finish_line_cubes.GetLength(1); column++)
+            {
+                GameObject cube = _finish_line_cubes[row, column];
+                if (!cube.ActiveInHierarchy) continue;
+                Vector3 p = camera.WorldToScreenPoint(cube.Transform.Position, width, height);
+                if (p.Z > 0f && p.X >= 0f && p.X < width && p.Y >= 0f && p.Y < height) inView++;
+            }
+        }
+        return inView;
+    }
+
+    /// <summary>The cubes the standing wall shows (the brick pattern leaves a gap at the end of every other row).</summary>
+    public int ShownCubes
+    {
+        get
+        {
+            int shown = 0;
+            foreach (GameObject cube in _finish_line_cubes)
+                if (cube.ActiveSelf) shown++;
+            return shown;
+        }
+    }
 }

@@ -33,7 +33,8 @@ public sealed partial class FinishLineScript : Component
     private bool _gravityIsActive;
     private bool _levelActive;
     internal bool _podiumIsOpen;
-    public float TEXT_ABOVE_CHARACTER_LENGTH = 1f;
+    // Head height beside the dancer: any higher and the risen label runs into the result's header.
+    public float TEXT_ABOVE_CHARACTER_LENGTH = 0.3f;
     public float TEXT_MOVE_TIME = 0.5f;
 
     public float CubeSize => _cube_size;

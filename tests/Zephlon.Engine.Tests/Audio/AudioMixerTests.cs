@@ -144,6 +144,44 @@ public class AudioMixerTests
         Assert.Equal(0, device.PlayCount);
     }
 
+    [Fact]
+    public void PlayingMixingAndUpdating_AllocateNothing()
+    {
+        var mixer = new AudioMixer(new SilentAudioBackend(), voiceLimit: 8);
+        SoundHandle knock = mixer.Load(Clip("knock", 0.1), 6);
+        SoundHandle step = mixer.Load(Clip("step", 0.05), 2);
+        LoopHandle wind = mixer.LoadLoop(Clip("wind", 1.0), AudioBus.Effects);
+        for (int i = 0; i < 10; i++) mixer.Play(knock);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5000; i++)
+        {
+            mixer.Play(i % 3 == 0 ? step : knock, 0.7f, (i % 7) / 7f, 0.9f + (i % 5) * 0.05f);
+            mixer.SetLoop(wind, (i % 10) / 10f, 0f, 1f + (i % 4) * 0.1f);
+            if (i % 100 == 0) mixer.MasterVolume = (i % 200) / 200f + 0.5f;
+            mixer.Update(0.004);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}
+
+/// <summary>
+/// Runs alone: while its log sink is attached every test's log lines are kept, and a test that
+/// counts its allocations would count those.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class LogCaptureCollection
+{
+    public const string Name = "Log capture";
+}
+
+[Collection(LogCaptureCollection.Name)]
+public class SilentFallbackTests
+{
+    private static SoundClip Clip(string name, double seconds) => new(name, new float[(int)(seconds * SoundClip.SampleRate)]);
+
     public static TheoryData<string, Func<IAudioBackend?>> MissingDevices => new()
     {
         { "no device", () => null },
@@ -171,27 +209,5 @@ public class AudioMixerTests
         Assert.False(silent.IsAudible);
         mixer.Play(mixer.Load(Clip("thud", 0.3)), 0.5f, pan: -0.25f, pitch: 1.1f);
         Assert.Equal([new PlayedSound("thud", 0.5f, -0.25f, 1.1f)], silent.Played());
-    }
-
-    [Fact]
-    public void PlayingMixingAndUpdating_AllocateNothing()
-    {
-        var mixer = new AudioMixer(new SilentAudioBackend(), voiceLimit: 8);
-        SoundHandle knock = mixer.Load(Clip("knock", 0.1), 6);
-        SoundHandle step = mixer.Load(Clip("step", 0.05), 2);
-        LoopHandle wind = mixer.LoadLoop(Clip("wind", 1.0), AudioBus.Effects);
-        for (int i = 0; i < 10; i++) mixer.Play(knock);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 5000; i++)
-        {
-            mixer.Play(i % 3 == 0 ? step : knock, 0.7f, (i % 7) / 7f, 0.9f + (i % 5) * 0.05f);
-            mixer.SetLoop(wind, (i % 10) / 10f, 0f, 1f + (i % 4) * 0.1f);
-            if (i % 100 == 0) mixer.MasterVolume = (i % 200) / 200f + 0.5f;
-            mixer.Update(0.004);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
     }
 }

@@ -13,9 +13,45 @@ public class InputStateTests
     {
         var input = new InputState();
         input.SetKey(Key.Space, space);
-        input.SetFingers(mouse, touches, gamepadA);
+        input.SetKey(Key.GamepadA, gamepadA);
+        input.SetFingers(mouse, touches);
 
         Assert.Equal(expected, input.TouchCount);
+    }
+
+    [Theory]
+    [InlineData(Key.Space)]
+    [InlineData(Key.GamepadA)]
+    public void APressGivenToTheInterface_IsNoFingerUntilReleased(Key key)
+    {
+        var input = new InputState();
+        input.SetKey(key, true);
+        input.SetFingers(false, 0);
+        Assert.Equal(1, input.TouchCount);
+
+        input.GiveToInterface(key); // it pressed a menu's button
+        input.NewFrame();
+        input.SetFingers(false, 0);
+        Assert.Equal(0, input.TouchCount);
+        input.NewFrame();
+        input.SetFingers(true, 0);
+        Assert.Equal(1, input.TouchCount); // the mouse still counts
+
+        input.NewFrame();
+        input.SetKey(key, false);
+        input.SetFingers(false, 0);
+        input.NewFrame();
+        input.SetKey(key, true); // the next press is a finger again
+        input.SetFingers(false, 0);
+        Assert.Equal(1, input.TouchCount);
+    }
+
+    [Fact]
+    public void TheGamepadsB_IsTheBackKeyToo()
+    {
+        var input = new InputState();
+        input.SetKey(Key.GamepadB, true);
+        Assert.True(input.BackPressed);
     }
 
     [Fact]

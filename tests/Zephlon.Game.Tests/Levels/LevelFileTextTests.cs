@@ -26,4 +26,18 @@ public class LevelFileTextTests
         Assert.Equal(field, e.Field);
         Assert.Contains(problem, e.Problem, StringComparison.Ordinal);
     }
+
+    // Found by the level fuzzer: a file whose first value is not the level's object, or that goes on after it.
+    [Theory]
+    [InlineData("\": 0.3, \"points\": [ 1 ] } {}", "something follows")]
+    [InlineData("9 :", "something follows")]
+    [InlineData("{ \"format\": 1 } \"x\"", "something follows")]
+    [InlineData("\"just text\"", "expected an object")]
+    public void AFileThatIsNotOneObject_IsALevelFileError(string text, string problem)
+    {
+        LevelFileException e = Assert.Throws<LevelFileException>(() => LevelFile.Parse(text, GameType.Normal));
+
+        Assert.Equal("", e.Field);
+        Assert.Contains(problem, e.Problem, StringComparison.Ordinal);
+    }
 }

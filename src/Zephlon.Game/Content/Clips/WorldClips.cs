@@ -69,6 +69,9 @@ public static class WorldClips
     /// </summary>
     public const float LabelTurn = 245f;
 
+    /// <summary>The hit label's size after "Rotate": big beside the dancer, still clear of the result panel's header and reward.</summary>
+    public const float HitLabelScale = 1.25f;
+
     /// <summary>A section label: "Init" shows it, "Rotate" turns it round to the front and enlarges it, "ScaleDown" shrinks it away.</summary>
     public static AnimatorController FinishLabel()
     {
@@ -77,7 +80,7 @@ public static class WorldClips
             .AddScale("", Smooth, (0, Vector3.One), (0.2f, Vector3.One))
             .AddEulerAngles("", Smooth, (0, Vector3.Zero)));
         controller.AddState("Rotate", new AnimationClip("Rotate", 0.7f)
-            .AddScale("", Smooth, (0, Vector3.One), (0.35f, new Vector3(1.7f)), (0.7f, new Vector3(1.5f)))
+            .AddScale("", Smooth, (0, Vector3.One), (0.35f, new Vector3(1.45f)), (0.7f, new Vector3(HitLabelScale)))
             .AddEulerAngles("", Smooth, (0, Vector3.Zero), (0.7f, new Vector3(0, LabelTurn, 0))));
         controller.AddState("ScaleDown", new AnimationClip("ScaleDown", 0.25f)
             .AddScale("", Smooth, (0, Vector3.One), (0.25f, Vector3.Zero)));
