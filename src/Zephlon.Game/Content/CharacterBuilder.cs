@@ -1,3 +1,4 @@
+using Zephlon.Engine.Animation;
 using Zephlon.Engine.Scene;
 using Zephlon.Game.Core;
 
@@ -12,12 +13,13 @@ public static class CharacterBuilder
 {
     public static readonly string[] BonePath = ["Hips", "Spine", "Chest", "Neck", "Head"];
 
-    public static void BuildModels(GameObject characterRotate)
+    /// <summary>The models, each running <paramref name="controller"/> (one for all of them).</summary>
+    public static void BuildModels(GameObject characterRotate, AnimatorController controller)
     {
         foreach (string name in GameData.CharacterNames)
         {
             GameObject model = characterRotate.CreateChild(name);
-            model.AddComponent(CoreAnimators.With(CoreAnimators.Character()));
+            model.AddComponent(new Animator { Controller = controller });
             GameObject bone = model.CreateChild("Root");
             foreach (string part in BonePath) bone = bone.CreateChild(part);
             model.SetActive(false);

@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Zephlon.Engine.Animation;
 using Zephlon.Engine.Mathematics;
 using Zephlon.Engine.Rendering;
 using Zephlon.Engine.Resources;
 using Zephlon.Engine.Scene;
+using Zephlon.Game.Content.Clips;
 using Zephlon.Game.World;
 
 namespace Zephlon.Game.Content;
@@ -20,7 +22,8 @@ public static class FinishLineBuilder
         Rgba.FromBytes(120, 190, 255), Rgba.FromBytes(120, 220, 120), Rgba.FromBytes(255, 210, 80), Rgba.FromBytes(255, 110, 130),
     ];
 
-    public static FinishLineScript Build(Scene scene)
+    /// <summary>The finish line; <paramref name="dressed"/> gives its board and labels their clips, else their triggers alone.</summary>
+    public static FinishLineScript Build(Scene scene, bool dressed)
     {
         RegisterCubeMaterials(scene);
         GameObject root = scene.CreateObject("Finishline");
@@ -32,12 +35,12 @@ public static class FinishLineBuilder
         script._finish_screen.Transform.LocalScale = new Vector3(1, 10, ScreenWidth);
         GameObject text = root.CreateChild("Text");
         script._text_screen = text.CreateChild("TextScreen");
-        script._text_screen.AddComponent(CoreAnimators.With(CoreAnimators.FinishBoard()));
+        script._text_screen.AddComponent(new Animator { Controller = WorldClips.For(dressed, WorldClips.FinishBoard()) });
         script.texts = new GameObject[FinishLineScript.Sections];
         for (int k = 0; k < FinishLineScript.Sections; k++)
         {
             GameObject label = script._text_screen.CreateChild("x" + (k + 1).ToString(CultureInfo.InvariantCulture));
-            label.AddComponent(CoreAnimators.With(CoreAnimators.FinishLabel()));
+            label.AddComponent(new Animator { Controller = WorldClips.For(dressed, WorldClips.FinishLabel()) });
             script.texts[k] = label;
         }
         return script;

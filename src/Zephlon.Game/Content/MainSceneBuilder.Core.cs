@@ -4,6 +4,7 @@ using Zephlon.Engine.Animation;
 using Zephlon.Engine.Rendering;
 using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
+using Zephlon.Game.Content.Clips;
 using Zephlon.Game.Core;
 using Zephlon.Game.Levels;
 using Zephlon.Game.Menus;
@@ -18,9 +19,10 @@ public static partial class MainSceneBuilder
     /// The core stage: the objects with the names the controller looks for (the character with its
     /// nine models and ball, the level groups with the given normal levels, the finish line, the
     /// panels, the camera) and the controller itself. The later stages dress these objects; the
-    /// names stay.
+    /// names stay. The animators get their controllers here, once: with their clips when the
+    /// scene is <paramref name="dressed"/>, else the triggers alone.
     /// </summary>
-    private static CoreScene BuildCore(Scene scene, SettingsStore store, IEnumerable<(int Number, LevelDescription Level)> normalLevels)
+    private static CoreScene BuildCore(Scene scene, SettingsStore store, IEnumerable<(int Number, LevelDescription Level)> normalLevels, bool dressed)
     {
         scene.Physics2D.Gravity = Gravity;
         scene.Time.FixedDeltaTime = FixedStep;
@@ -44,18 +46,18 @@ public static partial class MainSceneBuilder
 
         GameObject character = scene.CreateObject("Character");
         character.AddComponent(new CharacterSphere { Radius = InitialSphereRadius });
-        character.AddComponent(CoreAnimators.With(CoreAnimators.Wobble()));
+        character.AddComponent(new Animator { Controller = WorldClips.For(dressed, WorldClips.Wobble()) });
         character.AddComponent<TrailRenderer>();
         GameObject wobble = character.CreateChild("Wobble");
         GameObject rotate = wobble.CreateChild("Rotate");
-        CharacterBuilder.BuildModels(rotate);
+        CharacterBuilder.BuildModels(rotate, dressed ? CharacterStateMachine.Build() : WorldClips.TriggersOnly("Character", CharacterStateMachine.Triggers));
         GameObject ball = wobble.CreateChild("Ball");
         // One material per character, named after it, so the ball follows the active model; the
         // look gives them their pictures.
         ball.AddComponent(new RollingModeProperties { materials = [.. GameData.CharacterNames.Select(n => new Engine.Rendering.Material(n))] });
         ball.SetActive(false);
         GameObject podium = wobble.CreateChild("Podium");
-        podium.AddComponent(CoreAnimators.With(CoreAnimators.Podium()));
+        podium.AddComponent(new Animator { Controller = WorldClips.For(dressed, WorldClips.Podium()) });
         podium.SetActive(false);
 
         GameObject pop = scene.CreateObject("PopEffect");
@@ -64,7 +66,7 @@ public static partial class MainSceneBuilder
         RopeThreadScript thread = rope.AddComponent<RopeThreadScript>();
         rope.CreateChild("Sprite");
 
-        FinishLineBuilder.Build(scene);
+        FinishLineBuilder.Build(scene, dressed);
 
         GameObject panels = scene.CreateObject("Panels");
         PanelsData panelsData = panels.AddComponent<PanelsData>();
@@ -100,7 +102,7 @@ public static partial class MainSceneBuilder
             _privacy_policy = privacy,
         };
         controller.AddComponent(data);
-        popAnimator.Controller = CoreAnimators.AppearEffect(data);
+        popAnimator.Controller = WorldClips.AppearEffect(data.PopEnd, dressed);
         return new CoreScene(scene, data, levels, character);
     }
 }

@@ -58,7 +58,7 @@ public static partial class MainSceneBuilder
     private static CoreScene Build(Scene scene, SettingsStore store, IEnumerable<(int Number, LevelDescription Level)> normalLevels, MainSceneStage stage, Action<CoreScene>? done)
     {
         using Scene.LoadingScope loading = scene.Loading();
-        CoreScene built = BuildCore(scene, store, normalLevels);
+        CoreScene built = BuildCore(scene, store, normalLevels, dressed: stage >= MainSceneStage.Look);
         if (stage >= MainSceneStage.Look) SceneLook.Dress(built);
         if (stage >= MainSceneStage.Flow) DressFlow(scene, built.Game);
         done?.Invoke(built);

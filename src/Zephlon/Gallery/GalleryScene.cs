@@ -162,7 +162,7 @@ public static class GalleryScene
         GameObject pop = scene.CreateObject("PopEffect");
         pop.Transform.Position = new Vector3(1.75f, -1.2f, -0.3f);
         AppearEffectModel.Dress(pop);
-        Animator popAnimator = pop.AddComponent(new Animator { Controller = WorldClips.AppearEffect(CoreAnimators.AppearSeconds, () => { }) });
+        Animator popAnimator = pop.AddComponent(new Animator { Controller = WorldClips.AppearEffect(() => { }) });
         beat.Every(2.5f, 0.2f, () => popAnimator.SetTrigger("Pop"))
             .Every(5f, 0.1f, () => podiumAnimator.SetTrigger("ScaleUp"));
     }
@@ -219,7 +219,7 @@ public static class GalleryScene
         stage.Transform.LocalScale = new Vector3(0.27f);
         // Seen as the play camera sees it, turned by the camera's yaw: the labels face the camera.
         stage.Transform.LocalEulerAngles = new Vector3(0, StageYaw, 0);
-        FinishLineScript finish = FinishLineBuilder.Build(scene);
+        FinishLineScript finish = FinishLineBuilder.Build(scene, dressed: true);
         finish.Transform.SetParent(stage.Transform);
         SceneLook.DressFinishLine(finish);
         // The labels as a crossing of the middle section leaves them: that one spins up, the rest shrink.

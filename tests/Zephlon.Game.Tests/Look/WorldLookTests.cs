@@ -6,6 +6,7 @@ using Zephlon.Engine.Rendering;
 using Zephlon.Engine.Resources;
 using Zephlon.Engine.Scene;
 using Zephlon.Game.Content;
+using Zephlon.Game.Content.Clips;
 using Zephlon.Game.Content.Models;
 using Zephlon.Game.Content.Textures;
 using Zephlon.Game.Core;
@@ -158,7 +159,7 @@ public class WorldLookTests
     public void ACubeMaterialThatCannotBeMade_IsLoggedAndItsCubesKeepTheTemplatesMaterial()
     {
         var scene = new Scene();
-        FinishLineScript finish = FinishLineBuilder.Build(scene);
+        FinishLineScript finish = FinishLineBuilder.Build(scene, dressed: true);
         scene.GetService<ResourceRegistry>()!.Register<Material>("4_FinishLineMat", () => throw new IOException("disk gone"));
         var log = new Collect();
         Log.AddSink(log);
@@ -204,7 +205,7 @@ public class WorldLookTests
         Assert.True(pop.Transform.Find("Ring")!.LocalScale.X > 0.2f);
         Assert.Equal(GameData.GameState.StartLevel, scene.Game._game_state);
 
-        scene.Run(CoreAnimators.AppearSeconds);
+        scene.Run(WorldClips.AppearSeconds);
         Assert.Equal(GameData.GameState.PlayLevel, scene.Game._game_state);
         Assert.Equal(Vector3.Zero, pop.Transform.Find("Ring")!.LocalScale);
     }

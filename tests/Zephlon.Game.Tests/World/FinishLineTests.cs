@@ -87,7 +87,7 @@ public class FinishLineTests
     public void EachRowWearsTheMaterialOfItsSectionsValue()
     {
         var scene = new Scene();
-        FinishLineScript line = FinishLineBuilder.Build(scene);
+        FinishLineScript line = FinishLineBuilder.Build(scene, dressed: false);
         line.InitGame();
         string MaterialOf(int row) => line.Cubes[row, 1].GetComponent<MeshRenderer>()!.Material!.Name;
         int r = line.RowsPerSection;

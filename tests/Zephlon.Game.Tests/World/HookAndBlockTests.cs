@@ -2,6 +2,7 @@ using System.Numerics;
 using Zephlon.Engine.Animation;
 using Zephlon.Engine.Scene;
 using Zephlon.Game.Content;
+using Zephlon.Game.Content.Clips;
 using Zephlon.Game.World;
 
 namespace Zephlon.Game.Tests.World;
@@ -58,7 +59,7 @@ public class HookAndBlockTests
     {
         var scene = new Scene();
         GameObject hook = scene.CreateObject("Hook");
-        Animator cylinder = hook.CreateChild("Cylinder").AddComponent(CoreAnimators.With(CoreAnimators.HookPart()));
+        Animator cylinder = hook.CreateChild("Cylinder").AddComponent(new Animator { Controller = WorldClips.TriggersOnly(WorldClips.HookCylinder()) });
         hook.CreateChild("Torus");
         HookProperties props = hook.AddComponent<HookProperties>();
         props.Init();

@@ -10,6 +10,10 @@ namespace Zephlon.Game.Content.Clips;
 /// </summary>
 public static class CharacterStateMachine
 {
+    /// <summary>The triggers the game sends a character model, one state each; the names are the contract with the controller.</summary>
+    public static readonly string[] Triggers =
+        ["Run", "SideSwingFromRunOrRoll", "SideSwingFromSideSwing", "SideSwingFromSwingOnTop", "Dance", "Die", "Streching"];
+
     /// <summary>Seconds over which a new clip fades in.</summary>
     public const float Blend = 0.1f;
 

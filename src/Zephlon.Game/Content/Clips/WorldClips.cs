@@ -14,6 +14,27 @@ public static class WorldClips
 {
     private const CurveInterpolation Smooth = CurveInterpolation.Smooth;
 
+    /// <summary>How long the character takes to pop into the level; the effect's end hands control to the player.</summary>
+    public const float AppearSeconds = 0.35f;
+
+    /// <summary>The controller for a scene built in its look, or its triggers alone for one built without (see <see cref="TriggersOnly(AnimatorController)"/>).</summary>
+    public static AnimatorController For(bool dressed, AnimatorController controller) => dressed ? controller : TriggersOnly(controller);
+
+    /// <summary>
+    /// A controller's triggers in one empty state: what a scene built without its look (the
+    /// solver's, the core's tests) gives its objects, so the game's triggers are taken and can be
+    /// read, but nothing moves.
+    /// </summary>
+    public static AnimatorController TriggersOnly(AnimatorController dressed) => TriggersOnly(dressed.Name, dressed.Triggers);
+
+    public static AnimatorController TriggersOnly(string name, IEnumerable<string> triggers)
+    {
+        var controller = new AnimatorController(name);
+        controller.AddState("Idle", null);
+        foreach (string trigger in triggers) controller.AddTrigger(trigger);
+        return controller;
+    }
+
     /// <summary>The hook's bolt: "Open" pops it out and lights it gold, "Close" puts it back to steel.</summary>
     public static AnimatorController HookCylinder()
     {
@@ -93,29 +114,33 @@ public static class WorldClips
         .AddScale("", Smooth, (0, Vector3.Zero), (0.25f, new Vector3(1.08f)), (0.35f, Vector3.One)));
 
     /// <summary>
-    /// The appear effect: "Pop" flashes, spreads its ring and throws its sparks, and at the
-    /// clip's end calls <paramref name="onEnd"/> (the moment the player takes over).
+    /// The appear effect: "Pop" plays it, and at the clip's end <paramref name="onEnd"/> is called
+    /// (the moment the player takes over). Dressed, it flashes, spreads its ring and throws its
+    /// sparks; without its look it is the clip's length and its end alone.
     /// </summary>
-    public static AnimatorController AppearEffect(float seconds, Action onEnd)
+    public static AnimatorController AppearEffect(Action onEnd, bool dressed = true)
     {
-        var pop = new AnimationClip("Pop", seconds);
-        float t = seconds;
-        pop.AddScale("Flash", Smooth, (0, new Vector3(0.3f)), (t * 0.35f, new Vector3(1.1f)), (t, new Vector3(1.3f)))
-            .AddColor("Flash", Smooth, (0, AppearEffectModel.FlashColour), (t * 0.3f, AppearEffectModel.FlashColour.WithAlpha(0.85f)), (t, AppearEffectModel.FlashColour.WithAlpha(0)))
-            .AddScale("Ring", Smooth, (0, new Vector3(0.2f)), (t, new Vector3(2.2f)))
-            .AddColor("Ring", Smooth, (0, AppearEffectModel.RingColour), (t * 0.6f, AppearEffectModel.RingColour), (t, AppearEffectModel.RingColour.WithAlpha(0)));
-        for (int i = 0; i < AppearEffectModel.Sparks; i++)
+        var pop = new AnimationClip("Pop", AppearSeconds);
+        AnimationClip? hidden = null;
+        if (dressed)
         {
-            string spark = AppearEffectModel.SparkName(i);
-            Vector3 d = AppearEffectModel.SparkDirection(i);
-            float reach = i % 2 == 0 ? 1.15f : 0.85f;
-            pop.AddPosition(spark, Smooth, (0, d * 0.15f), (t * 0.7f, d * reach * 0.9f), (t, d * reach))
-                .AddScale(spark, Smooth, (0, new Vector3(0.22f)), (t * 0.4f, new Vector3(0.16f)), (t, Vector3.Zero));
+            float t = AppearSeconds;
+            pop.AddScale("Flash", Smooth, (0, new Vector3(0.3f)), (t * 0.35f, new Vector3(1.1f)), (t, new Vector3(1.3f)))
+                .AddColor("Flash", Smooth, (0, AppearEffectModel.FlashColour), (t * 0.3f, AppearEffectModel.FlashColour.WithAlpha(0.85f)), (t, AppearEffectModel.FlashColour.WithAlpha(0)))
+                .AddScale("Ring", Smooth, (0, new Vector3(0.2f)), (t, new Vector3(2.2f)))
+                .AddColor("Ring", Smooth, (0, AppearEffectModel.RingColour), (t * 0.6f, AppearEffectModel.RingColour), (t, AppearEffectModel.RingColour.WithAlpha(0)));
+            for (int i = 0; i < AppearEffectModel.Sparks; i++)
+            {
+                string spark = AppearEffectModel.SparkName(i);
+                Vector3 d = AppearEffectModel.SparkDirection(i);
+                float reach = i % 2 == 0 ? 1.15f : 0.85f;
+                pop.AddPosition(spark, Smooth, (0, d * 0.15f), (t * 0.7f, d * reach * 0.9f), (t, d * reach))
+                    .AddScale(spark, Smooth, (0, new Vector3(0.22f)), (t * 0.4f, new Vector3(0.16f)), (t, Vector3.Zero));
+            }
+            hidden = new AnimationClip("Idle", 0).AddScale("Flash", Smooth, (0, Vector3.Zero)).AddScale("Ring", Smooth, (0, Vector3.Zero));
+            for (int i = 0; i < AppearEffectModel.Sparks; i++) hidden.AddScale(AppearEffectModel.SparkName(i), Smooth, (0, Vector3.Zero));
         }
-        pop.AddEvent(seconds, _ => onEnd());
-
-        var hidden = new AnimationClip("Idle", 0).AddScale("Flash", Smooth, (0, Vector3.Zero)).AddScale("Ring", Smooth, (0, Vector3.Zero));
-        for (int i = 0; i < AppearEffectModel.Sparks; i++) hidden.AddScale(AppearEffectModel.SparkName(i), Smooth, (0, Vector3.Zero));
+        pop.AddEvent(AppearSeconds, _ => onEnd());
 
         var controller = new AnimatorController("AppearEffect");
         controller.AddState("Idle", hidden);

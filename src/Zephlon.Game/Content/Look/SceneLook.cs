@@ -14,9 +14,10 @@ namespace Zephlon.Game.Content.Look;
 
 /// <summary>
 /// Dresses the core scene in the game's look before its components are created: the nine
-/// characters with their skeletons, meshes and clips, the ball, podium and appear effect, the
-/// character's wobble and trail, the rope segment, the finish line's cubes and labels, the
-/// light, the sky and the camera's lens. Names and triggers stay those the game finds.
+/// characters with their skeletons and meshes, the ball, podium and appear effect, the
+/// character's trail, the rope segment, the finish line's cubes and labels, the light, the sky
+/// and the camera's lens. The clips came with the core's animators, built for a dressed scene;
+/// names and triggers stay those the game finds.
 /// </summary>
 public static class SceneLook
 {
@@ -62,7 +63,6 @@ public static class SceneLook
 
         DressCharacters(game);
         DressBall(game);
-        AnimatorOf(game._character).Controller = WorldClips.Wobble();
         TrailRenderer trail = game._character.GetComponent<TrailRenderer>() ?? game._character.AddComponent(new TrailRenderer());
         trail.Time = 0.3f;
         trail.StartWidth = 0.34f;
@@ -74,13 +74,8 @@ public static class SceneLook
         game._character.AddComponent(new RigidSphere { Radius = PusherRadius });
 
         game._character_podium.AddComponent(new MeshRenderer(PodiumModel.Mesh, Material.LitColor("Podium", Rgba.White)));
-        AnimatorOf(game._character_podium).Controller = WorldClips.Podium();
 
-        if (game._pop_effect is { } pop)
-        {
-            AppearEffectModel.Dress(pop);
-            AnimatorOf(pop).Controller = WorldClips.AppearEffect(CoreAnimators.AppearSeconds, game.PopEnd);
-        }
+        if (game._pop_effect is { } pop) AppearEffectModel.Dress(pop);
 
         if (game._game.Transform.Find("LongRope") is { } longRope)
         {
@@ -107,12 +102,10 @@ public static class SceneLook
     private static void DressCharacters(GameData game)
     {
         Material material = CharacterModel.NewMaterial();
-        AnimatorController controller = CharacterStateMachine.Build();
         foreach (string name in GameData.CharacterNames)
         {
             if (game._character_rotate.Transform.Find(name) is not { } model) continue;
             CharacterModel.Dress(model.GameObject, material);
-            AnimatorOf(model.GameObject).Controller = controller;
         }
     }
 
@@ -137,11 +130,7 @@ public static class SceneLook
         template.Mesh = FinishLineModel.Cube;
         template.Material = FinishLineModel.SectionMaterial(1);
         finish.GameObject.AddComponent(new FinishWallBatch { Line = finish });
-        if (finish._text_screen is { } board)
-        {
-            board.Transform.LocalPosition = new Vector3(0, 0, -LabelsInFront);
-            AnimatorOf(board).Controller = WorldClips.FinishBoard();
-        }
+        if (finish._text_screen is { } board) board.Transform.LocalPosition = new Vector3(0, 0, -LabelsInFront);
         for (int k = 0; k < finish.texts.Length; k++)
         {
             GameObject label = finish.texts[k];
@@ -150,10 +139,6 @@ public static class SceneLook
             // Turned to face the play camera, which looks at the game plane from the left.
             face.Transform.LocalEulerAngles = new Vector3(0, CameraYaw, 0);
             face.AddComponent(new MeshRenderer(FinishLineModel.LabelQuad, FinishLineModel.LabelMaterial(text)));
-            AnimatorOf(label).Controller = WorldClips.FinishLabel();
         }
     }
-
-    /// <summary>The object's animator (the core gives most objects one with their triggers); the look puts its clips in it.</summary>
-    private static Animator AnimatorOf(GameObject target) => target.GetComponent<Animator>() ?? target.AddComponent(new Animator());
 }
