@@ -12,7 +12,7 @@ namespace Zephlon.Engine.Physics2D;
 /// reference point could cross. Small outlines get a single cell, which makes every test a
 /// plain loop. Arrays are kept and reused when the polygon is rebuilt after a move.
 /// </summary>
-internal sealed class EdgeGrid
+internal sealed class EdgeGrid : UniformGrid
 {
     /// <summary>Outlines with at most this many edges are tested edge by edge.</summary>
     private const int SingleCellEdges = 16;
@@ -28,26 +28,13 @@ internal sealed class EdgeGrid
     private ulong[] occupied = new ulong[1];
     private int wordsPerRow = 1;
 
-    public Vector2 Min { get; private set; }
-
-    public float CellSize { get; private set; } = 1;
-
-    public float InverseCellSize { get; private set; } = 1;
-
-    public int Nx { get; private set; } = 1;
-
-    public int Ny { get; private set; } = 1;
+    public EdgeGrid() => Place(Vector2.Zero, 1, 1, 1);
 
     /// <summary>Fuzz added around each edge when it is filed into cells, against rounding at cell borders.</summary>
     public float Margin { get; private set; }
 
     /// <summary>The area the cells cover.</summary>
     public Aabb Rect { get; private set; }
-
-    // Clamped by min and max rather than Math.Clamp, which checks its bounds on every call.
-    public int CellX(float x) => Math.Min(Math.Max((int)MathF.Floor((x - Min.X) * InverseCellSize), 0), Nx - 1);
-
-    public int CellY(float y) => Math.Min(Math.Max((int)MathF.Floor((y - Min.Y) * InverseCellSize), 0), Ny - 1);
 
     /// <summary>Whether no edge passes through cell (x, y), so that all of it has <see cref="EmptyWinding"/>.</summary>
     public bool IsEmpty(int x, int y)
@@ -127,37 +114,22 @@ internal sealed class EdgeGrid
         if (n <= SingleCellEdges)
         {
             Margin = tolerance;
-            CellSize = extent + 4 * Margin + 1e-6f;
-            Min = bounds.Min - new Vector2(2 * Margin);
-            Nx = Ny = 1;
+            Place(bounds.Min - new Vector2(2 * Margin), extent + 4 * Margin + 1e-6f, 1, 1);
         }
         else
         {
-            ChooseCells(vertices, size, tolerance);
-            Min = bounds.Min - new Vector2(2 * Margin);
-            Nx = Math.Max(1, (int)MathF.Ceiling((size.X + 4 * Margin) / CellSize));
-            Ny = Math.Max(1, (int)MathF.Ceiling((size.Y + 4 * Margin) / CellSize));
+            float perimeter = 0;
+            for (int i = 0; i < n; i++) perimeter += Vector2.Distance(vertices[i], vertices[(i + 1) % n]);
+            // Cells a little longer than an average edge hold two or three edges each.
+            float cell = CellSizeFor(size, perimeter, n, 0.6f, CellsPerEdge);
+            Margin = cell * 1e-4f + tolerance;
+            Place(bounds.Min - new Vector2(2 * Margin), cell,
+                Math.Max(1, (int)MathF.Ceiling((size.X + 4 * Margin) / cell)), Math.Max(1, (int)MathF.Ceiling((size.Y + 4 * Margin) / cell)));
         }
-        InverseCellSize = 1f / CellSize;
         Rect = new Aabb(Min, Min + new Vector2(Nx, Ny) * CellSize);
         FileEdges(vertices);
         ComputeWindings(vertices);
         PlaceReferences(vertices);
-    }
-
-    private void ChooseCells(ReadOnlySpan<Vector2> vertices, Vector2 size, float tolerance)
-    {
-        int n = vertices.Length;
-        float perimeter = 0;
-        for (int i = 0; i < n; i++) perimeter += Vector2.Distance(vertices[i], vertices[(i + 1) % n]);
-        // Cells a little longer than an average edge hold two or three edges each.
-        float cell = MathF.Max(0.6f * perimeter / n, MathF.Max(size.X, size.Y) / 4096f);
-        cell = MathF.Max(cell, 1e-3f);
-        double cells = Math.Ceiling(size.X / cell + 1) * Math.Ceiling(size.Y / cell + 1);
-        double limit = Math.Max(64, CellsPerEdge * (double)n);
-        if (cells > limit) cell *= (float)Math.Sqrt(cells / limit);
-        CellSize = cell;
-        Margin = cell * 1e-4f + tolerance;
     }
 
     private void FileEdges(ReadOnlySpan<Vector2> vertices)
@@ -165,22 +137,14 @@ internal sealed class EdgeGrid
         int cellCount = Nx * Ny;
         EnsureCapacity(ref cellStart, cellCount + 1);
         EnsureCapacity(ref winding, cellCount);
-        if (references.Length < cellCount) references = new Vector2[Math.Max(cellCount, references.Length + references.Length / 2)];
+        EnsureCapacity(ref references, cellCount);
         EnsureCapacity(ref cursor, cellCount);
         Array.Clear(cellStart, 0, cellCount + 1);
 
         // Count, then prefix sums, then fill: compressed rows without per-cell lists.
         int n = vertices.Length;
         for (int i = 0; i < n; i++) Rasterize(vertices[i], vertices[(i + 1) % n], i, counting: true);
-        int total = 0;
-        for (int c = 0; c < cellCount; c++)
-        {
-            int count = cellStart[c];
-            cellStart[c] = total;
-            cursor[c] = total;
-            total += count;
-        }
-        cellStart[cellCount] = total;
+        int total = Prefix(cellStart, cursor, cellCount);
         EnsureCapacity(ref items, total);
         for (int i = 0; i < n; i++) Rasterize(vertices[i], vertices[(i + 1) % n], i, counting: false);
         MarkOccupied();
@@ -190,7 +154,7 @@ internal sealed class EdgeGrid
     {
         wordsPerRow = (Nx + 63) >> 6;
         int words = wordsPerRow * Ny;
-        if (occupied.Length < words) occupied = new ulong[Math.Max(words, occupied.Length + occupied.Length / 2)];
+        EnsureCapacity(ref occupied, words);
         Array.Clear(occupied, 0, words);
         for (int row = 0; row < Ny; row++)
             for (int column = 0; column < Nx; column++)
@@ -313,45 +277,12 @@ internal sealed class EdgeGrid
             for (int column = 0; column < Nx; column++)
             {
                 if (IsEmpty(column, row)) continue;
-                Vector2 reference = ClearPoint(column, row, vertices);
+                Vector2 reference = ClearPoint(column, row, new Clearance(this, vertices));
                 int index = row * Nx + column;
                 references[index] = reference;
                 winding[index] = WalkedWinding(reference, column, row, vertices);
             }
         }
-    }
-
-    private Vector2 ClearPoint(int column, int row, ReadOnlySpan<Vector2> vertices)
-    {
-        const int Lattice = 7;
-        Vector2 corner = Min + new Vector2(column, row) * CellSize;
-        Vector2 best = corner + new Vector2(0.5f * CellSize);
-        float bestClearance = Clearance(best, column, row, vertices);
-        if (bestClearance >= 0.05f * CellSize) return best;
-        for (int j = 0; j < Lattice; j++)
-        {
-            for (int i = 0; i < Lattice; i++)
-            {
-                Vector2 candidate = corner + new Vector2(i + 0.5f, j + 0.5f) * (CellSize / Lattice);
-                float clearance = Clearance(candidate, column, row, vertices);
-                if (clearance <= bestClearance) continue;
-                best = candidate;
-                bestClearance = clearance;
-            }
-        }
-        return best;
-    }
-
-    private float Clearance(Vector2 p, int column, int row, ReadOnlySpan<Vector2> vertices)
-    {
-        int n = vertices.Length;
-        float nearest = float.PositiveInfinity;
-        foreach (int i in Cell(column, row))
-        {
-            Vector2 a = vertices[i], b = vertices[i + 1 == n ? 0 : i + 1];
-            nearest = MathF.Min(nearest, Vector2.DistanceSquared(p, a + (b - a) * Geometry2D.ClosestParameter(p, a, b)));
-        }
-        return MathF.Sqrt(nearest);
     }
 
     /// <summary>Counts from the nearest empty cell to the left or below, whichever is closer.</summary>
@@ -420,8 +351,21 @@ internal sealed class EdgeGrid
         return sign;
     }
 
-    private static void EnsureCapacity(ref int[] array, int length)
+    /// <summary>Distances to the outline's edges filed in a cell.</summary>
+    private readonly ref struct Clearance(EdgeGrid grid, ReadOnlySpan<Vector2> vertices) : ICellClearance
     {
-        if (array.Length < length) array = new int[Math.Max(length, array.Length + array.Length / 2)];
+        private readonly ReadOnlySpan<Vector2> vertices = vertices;
+
+        public float SquaredAt(Vector2 p, int index)
+        {
+            int n = vertices.Length;
+            float nearest = float.PositiveInfinity;
+            foreach (int i in grid.CellAt(index))
+            {
+                Vector2 a = vertices[i], b = vertices[i + 1 == n ? 0 : i + 1];
+                nearest = MathF.Min(nearest, Vector2.DistanceSquared(p, a + (b - a) * Geometry2D.ClosestParameter(p, a, b)));
+            }
+            return nearest;
+        }
     }
 }

@@ -48,24 +48,16 @@ public sealed partial class Physics2DWorld
         float slack = cast.Reach;
         // Contacts beyond this distance cannot enter the buffer, give or take the rounding of the edge tests.
         float reach = Geometry2D.Min(t1, HitBuffer.Worst(cast.Keys, count, results.Length));
-        Vector2 min = grid.Min;
-        float cellSize = grid.CellSize;
-        var order = new RowOrder(direction);
-        int row = grid.CellY(origin.Y + direction.Y * t0);
-        int lastRow = direction.Y == 0 ? row : grid.CellY(origin.Y + direction.Y * t1);
-        int column = grid.CellX(origin.X + direction.X * t0);
-        float rowEnter = t0;
-        while (true)
+        var walk = new RowWalk(grid, in cast.Ray, t0, t1);
+        do
         {
-            float rowExit = order.RowExit(in cast.Ray, row, row == lastRow, rowEnter, t1, min.Y, cellSize);
-            int lastColumn = grid.CellX(origin.X + direction.X * rowExit);
             // The row's run of cells lies side by side in the grid, so its edges are one stretch:
             // read in one loop, without a turn per cell, in the ray's order (backwards for a ray
             // going left), so a wall's near side comes before its far side. Contacts wait for the
             // end of the row.
-            int rowStart = row * nx;
-            int from = cellStart[rowStart + Math.Min(column, lastColumn)], end = cellStart[rowStart + Math.Max(column, lastColumn) + 1];
-            int step = order.ColumnStep, stop = step > 0 ? end : from - 1;
+            int rowStart = walk.Row * nx;
+            int from = cellStart[rowStart + Math.Min(walk.FirstColumn, walk.LastColumn)], end = cellStart[rowStart + Math.Max(walk.FirstColumn, walk.LastColumn) + 1];
+            int step = walk.ColumnStep, stop = step > 0 ? end : from - 1;
             for (int k = step > 0 ? from : end - 1; ; k += step)
             {
                 k = NextMet(segments, k, stop, step, origin, direction, -slack, reach + slack);
@@ -85,14 +77,11 @@ public sealed partial class Physics2DWorld
             }
             if (waiting > 0)
             {
-                Settle(ref cast, rowExit, ref waiting, results, ref count);
+                Settle(ref cast, walk.Exit, ref waiting, results, ref count);
                 reach = Geometry2D.Min(reach, HitBuffer.Worst(cast.Keys, count, results.Length));
             }
-            if (reach <= rowExit || row == lastRow || rowExit >= t1) break;
-            row += order.RowStep;
-            rowEnter = rowExit;
-            column = lastColumn;
         }
+        while (reach > walk.Exit && walk.NextRow(grid, in cast.Ray));
         if (waiting > 0) Settle(ref cast, float.PositiveInfinity, ref waiting, results, ref count);
     }
 

@@ -34,36 +34,24 @@ internal sealed partial class PolygonShape
     {
         float t0 = 0, t1 = maxDistance;
         if (!grid.Rect.ClipRay(in line, ref t0, ref t1)) return ray.Found;
-        Vector2 origin = line.Origin, direction = line.Direction;
-        Vector2 min = grid.Min;
-        float cellSize = grid.CellSize;
-        var order = new RowOrder(direction);
-        int row = grid.CellY(origin.Y + direction.Y * t0);
-        int lastRow = direction.Y == 0 ? row : grid.CellY(origin.Y + direction.Y * t1);
-        float rowEnter = t0;
-        int firstColumn = grid.CellX(origin.X + direction.X * t0);
-        while (true)
+        var walk = new RowWalk(grid, in line, t0, t1);
+        do
         {
-            float rowExit = order.RowExit(in line, row, row == lastRow, rowEnter, t1, min.Y, cellSize);
-            int lastColumn = grid.CellX(origin.X + direction.X * rowExit);
-            for (int column = grid.NextOccupied(row, firstColumn, lastColumn, order.Rightwards);
+            for (int column = grid.NextOccupied(walk.Row, walk.FirstColumn, walk.LastColumn, walk.Rightwards);
                  column >= 0;
-                 column = grid.NextOccupied(row, column + order.ColumnStep, lastColumn, order.Rightwards))
+                 column = grid.NextOccupied(walk.Row, column + walk.ColumnStep, walk.LastColumn, walk.Rightwards))
             {
-                foreach (int i in grid.CellAt(row * grid.Nx + column))
+                foreach (int i in grid.CellAt(walk.Row * grid.Nx + column))
                 {
                     if (edgeStamps[i] == mark) continue;
                     edgeStamps[i] = mark;
                     RayMeetsEdge(ref ray, i);
                 }
                 // A contact not seen yet lies in a later cell, so further than this one's exit.
-                if (ray.Found && ray.Best <= order.CellExit(in line, column, rowExit, min.X, cellSize)) break;
+                if (ray.Found && ray.Best <= walk.CellExit(grid, in line, column)) break;
             }
-            if (row == lastRow || rowExit >= t1 || (ray.Found && rowExit >= ray.Best)) break;
-            row += order.RowStep;
-            rowEnter = rowExit;
-            firstColumn = lastColumn;
         }
+        while (!(ray.Found && walk.Exit >= ray.Best) && walk.NextRow(grid, in line));
         return ray.Found;
     }
 

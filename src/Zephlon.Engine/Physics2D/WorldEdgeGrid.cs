@@ -10,7 +10,7 @@ namespace Zephlon.Engine.Physics2D;
 /// the cells' entries contiguous), and the polygons that may hold a point of the cell: those
 /// with edges in it, and those whose inside covers it. Rebuilt when a polygon is filed anew.
 /// </summary>
-internal sealed class WorldEdgeGrid
+internal sealed class WorldEdgeGrid : UniformGrid
 {
     /// <summary>Cells per edge at most, so a sparse level does not cost a huge empty grid.</summary>
     private const int CellsPerEdge = 16;
@@ -38,16 +38,6 @@ internal sealed class WorldEdgeGrid
     private int[] covers = [];
     private bool[] partsMarked = [];
     private int[] cursor = [];
-
-    public Vector2 Min { get; private set; }
-
-    public float CellSize { get; private set; } = 1;
-
-    public float InverseCellSize { get; private set; } = 1;
-
-    public int Nx { get; private set; }
-
-    public int Ny { get; private set; }
 
     /// <summary>The area the cells cover: every edge lies further than the tolerance inside it.</summary>
     public Aabb Rect { get; private set; } = Aabb.Empty;
@@ -112,20 +102,6 @@ internal sealed class WorldEdgeGrid
         if (!partsMarked[index]) MarkCell(index);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int CellX(float x) => CellOf((x - Min.X) * InverseCellSize, Nx);
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int CellY(float y) => CellOf((y - Min.Y) * InverseCellSize, Ny);
-
-    /// <summary>
-    /// The cell of a finite coordinate in cell units, held to 0 … cells − 1. Held in floats first,
-    /// the whole number needs none of the checks a general conversion makes for values out of range.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int CellOf(float units, int cells) =>
-        float.ConvertToIntegerNative<int>(MathF.Floor(Geometry2D.Min(Geometry2D.Max(units, 0), cells - 1)));
-
     public void Build(ColliderSlot[] slots, int slotsUsed)
     {
         ShapeCount = 0;
@@ -150,7 +126,7 @@ internal sealed class WorldEdgeGrid
         }
         if (ShapeCount == 0)
         {
-            Nx = Ny = 0;
+            Place(Vector2.Zero, 1, 0, 0);
             Rect = Aabb.Empty;
             return;
         }
@@ -158,18 +134,12 @@ internal sealed class WorldEdgeGrid
         Vector2 extent = bounds.Size;
         float tolerance = Geometry2D.Tolerance(bounds.Min) + Geometry2D.Tolerance(bounds.Max);
         // Cells a little longer than an average edge hold a few edges each.
-        float cell = MathF.Max(1.5f * perimeter / edges, MathF.Max(MathF.Max(extent.X, extent.Y) / 4096f, 1e-3f));
-        double cells = Math.Ceiling(extent.X / cell + 1) * Math.Ceiling(extent.Y / cell + 1);
-        double limit = Math.Max(64, CellsPerEdge * (double)edges);
-        if (cells > limit) cell *= (float)Math.Sqrt(cells / limit);
+        float cell = CellSizeFor(extent, perimeter, edges, 1.5f, CellsPerEdge);
         float margin = cell * 1e-4f + tolerance;
-        CellSize = cell;
-        InverseCellSize = 1f / cell;
         // A ring of empty cells around the area rays are clipped to: a walk that rounding takes a
         // cell past its border still reads a cell of the grid.
-        Min = bounds.Min - new Vector2(2 * margin + cell);
-        Nx = Math.Max(1, (int)MathF.Ceiling((extent.X + 4 * margin) / cell)) + 2;
-        Ny = Math.Max(1, (int)MathF.Ceiling((extent.Y + 4 * margin) / cell)) + 2;
+        Place(bounds.Min - new Vector2(2 * margin + cell), cell,
+            Math.Max(1, (int)MathF.Ceiling((extent.X + 4 * margin) / cell)) + 2, Math.Max(1, (int)MathF.Ceiling((extent.Y + 4 * margin) / cell)) + 2);
         Rect = new Aabb(Min + new Vector2(cell), Min + new Vector2(Nx - 1, Ny - 1) * cell);
         FileEdges(margin);
         PlaceReferences();
@@ -184,7 +154,7 @@ internal sealed class WorldEdgeGrid
         EnsureCapacity(ref cursor, cellCount);
         Array.Clear(cellStart, 0, cellCount + 1);
         ForEachEdgeCell(margin, (index, _, _) => cellStart[index]++);
-        int total = Prefix(cellStart, cellCount);
+        int total = Prefix(cellStart, cursor, cellCount);
         if (segments.Length < total)
         {
             segments = new Segment[total];
@@ -227,7 +197,7 @@ internal sealed class WorldEdgeGrid
         EnsureCapacity(ref listStart, cellCount + 1);
         Array.Clear(listStart, 0, cellCount + 1);
         ForEachListedCell(margin, (index, _) => listStart[index]++);
-        int total = Prefix(listStart, cellCount);
+        int total = Prefix(listStart, cursor, cellCount);
         EnsureCapacity(ref listed, total);
         EnsureCapacity(ref listedWinding, total);
         ForEachListedCell(margin, (index, shape) =>
@@ -256,44 +226,17 @@ internal sealed class WorldEdgeGrid
         }
     }
 
-    /// <summary>
-    /// Per cell, a point well clear of the cell's edges: its centre when no edge passes within a
-    /// twentieth of a cell of it, else the point of a lattice over it furthest from them. Any point
-    /// that clear counts windings surely; most cells take their centre, so filing a long level
-    /// does not pay for 49 tries in each of its many cells.
-    /// </summary>
+    /// <summary>Per cell, a point well clear of the cell's edges (see <see cref="UniformGrid.ClearPoint"/>).</summary>
     private void PlaceReferences()
     {
-        const int Lattice = 7;
-        int cellCount = Nx * Ny;
-        if (references.Length < cellCount) references = new Vector2[Math.Max(cellCount, references.Length + references.Length / 2)];
+        EnsureCapacity(ref references, Nx * Ny);
+        var clearance = new Clearance(this);
         for (int y = 0; y < Ny; y++)
-        {
             for (int x = 0; x < Nx; x++)
-            {
-                int index = y * Nx + x;
-                Vector2 corner = Min + new Vector2(x, y) * CellSize;
-                Vector2 best = corner + new Vector2(0.5f * CellSize);
-                float bestClearance = Clearance(best, index);
-                float clear = 0.05f * CellSize;
-                bool search = bestClearance < clear * clear;
-                for (int j = 0; j < Lattice && search; j++)
-                {
-                    for (int i = 0; i < Lattice; i++)
-                    {
-                        Vector2 candidate = corner + new Vector2(i + 0.5f, j + 0.5f) * (CellSize / Lattice);
-                        float clearance = Clearance(candidate, index);
-                        if (clearance <= bestClearance) continue;
-                        best = candidate;
-                        bestClearance = clearance;
-                    }
-                }
-                references[index] = best;
-            }
-        }
+                references[y * Nx + x] = ClearPoint(x, y, clearance);
     }
 
-    private float Clearance(Vector2 p, int index)
+    private float ClearanceSquared(Vector2 p, int index)
     {
         float nearest = float.PositiveInfinity;
         for (int k = cellStart[index]; k < cellStart[index + 1]; k++)
@@ -354,7 +297,7 @@ internal sealed class WorldEdgeGrid
             for (int i = 0; i < Parts; i++)
             {
                 Vector2 centre = corner + new Vector2(i + 0.5f, j + 0.5f) * part;
-                if (Clearance(centre, index) <= allowance * allowance) continue;
+                if (ClearanceSquared(centre, index) <= allowance * allowance) continue;
                 int covering = CoveringAt(centre, index, out int shape);
                 int at = j * Parts + i, word = index * PartWords + (at >> 6);
                 ulong bit = 1UL << at;
@@ -390,21 +333,6 @@ internal sealed class WorldEdgeGrid
         return false;
     }
 
-    /// <summary>Turns per-cell counts into start offsets (and the cursors for filling), returning the total.</summary>
-    private int Prefix(int[] starts, int cellCount)
-    {
-        int total = 0;
-        for (int c = 0; c < cellCount; c++)
-        {
-            int count = starts[c];
-            starts[c] = total;
-            cursor[c] = total;
-            total += count;
-        }
-        starts[cellCount] = total;
-        return total;
-    }
-
     private static T[] Grow<T>(T[] array, int size)
     {
         var grown = new T[size];
@@ -412,14 +340,14 @@ internal sealed class WorldEdgeGrid
         return grown;
     }
 
-    private static void EnsureCapacity(ref int[] array, int length)
-    {
-        if (array.Length < length) array = new int[Math.Max(length, array.Length + array.Length / 2)];
-    }
-
     /// <summary>An edge's end points, in one 16-byte entry: a ray's test of an edge reads one.</summary>
     internal readonly struct Segment(Vector2 a, Vector2 b)
     {
         public readonly float Ax = a.X, Ay = a.Y, Bx = b.X, By = b.Y;
+    }
+
+    private readonly struct Clearance(WorldEdgeGrid grid) : ICellClearance
+    {
+        public float SquaredAt(Vector2 p, int index) => grid.ClearanceSquared(p, index);
     }
 }

@@ -53,7 +53,8 @@ public sealed class SoundLibrary
         _ => 2,
     };
 
-    private static SoundLibrary Draw()
+    /// <summary>Draws every sound afresh (the benchmarks time it; the game uses <see cref="Shared"/>).</summary>
+    internal static SoundLibrary Draw()
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var effects = new SoundClip[Enum.GetValues<GameSound>().Length];

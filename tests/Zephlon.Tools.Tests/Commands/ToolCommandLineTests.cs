@@ -72,6 +72,12 @@ public class ToolCommandLineTests
         Assert.Equal([new LevelSlot(GameType.Normal, 11), new LevelSlot(GameType.Normal, 12), new LevelSlot(GameType.Race, 3)], options.Slots("levels", []));
     }
 
+    [Fact]
+    public void CommandText_IsTheCommandAsTyped_ForTheReportToSayHowItWasMade()
+    {
+        Assert.Equal("zephlon-tools validate --levels sample --check", Read(["validate", "--levels", "sample", "--check"]).CommandText);
+    }
+
     [Theory]
     [InlineData(new string[0], 2)]
     [InlineData(new[] { "help" }, 0)]
