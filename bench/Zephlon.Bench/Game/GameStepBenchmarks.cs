@@ -12,9 +12,10 @@ namespace Zephlon.Bench.Game;
 
 /// <summary>
 /// One fixed step of a character that swings, lands and bounces in a level of 50 hooks, 30 walls,
-/// 20 blocks and 40 spikes. Each invocation restores the same captured state and plays a
-/// 100-step stretch of that run (chosen in the set-up to include all three and no restart),
-/// so every measurement covers the same work.
+/// 20 blocks and 40 spikes, laid out <see cref="Length"/> times one after another (140 objects
+/// a length). Each invocation restores the same captured state and plays a 100-step stretch of
+/// that run near the start (chosen in the set-up to include all three and no restart), so every
+/// measurement covers the same work and a longer level adds only objects out of view.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -28,12 +29,20 @@ public class GameStepBenchmarks
     private readonly SimulationState start = new();
     private int firstStep;
 
+    /// <summary>How many times the course is laid end to end.</summary>
+    [Params(1, 4, 16)]
+    public int Length { get; set; } = 1;
+
+    /// <summary>The scene in the game's look (renderers, animators) or the bare simulation.</summary>
+    [Params(false, true)]
+    public bool Dressed { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         string folder = Path.Combine(Path.GetTempPath(), "zephlon-bench");
         Directory.CreateDirectory(folder);
-        play = LevelPlay.Headless(BusyLevel(), new SettingsStore(Path.Combine(folder, Guid.NewGuid().ToString("N") + ".json")), seed: 11);
+        play = LevelPlay.Headless(BusyLevel(Length), new SettingsStore(Path.Combine(folder, Guid.NewGuid().ToString("N") + ".json")), seed: 11, Dressed);
         (game, host) = (play.Game, play.Host!);
         play.PressPlayAndAppear();
         firstStep = FindStretch();
@@ -101,21 +110,26 @@ public class GameStepBenchmarks
         return phase < 30 ? 1 : phase < 55 ? 0 : phase < 70 ? 1 : 0;
     }
 
-    /// <summary>A long course: rows of hooks over a floor of walls, with blocks and spikes between.</summary>
-    private static LevelDescription BusyLevel()
+    /// <summary>A long course, <paramref name="copies"/> times over: rows of hooks over a floor of walls, with blocks and spikes between.</summary>
+    private static LevelDescription BusyLevel(int copies)
     {
-        var level = new LevelDescription(Start: new Vector2(0, 4), End: new Vector2(290, 0), Bound: new Vector2(-4, 0));
-        for (int i = 0; i < 50; i++) level.Hooks.Add(new LevelHook(new Vector2(4 + 6 * i, 8 + i % 3)));
-        for (int i = 0; i < 30; i++)
+        const float Period = 300;
+        var level = new LevelDescription(Start: new Vector2(0, 4), End: new Vector2(Period * copies - 10, 0), Bound: new Vector2(-4, 0));
+        for (int c = 0; c < copies; c++)
         {
-            float x = 10 * i - 6;
-            float rise = (i % 4) * 0.6f;
-            level.Walls.Add(LevelBuilder.StraightWall(new Vector2(x, rise), new Vector2(x + 8.5f, rise + (i % 2 == 0 ? 1.5f : -0.5f)), 0.5f));
+            float o = Period * c;
+            for (int i = 0; i < 50; i++) level.Hooks.Add(new LevelHook(new Vector2(o + 4 + 6 * i, 8 + i % 3)));
+            for (int i = 0; i < 30; i++)
+            {
+                float x = o + 10 * i - 6;
+                float rise = (i % 4) * 0.6f;
+                level.Walls.Add(LevelBuilder.StraightWall(new Vector2(x, rise), new Vector2(x + 8.5f, rise + (i % 2 == 0 ? 1.5f : -0.5f)), 0.5f));
+            }
+            for (int i = 0; i < 20; i++)
+                level.Blocks.Add(new LevelBlock(new Vector2(o + 15 * i + 12, 3.5f + i % 2), new Vector2(1.6f, 0.3f), (i % 3 - 1) * 20f, 0.9f, 0.9f, 2f));
+            for (int i = 0; i < 40; i++)
+                level.Spikes.Add(new LevelSpike(new Vector2(o + 7.5f * i + 9, -3f), new Vector2(1.2f, 0.4f)));
         }
-        for (int i = 0; i < 20; i++)
-            level.Blocks.Add(new LevelBlock(new Vector2(15 * i + 12, 3.5f + i % 2), new Vector2(1.6f, 0.3f), (i % 3 - 1) * 20f, 0.9f, 0.9f, 2f));
-        for (int i = 0; i < 40; i++)
-            level.Spikes.Add(new LevelSpike(new Vector2(7.5f * i + 9, -3f), new Vector2(1.2f, 0.4f)));
         return level;
     }
 }

@@ -26,6 +26,7 @@ public sealed class Animator : Component
 
     private AnimatorController? controller;
     private AnimatorBinding? binding;
+    private bool resting;
     private bool[] triggers = [];
     private int triggerVersion = -1;
 
@@ -50,6 +51,7 @@ public sealed class Animator : Component
             triggerVersion = -1;
             triggers = [];
             ResetPlayback();
+            Wake();
         }
     }
 
@@ -105,10 +107,15 @@ public sealed class Animator : Component
         }
         source = -1;
         Enter(target, Math.Max(0f, normalizedTime) * target.Length, 0f);
+        Wake();
     }
 
     /// <summary>Resolves the clips' paths again, after objects below the animator were added or renamed.</summary>
-    public void Rebind() => binding = null;
+    public void Rebind()
+    {
+        binding = null;
+        Wake();
+    }
 
     /// <summary>
     /// Resolves what the clips animate (and the controller's transition table) now rather than
@@ -123,7 +130,11 @@ public sealed class Animator : Component
         if (binding is null || binding.ControllerVersion != controller.Version) binding = AnimatorBinding.Build(this, controller);
     }
 
-    protected override void OnEnable() => AnimatorSystem.Of(Scene).Add(this);
+    protected override void OnEnable()
+    {
+        resting = false;
+        AnimatorSystem.Of(Scene).Add(this);
+    }
 
     protected override void OnDisable()
     {
@@ -159,6 +170,41 @@ public sealed class Animator : Component
         if (current < 0 || binding is null) return; // an event swapped the controller or reset us
         AdvanceFade(seconds);
         ApplyPose();
+        if (RestsWhenIdle && CanRest()) Rest();
+    }
+
+    /// <summary>
+    /// Leaves the per-frame pass while it holds the end of a one-shot state, until a trigger, a
+    /// jump or a new controller wakes it. For parts nothing else moves (a level's hooks and
+    /// blocks): a resting animator no longer writes its pose over what code sets.
+    /// </summary>
+    public bool RestsWhenIdle { get; set; }
+
+    /// <summary>Whether the animator holds the end of a one-shot state with nothing pending, so every further frame would write the same pose.</summary>
+    public bool IsResting => resting;
+
+    private bool CanRest()
+    {
+        if (source >= 0 || startPending) return false;
+        AnimatorState state = controller!.States[current];
+        if (state.Wraps || time < state.Length || controller.Table.ExitOf[current] is not null) return false;
+        foreach (bool set in triggers)
+            if (set) return false;
+        return true;
+    }
+
+    /// <summary>The idle parts of a long level (closed hooks, blocks at rest) cost nothing a frame.</summary>
+    private void Rest()
+    {
+        resting = true;
+        AnimatorSystem.Of(Scene).Remove(this);
+    }
+
+    private void Wake()
+    {
+        if (!resting) return;
+        resting = false;
+        if (IsActiveAndEnabled) AnimatorSystem.Of(Scene).Add(this);
     }
 
     private void SetTriggerFlag(string name, bool value)
@@ -171,6 +217,7 @@ public sealed class Animator : Component
         }
         SyncTriggers();
         triggers[index] = value;
+        if (value) Wake();
     }
 
     private void SyncTriggers()

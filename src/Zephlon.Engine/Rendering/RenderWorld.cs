@@ -51,6 +51,9 @@ public sealed class RenderWorld
 
     public int MeshRendererCount => Meshes.Count;
 
+    /// <summary>The mesh renderers shown now, in the order they joined.</summary>
+    public IReadOnlyList<MeshRenderer> ShownMeshes => Meshes.Items;
+
     public int SpriteCount => Sprites.Count;
 
     public int TrailCount => Trails.Count;

@@ -1,4 +1,5 @@
 using Zephlon.Engine.Scene;
+using Zephlon.Game.World;
 using System.Numerics;
 
 namespace Zephlon.Game.Core;
@@ -12,6 +13,7 @@ public sealed partial class GameData : ITransformObserver
     private int[] _hooks_by_x = [];
     private int[] _hooks_in_reach = [];
     private List<GameObject> _watched_hooks = [];
+    private readonly List<HookProperties> _lit_hooks = new(2);
     private bool _hooks_moved = true;
 
     /// <summary>Distance to a hook, doubled for one left behind at 3 units per second or more; +∞ beyond the rope's reach.</summary>

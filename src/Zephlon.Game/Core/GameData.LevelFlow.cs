@@ -108,6 +108,7 @@ public sealed partial class GameData
         ChooseBackground();
         _raycast_results = new RaycastHit2D[10];
         _hooks = [];
+        _lit_hooks.Clear();
         _blocks = [];
         if (_built_level is not { } level) return;
 

@@ -196,19 +196,36 @@ public sealed partial class GameData
         }
     }
 
+    /// <summary>
+    /// Lights the hook the next press would catch and the one the rope hangs from, and puts out
+    /// the rest. Only the hooks lit now or lit before are looked at: every other hook is out
+    /// already, so a long level costs no more a frame than a short one.
+    /// </summary>
     private void HighlightHooks()
     {
-        bool onRope = _character_state == CharacterState.Rope;
-        for (int i = 0; i < _hooks.Count; i++)
+        HookProperties? closest = _closest_hook?.GetComponent<HookProperties>();
+        HookProperties? ropeHook = _character_state == CharacterState.Rope ? _rope_hook?.GetComponent<HookProperties>() : null;
+        for (int i = _lit_hooks.Count - 1; i >= 0; i--)
         {
-            GameObject hook = _hooks[i];
-            HookProperties? props = hook.GetComponent<HookProperties>();
-            if (props is null) continue;
-            bool isClosest = ReferenceEquals(hook, _closest_hook);
-            bool isRopeHook = onRope && ReferenceEquals(hook, _rope_hook);
-            props.AnimateCylinder(isClosest || isRopeHook);
-            props.AnimateTorus(isClosest);
+            HookProperties lit = _lit_hooks[i];
+            if (ReferenceEquals(lit, closest) || ReferenceEquals(lit, ropeHook)) continue;
+            lit.AnimateCylinder(false);
+            lit.AnimateTorus(false);
+            _lit_hooks.RemoveAt(i);
         }
+        Light(ropeHook, torus: ReferenceEquals(ropeHook, closest));
+        if (!ReferenceEquals(closest, ropeHook)) Light(closest, torus: true);
+    }
+
+    private void Light(HookProperties? hook, bool torus)
+    {
+        if (hook is null) return;
+        hook.AnimateCylinder(true);
+        hook.AnimateTorus(torus);
+        // By reference: List.Contains would make the type's default comparer on first use, mid-play.
+        foreach (HookProperties lit in _lit_hooks)
+            if (ReferenceEquals(lit, hook)) return;
+        _lit_hooks.Add(hook);
     }
 
     public void UpdateUI()

@@ -22,6 +22,8 @@ public sealed class HookProperties : Component
         Trigger(_cylinder, "Close");
         Trigger(_torus, "Close");
         _torus?.SetActive(false);
+        // Both parts are closing now, so the next opening is a change and is sent.
+        _cylinderOpen = _torusOpen = false;
     }
 
     public void AnimateCylinder(bool open)

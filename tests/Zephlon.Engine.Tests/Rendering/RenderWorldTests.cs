@@ -30,6 +30,26 @@ public class RenderWorldTests
     }
 
     [Fact]
+    public void MeshRenderers_ShownAndHiddenInAnyOrder_AreListedExactlyOnceWhileShown()
+    {
+        var scene = new Engine.Scene.Scene();
+        var random = new Random(3);
+        MeshRenderer[] renderers = Enumerable.Range(0, 40)
+            .Select(i => scene.CreateObject("Part" + i).AddComponent(new MeshRenderer(MeshShapes.Cube(), new Material())))
+            .ToArray();
+        RenderWorld world = RenderWorld.Of(scene);
+        for (int round = 0; round < 300; round++)
+        {
+            MeshRenderer r = renderers[random.Next(renderers.Length)];
+            if (random.Next(3) == 0) r.GameObject.SetActive(!r.GameObject.ActiveSelf);
+            else r.Enabled = !r.Enabled;
+        }
+        MeshRenderer[] shown = [.. renderers.Where(r => r.IsActiveAndEnabled)];
+        Assert.Equal(shown.Length, world.MeshRendererCount);
+        Assert.Equal(shown.OrderBy(r => r.GameObject.Name), world.ShownMeshes.OrderBy(r => r.GameObject.Name));
+    }
+
+    [Fact]
     public void ObjectsBuiltInALoadingScope_JoinWhenTheScopeEnds()
     {
         var scene = new Engine.Scene.Scene();

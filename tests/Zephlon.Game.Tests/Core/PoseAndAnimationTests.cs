@@ -34,7 +34,30 @@ public class PoseAndAnimationTests
         game.Scene.Time.TimeScale = 0;
         game.Set(s => s with { CharacterState = state, PrevCharacterState = state, RopeHook = ropeHook, ClosestHook = closest, RunningNormal = Vector2.UnitY, RopeLength = 3 });
         game.Step();
-        for (int i = 0; i < 3; i++)
+        AssertLit(game, expected);
+    }
+
+    // A frame with one choice, then a frame with the next: the hooks left behind go out.
+    [Theory]
+    [InlineData(CharacterState.Rope, 0, 1, CharacterState.Rolling, -1, 2, "--O")]
+    [InlineData(CharacterState.Rope, 0, 0, CharacterState.Rope, 2, 1, "-Oc")]
+    [InlineData(CharacterState.Rolling, -1, 1, CharacterState.Running, -1, -1, "---")]
+    [InlineData(CharacterState.Rope, 1, 1, CharacterState.Rope, 1, 2, "-cO")]
+    public void HookHighlight_FollowsTheChoice_AndPutsOutTheHooksLeftBehind(
+        CharacterState first, int firstRope, int firstClosest, CharacterState then, int ropeHook, int closest, string expected)
+    {
+        GameHarness game = GameHarness.Open(TestLevels.Hooks(new Vector2(0, 8), new Vector2(4, 8), new Vector2(8, 8))).Play();
+        game.Scene.Time.TimeScale = 0;
+        game.Set(s => s with { CharacterState = first, PrevCharacterState = first, RopeHook = firstRope, ClosestHook = firstClosest, RunningNormal = Vector2.UnitY, RopeLength = 3 });
+        game.Step();
+        game.Set(s => s with { CharacterState = then, PrevCharacterState = then, RopeHook = ropeHook, ClosestHook = closest, RunningNormal = Vector2.UnitY, RopeLength = 3 });
+        game.Step();
+        AssertLit(game, expected);
+    }
+
+    private static void AssertLit(GameHarness game, string expected)
+    {
+        for (int i = 0; i < expected.Length; i++)
         {
             HookProperties hook = game.Game.Hooks[i].GetComponent<HookProperties>()!;
             char shown = hook._torusOpen ? 'O' : hook._cylinderOpen ? 'c' : '-';

@@ -39,15 +39,17 @@ public static class LevelLook
     public static void DressHook(GameObject cylinder, GameObject torus)
     {
         HookModel.Dress(cylinder, torus);
-        cylinder.AddComponent(new Animator { Controller = HookCylinder.Value }).Bind();
-        // The ring stays hidden until the hook is first aimed at, mid-swing; it binds now.
-        torus.AddComponent(new Animator { Controller = HookTorus.Value }).Bind();
+        // Idle hooks and blocks rest out of the animation pass, so a long level costs no more a
+        // frame than a short one. The ring stays hidden until the hook is first aimed at,
+        // mid-swing; it binds now.
+        cylinder.AddComponent(new Animator { Controller = HookCylinder.Value, RestsWhenIdle = true }).Bind();
+        torus.AddComponent(new Animator { Controller = HookTorus.Value, RestsWhenIdle = true }).Bind();
     }
 
     public static void DressBlock(GameObject pad, GameObject aim, Vector2 size, float boost, bool aimed)
     {
         pad.AddComponent(new MeshRenderer(BlockModel.For(size, BlockModel.KindOf(boost, aimed)), Painted.Value));
-        pad.AddComponent(new Animator { Controller = BlockPad.Value });
+        pad.AddComponent(new Animator { Controller = BlockPad.Value, RestsWhenIdle = true }).Bind();
         aim.CreateChild("Marker").AddComponent(new MeshRenderer(BlockModel.AimMarker, Marker.Value));
     }
 
