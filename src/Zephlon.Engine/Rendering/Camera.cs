@@ -18,6 +18,19 @@ public sealed class Camera : Scene.Component
     /// <summary>The scene is seen through the first enabled main camera.</summary>
     public bool IsMain { get; set; } = true;
 
+    /// <summary>
+    /// Moves the picture without moving the camera (a shake): the renderer draws from the
+    /// transform's position plus this world offset, while the transform, <see cref="View"/> and
+    /// <see cref="WorldToScreenPoint"/>, which game code reads, stay where the camera really is.
+    /// </summary>
+    public Vector3 PictureOffset { get; set; }
+
+    /// <summary>The view the picture is drawn with: <see cref="View"/> moved by <see cref="PictureOffset"/>.</summary>
+    public Matrix4x4 PictureView() => RaylibSpace.View(PictureEye, Transform.Rotation);
+
+    /// <summary>Where the picture is drawn from.</summary>
+    public Vector3 PictureEye => Transform.Position + PictureOffset;
+
     /// <summary>The scene's main camera, or null when it has none enabled.</summary>
     public static Camera? Main(Scene.Scene scene) => RenderWorld.Of(scene).MainCamera;
 

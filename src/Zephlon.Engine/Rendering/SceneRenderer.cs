@@ -93,7 +93,7 @@ public sealed class SceneRenderer : IDisposable
     private unsafe void DrawWorld(Scene.Scene scene, RenderWorld world, Camera camera, int width, int height)
     {
         float aspect = (float)width / height;
-        Matrix4x4 view = camera.View();
+        Matrix4x4 view = camera.PictureView();
         Matrix4x4 projection = RaylibSpace.Projection(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
         var frustum = new ViewFrustum(view, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
 
@@ -126,7 +126,7 @@ public sealed class SceneRenderer : IDisposable
             stats.Sprites = world.Sprites.Count;
             stats.Vertices += 4 * world.Sprites.Count;
         }
-        Vector3 eye = camera.Transform.Position;
+        Vector3 eye = camera.PictureEye;
         foreach (TrailRenderer trail in world.Trails.Items)
         {
             int vertices = trails.Draw(trail, eye, scene.Time.Time);

@@ -79,6 +79,7 @@ public static partial class MainSceneBuilder
         // left unwired, the result's dimming stayed over every later level.
         game._character_dimed = resultDimmer;
 
+        DeathFeedbackBuilder.Build(scene, game._camera);
         SettingsPanelBuilder.Build(scene);
         FocusRingBuilder.Build(scene);
         FadeBuilder.Build(scene);

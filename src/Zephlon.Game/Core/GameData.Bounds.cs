@@ -14,7 +14,11 @@ public sealed partial class GameData
         bool outside = _character_state == CharacterState.Rope ? y < -10f || y > 18f : y < -7f || y > 15f;
         if (outside || _bound_point.X > _character_position.X + 5f)
         {
-            if (_character_state != CharacterState.Dead) Cue(Audio.GameSound.FallOut);
+            if (_character_state != CharacterState.Dead)
+            {
+                Cue(Audio.GameSound.FallOut);
+                Scene.GetService<Presentation.DeathFeedback>()?.FellOut();
+            }
             RestartLevel();
             return;
         }

@@ -20,7 +20,10 @@ public sealed partial class GameData
     {
         if (_character_state == CharacterState.Dead) return;
         if (OverlapCircle(_character_position, SpikeRadiusShare * _character_radius, _spikes_mask) > 0)
+        {
             _character_state = CharacterState.Dead;
+            Scene.GetService<Presentation.DeathFeedback>()?.SpikeHit();
+        }
     }
 
     /// <summary>Landing on a wall at a shallow angle (under 45°) keeps all the speed along it; a steeper impact bounces.</summary>

@@ -11,11 +11,11 @@ namespace Zephlon.Showcase;
 /// <summary>
 /// Moments of real play, staged in the game's own scene so screenshots show the game as it
 /// plays: the character swinging, running on a floor, flying as its ball, bursting through the
-/// finish wall and dancing on the podium.
+/// finish wall, dancing on the podium and dropping into the spike pit.
 /// </summary>
 public static class ShowcaseScene
 {
-    public static readonly string[] Names = ["swing", "run", "roll", "finish", "dance"];
+    public static readonly string[] Names = ["swing", "run", "roll", "finish", "dance", "spikes"];
 
     public static bool Exists(string name) => Array.IndexOf(Names, name) >= 0;
 
@@ -23,7 +23,8 @@ public static class ShowcaseScene
     public static SettingsStore NewStore()
     {
         // The store keeps a backup beside its file and would recover the last staging from it.
-        string folder = Path.Combine(Path.GetTempPath(), "zephlon-showcase");
+        // One folder per process: captures run side by side must not wipe each other's store.
+        string folder = Path.Combine(Path.GetTempPath(), "zephlon-showcase-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         Directory.CreateDirectory(folder);
         return new SettingsStore(Path.Combine(folder, "settings.json"));
@@ -52,6 +53,7 @@ public static class ShowcaseScene
                 InFront = name == "dance" ? () => game._character_state == CharacterState.Dancing : null,
             });
             scene.CreateObject("ShowcaseRope").AddComponent<ShowcaseRope>();
+            DeathFeedbackBuilder.Build(scene, camera);
         }
         return scene;
     }
@@ -78,6 +80,14 @@ public static class ShowcaseScene
             RunningNormal = Vector2.UnitY,
             RunningVelocity = -7f,
             Radius = game.CHARACTER_RUNNING_RADIUS,
+        }, 0),
+        "spikes" => (s => s with
+        {
+            CharacterState = CharacterState.Rolling,
+            Position = new Vector2(12.6f, -1.2f),
+            Velocity = new Vector2(0.6f, -6f),
+            RollingSpin = -6f,
+            Radius = game.CHARACTER_ROLLING_RADIUS,
         }, 0),
         "roll" => (s => s with
         {

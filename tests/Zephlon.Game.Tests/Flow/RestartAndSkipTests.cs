@@ -9,18 +9,18 @@ namespace Zephlon.Game.Tests.Flow;
 public class RestartAndSkipTests
 {
     // A short slope ending over a spiked floor: the ball rolls straight into the spikes.
-    private const string SpikeLevel = """
+    internal const string SpikeLevel = """
         { "format": 1, "markers": { "Start": [0, 2], "End": [40, 0], "Bound": [-4, 0] },
           "walls": [ { "_bounce_multiplier": 0.3, "points": [ { "position": [-6, 0.5] }, { "position": [6, -1] } ] } ],
           "spikes": [ { "size": [20, 0.6], "position": [16, -1.6] } ] }
         """;
 
     // Nothing to land on: the ball falls out of the level.
-    private const string EmptyLevel = """
+    internal const string EmptyLevel = """
         { "format": 1, "markers": { "Start": [0, 2], "End": [40, 0], "Bound": [-4, 0] } }
         """;
 
-    private static MainHarness Playing(string level, GameType kind = GameType.Normal)
+    internal static MainHarness Playing(string level, GameType kind = GameType.Normal)
     {
         var folder = new LevelFolder();
         folder.Write(kind, 1, level);
