@@ -74,7 +74,7 @@ public sealed class SettingsPanel : Component, ISceneService
         if (Store is { } store)
             for (int i = 0; i < VolumeTexts.Length && i < VolumeKeys.Length; i++)
                 if (VolumeTexts[i] is { } text) text.Value = Percent(AudioSettings.Read(store, VolumeKeys[i]));
-        if (FullscreenText is { } full) full.Value = Window?.IsFullscreen == true ? "ON" : "OFF";
+        if (FullscreenText is { } full) full.Value = Localisation.TranslateScript.Translate(Window?.IsFullscreen == true ? "ON" : "OFF");
     }
 
     public static string Percent(float volume) => ((int)MathF.Round(volume * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
