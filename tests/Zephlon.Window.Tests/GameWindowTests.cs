@@ -4,7 +4,7 @@ namespace Zephlon.Window.Tests;
 public sealed class StartPanelCapture() : ProgramCapture("start.png", 110);
 
 /// <summary>Level 1 played by its stored run to the result panel, captured by the real program.</summary>
-public sealed class ResultPanelCapture() : ProgramCapture("result.png", 1070, "--autoplay");
+public sealed class ResultPanelCapture() : ProgramCapture("result.png", 1110, "--autoplay");
 
 /// <summary>Level 1 autoplayed through its result into level 2, captured while level 2 is played.</summary>
 public sealed class SecondLevelCapture() : ProgramCapture("level2.png", 1600, "--autoplay");

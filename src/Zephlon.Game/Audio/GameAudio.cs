@@ -198,6 +198,7 @@ public sealed class GameAudio : Component, ISceneService
     protected override void OnFrame()
     {
         RunPending();
+        Mixer.Muted = !Input.HasFocus && (Scene.GetService<SettingsStore>()?.GetInt(AudioSettings.MuteInBackgroundKey, 1) ?? 1) != 0;
         if (Game is not { } game) return;
         FollowSwing(game);
         FollowMusic(game);

@@ -72,7 +72,7 @@ public static class GenerateCommand
     }
 
     /// <summary>generation.json: the master seed and, per level, the request it came from and the sections it is made of.</summary>
-    private static void WriteManifest(LevelStore store, int seed, IReadOnlyDictionary<LevelSlot, GeneratedLevel> levels)
+    internal static void WriteManifest(LevelStore store, int seed, IReadOnlyDictionary<LevelSlot, GeneratedLevel> levels)
     {
         string path = Path.Combine(store.LevelsFolder, "generation.json");
         var entries = new SortedDictionary<string, string>(StringComparer.Ordinal);

@@ -12,8 +12,13 @@ namespace Zephlon.Tools.Generation;
 /// </summary>
 public sealed class LevelCanvas
 {
-    /// <summary>Highest hook that is still fully on screen: any higher and it can sit behind the progress bar.</summary>
-    public const float HookCeiling = Levels.ScreenView.HudBottom;
+    /// <summary>
+    /// Highest hook: the HUD's lowest edge is the pause button's, 108 px down the 720 px picture,
+    /// and with 8 px to spare and the hook's own 0.3 a hook at the character's depth must stay
+    /// under 5.2 − 116 / 69.2 − 0.3 ≈ 3.2; a hook held while the character swings past it stands
+    /// nearer the turned camera and rises about 8 % on the screen as it passes under the button.
+    /// </summary>
+    public const float HookCeiling = 2.9f;
 
     /// <summary>Lowest floor line that is still on screen with its band.</summary>
     public const float FloorBottom = -4.7f;

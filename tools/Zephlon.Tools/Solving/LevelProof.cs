@@ -113,6 +113,9 @@ public static class LevelProof
         var robustness = new Robustness(runner);
         PlayResult played = runner.Play(plan);
         if (!played.Finished) return new Proof { Plan = plan, StepsSimulated = runner.StepsSimulated, Time = clock.Elapsed };
+        // A stored run closes its last hold at the finish; that release is no part of the run, and
+        // jittered it would land before the finish and play another run than the one proven.
+        plan = Robustness.Trim(plan, played) ?? plan;
         IReadOnlyList<ChangeWindow> windows = robustness.Measure(plan);
         (double share, ContentFindings content, bool needsInput) = Watch(runner, robustness, plan, settings);
         return new Proof

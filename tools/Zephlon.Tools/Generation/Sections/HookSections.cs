@@ -9,12 +9,12 @@ public static class HookSections
         int count = c.Count(2, 4);
         float spacing = c.Harder(10f, 13f, 0.7f);
         float x = canvas.Cursor + spacing * 0.6f;
-        float y = c.Range(2.8f, LevelCanvas.HookCeiling);
+        float y = c.Range(LevelCanvas.HookCeiling - 0.7f, LevelCanvas.HookCeiling);
         for (int i = 0; i < count; i++)
         {
             canvas.Hook(x, y);
             x += spacing + c.Range(-0.6f, 0.6f);
-            y = System.Math.Clamp(y + c.Range(-0.7f, 0.7f), 2.4f, LevelCanvas.HookCeiling);
+            y = System.Math.Clamp(y + c.Range(-0.7f, 0.7f), LevelCanvas.HookCeiling - 1.1f, LevelCanvas.HookCeiling);
         }
         float end = x - spacing * 0.4f;
         if (c.Chance(c.Difficulty * 0.6f)) SpikedBottom(canvas, canvas.Cursor + 2, end - 1);
