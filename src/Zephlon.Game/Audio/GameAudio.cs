@@ -84,7 +84,17 @@ public sealed class GameAudio : Component, ISceneService
     protected override void OnStart()
     {
         long waitStart = System.Diagnostics.Stopwatch.GetTimestamp();
-        SoundLibrary library = SoundLibrary.Shared;
+        SoundLibrary library;
+        try
+        {
+            library = SoundLibrary.Shared;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A sound that fails to draw is a bug, but no reason to stop the game: it plays silent.
+            Log.Error("Drawing the sounds failed, the game runs silent: " + e.Message);
+            return;
+        }
         double waited = System.Diagnostics.Stopwatch.GetElapsedTime(waitStart).TotalMilliseconds;
         Log.Debug(string.Create(CultureInfo.InvariantCulture, $"Sounds drawn in {library.DrawSeconds * 1000:0} ms on a worker thread; the first frame waited {waited:0} ms for them"));
         AudioMixer mixer = Scene.Audio;
