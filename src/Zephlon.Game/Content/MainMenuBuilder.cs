@@ -95,12 +95,12 @@ public static class MainMenuBuilder
         RectTransform container = Ui.Node(face, "Container", UiPlacement.Row(UiAnchor.Top, 60, -110));
         Ui.Text(container.GameObject, "ChallengeText", "1/10", 40f, UiPlacement.Fill, colour: UiKit.Ink.WithAlpha(0.75f)).Wrap = false;
 
-        Ui.Text(face, "NextIn", "NEXT CHALLENGE IN", 30f, UiPlacement.Row(UiAnchor.Top, 40, -180), colour: UiKit.Ink.WithAlpha(0.7f)).Wrap = false;
+        Ui.Text(face, "NextIn", "COME BACK IN:", 30f, UiPlacement.Row(UiAnchor.Top, 40, -180), colour: UiKit.Ink.WithAlpha(0.7f)).Wrap = false;
         Image time = Ui.Panel(face, "TimeContainer", UiPlacement.At(UiAnchor.Top, new(0, -228), new(330, 90)), UiKit.Outline, 45f);
         Ui.Image(time.GameObject, "Lock", Icons.Glyph("Lock"), UiPlacement.At(UiAnchor.Left, new(20, 0), new(54, 54)), preserveAspect: true).RaycastTarget = false;
         UiKit.Title(time.GameObject, "TimeLeftText", "00:00:00", 54f, UiPlacement.Inset(70, 0, 16, 0));
 
-        Button unlock = UiKit.ChunkyButton(face, "UnlockButton", UiPlacement.At(UiAnchor.Bottom, new(0, 40), new(420, 100)), "PLAY NOW",
+        Button unlock = UiKit.ChunkyButton(face, "UnlockButton", UiPlacement.At(UiAnchor.Bottom, new(0, 40), new(420, 100)), "UNLOCK",
             UiKit.Green, UiKit.GreenLip, game.UnlockPlayChallengeClicked, 46f, Icons.Glyph("Video"));
         unlock.GameObject.AddComponent<Menus.DefaultFocus>();
         root.SetActive(false);
