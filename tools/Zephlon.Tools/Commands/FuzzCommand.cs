@@ -14,9 +14,9 @@ public static class FuzzCommand
     {
         var target = new Argument<string>("TARGET")
         {
-            Description = "settings (the save reader), levels (the level reader and builder) or kill (the game killed at random moments; needs a display and the game built)",
+            Description = "settings (the save reader), levels (the level reader and builder), replays (the replay reader) or kill (the game killed at random moments; needs a display and the game built)",
         };
-        target.AcceptOnlyFromAmong("settings", "levels", "kill");
+        target.AcceptOnlyFromAmong("settings", "levels", "replays", "kill");
         return ToolFlags.Verb("fuzz",
             "feed a reader spoilt copies of good files; every case must be refused with the reader's own error or read, never throw, hang or take over 100 MB", Run,
             target,
@@ -35,14 +35,19 @@ public static class FuzzCommand
         int count = options.Number("count", 10_000);
         string? output = options.Text("out");
         if (output is not null) Directory.CreateDirectory(output);
-        IFuzzTarget target = name == "settings" ? new SettingsFuzzTarget() : new LevelFuzzTarget();
+        IFuzzTarget target = name switch
+        {
+            "settings" => new SettingsFuzzTarget(),
+            "replays" => new ReplayFuzzTarget(),
+            _ => new LevelFuzzTarget(),
+        };
         try
         {
             FuzzReport report = Fuzzer.Run(target, count, seed, failed: failure =>
             {
                 Console.WriteLine($"case {failure.Case}: {failure.Problem}");
                 if (output is not null)
-                    File.WriteAllBytes(Path.Combine(output, $"{name}-seed{seed.ToString(CultureInfo.InvariantCulture)}-case{failure.Case.ToString(CultureInfo.InvariantCulture)}.json"), failure.Input);
+                    File.WriteAllBytes(Path.Combine(output, $"{name}-seed{seed.ToString(CultureInfo.InvariantCulture)}-case{failure.Case.ToString(CultureInfo.InvariantCulture)}{(name == "replays" ? ".bytes" : ".json")}"), failure.Input);
             });
             Console.WriteLine(report);
             return report.Failures.Count == 0 ? 0 : 1;
