@@ -24,6 +24,9 @@ public static partial class KillTrials
 
     public sealed record Report(int Trials, int KilledAfterASave, IReadOnlyList<string> Failures);
 
+    /// <summary>What the window library prints when the display will not take a window.</summary>
+    private const string DisplayRefused = "Failed to open display";
+
     /// <summary>The longest wait for a trial's first save of progress (a level finished and claimed).</summary>
     private static readonly TimeSpan SaveWait = TimeSpan.FromSeconds(60);
 
@@ -62,6 +65,9 @@ public static partial class KillTrials
                 for (int i = lane; i < trials.Count; i += lanes)
                 {
                     string? problem = RunOne(gameDll, data, trials[i]);
+                    // A virtual display under load sometimes refuses a window; that trial is the display's fault, so it runs again.
+                    for (int again = 0; again < 2 && problem is not null && problem.Contains(DisplayRefused, StringComparison.Ordinal); again++)
+                        problem = RunOne(gameDll, data, trials[i]);
                     progress?.Invoke($"trial {i + 1} ({trials[i]}): {problem ?? "ok"}");
                     if (problem is not null) lock (failures) failures.Add($"trial {i + 1} ({trials[i]}): {problem}");
                 }
@@ -89,8 +95,18 @@ public static partial class KillTrials
         foreach (string arg in (string[])[gameDll, "--autoplay", "--windowed", "--level", trial.Level.ToString(CultureInfo.InvariantCulture), "--data-dir", data])
             start.ArgumentList.Add(arg);
         using Process game = Process.Start(start)!;
-        game.OutputDataReceived += (_, _) => { };
-        game.ErrorDataReceived += (_, _) => { };
+        var output = new Queue<string>();
+        void Keep(string? line)
+        {
+            if (line is null || line.StartsWith("INFO:", StringComparison.Ordinal)) return;
+            lock (output)
+            {
+                output.Enqueue(line);
+                if (output.Count > 6) output.Dequeue();
+            }
+        }
+        game.OutputDataReceived += (_, e) => Keep(e.Data);
+        game.ErrorDataReceived += (_, e) => Keep(e.Data);
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
         var clock = Stopwatch.StartNew();
@@ -108,7 +124,11 @@ public static partial class KillTrials
         {
             Thread.Sleep(TimeSpan.FromSeconds(trial.Seconds));
         }
-        if (game.HasExited) return $"the game ended by itself (code {game.ExitCode})";
+        if (game.HasExited)
+        {
+            game.WaitForExit();
+            lock (output) return $"the game ended by itself (code {game.ExitCode}): {string.Join(" | ", output)}";
+        }
         game.Kill(entireProcessTree: true);
         game.WaitForExit();
         List<(int Level, int Coins)> saves = SavesIn(log, logStart);
