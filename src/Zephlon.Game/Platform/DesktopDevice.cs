@@ -7,7 +7,7 @@ namespace Zephlon.Game.Platform;
 /// from the POSIX locale's territory (a desktop has no SIM card), and the whole window as the
 /// safe area. Nothing here identifies the machine.
 /// </summary>
-public sealed class DesktopDevice : IDeviceInfo
+public sealed class DesktopDevice(Func<long>? clock = null) : IDeviceInfo
 {
     public int SystemMemoryMegabytes { get; } = ReadMemoryMegabytes();
 
@@ -15,7 +15,8 @@ public sealed class DesktopDevice : IDeviceInfo
 
     public string CountryCode { get; } = TerritoryOf(FirstLocale(Environment.GetEnvironmentVariable));
 
-    public long UnixSeconds() => Engine.Timing.WallClock.UtcNow.ToUnixTimeSeconds();
+    /// <summary>The wall clock's seconds, or the given clock's.</summary>
+    public long UnixSeconds() => clock?.Invoke() ?? Engine.Timing.WallClock.UtcNow.ToUnixTimeSeconds();
 
     public (float X, float Y, float Width, float Height) SafeArea(int width, int height) => (0, 0, width, height);
 

@@ -31,6 +31,13 @@ public sealed class PlatformServices
         return services;
     }
 
+    /// <summary>
+    /// The time an in-memory run's device reads: fixed, so the A/B draw seeded by it repeats
+    /// exactly, and one whose draw is group 0, so such runs play the main levels unless a
+    /// group is forced.
+    /// </summary>
+    public const long InMemoryUnixSeconds = 1_800_000_002;
+
     /// <summary>Services that keep everything in memory and never leave the process: tests, tools, captures.</summary>
     public static PlatformServices InMemory(IDeviceInfo? device = null)
     {
@@ -40,7 +47,7 @@ public sealed class PlatformServices
             AnalyticsLog = log,
             Progression = new LoggedProgressionAnalytics(log),
             Events = new LoggedEventAnalytics(log, TimeSpan.Zero),
-            Device = device ?? new DesktopDevice(),
+            Device = device ?? new DesktopDevice(() => InMemoryUnixSeconds),
             Browser = new UnopenedBrowser(),
             Notifications = new ScheduleFileNotifications(),
         };
