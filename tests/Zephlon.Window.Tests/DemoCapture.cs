@@ -30,7 +30,15 @@ public abstract class ProgramCapture : IDisposable
 
         // A folder that does not exist yet: the capture must create it and keep the full path.
         PicturePath = Path.Combine(folder, "nested", picture);
-        ProgramRun run = ProgramRun.Start(["--screenshot", PicturePath, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, "data"), .. flags]);
+        string[] args = ["--screenshot", PicturePath, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, "data"), .. flags];
+        ProgramRun run = ProgramRun.Start(args);
+        // Xvfb starts over when its last client leaves; a capture that connects in that moment is
+        // turned away before it has drawn anything. That says nothing about the game: try again.
+        for (int retry = 0; retry < 2 && !run.TimedOut && run.Output.Contains("Failed to open display", StringComparison.Ordinal); retry++)
+        {
+            Thread.Sleep(500);
+            run = ProgramRun.Start(args);
+        }
         if (run.TimedOut)
         {
             Problem = "the program did not finish its capture within two minutes";

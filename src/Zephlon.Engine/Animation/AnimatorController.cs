@@ -53,7 +53,7 @@ public sealed class AnimatorController(string name = "")
         return null;
     }
 
-    /// <summary>Declares a trigger no transition uses yet, so setting it is not reported as a mistake.</summary>
+    /// <summary>Declares a trigger that no transition uses, so setting it is not reported as a mistake.</summary>
     public void AddTrigger(string trigger) => TriggerIndexOrAdd(trigger);
 
     public AnimatorTransition AddTransition(string from, string to, string trigger, float duration = 0f) =>

@@ -20,6 +20,7 @@ public sealed class AudioMixer(IAudioBackend backend, int voiceLimit = AudioMixe
     private readonly Dictionary<SoundClip, int> soundByClip = [];
     private readonly Dictionary<SoundClip, int> loopByClip = [];
     private float master = 1f, music = 1f, effects = 1f;
+    private bool muted;
     private double clock;
 
     private readonly record struct LoadedSound(SoundClip Clip, int FirstVoice, int VoiceCount);
@@ -81,11 +82,23 @@ public sealed class AudioMixer(IAudioBackend backend, int voiceLimit = AudioMixe
         set { effects = Clamp01(value); ApplyGains(); }
     }
 
+    /// <summary>Silences everything without touching the volumes (the window in the background).</summary>
+    public bool Muted
+    {
+        get => muted;
+        set
+        {
+            if (muted == value) return;
+            muted = value;
+            ApplyGains();
+        }
+    }
+
     /// <summary>Seconds the mixer has run (advanced by <see cref="Update"/>).</summary>
     public double Clock => clock;
 
     /// <summary>The gain a voice of <paramref name="volume"/> on <paramref name="bus"/> is heard at.</summary>
-    public float Gain(AudioBus bus, float volume) => Clamp01(master * (bus == AudioBus.Music ? music : effects) * Clamp01(volume));
+    public float Gain(AudioBus bus, float volume) => muted ? 0f : Clamp01(master * (bus == AudioBus.Music ? music : effects) * Clamp01(volume));
 
     /// <summary>Loads <paramref name="clip"/> with room for <paramref name="voiceCount"/> copies at once; loading it again returns the same handle.</summary>
     public SoundHandle Load(SoundClip clip, int voiceCount = 4)

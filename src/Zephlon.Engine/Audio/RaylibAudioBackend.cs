@@ -27,6 +27,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         public int Position;
         public short* Staging;
         public bool Playing;
+        public bool Started;
     }
 
     private RaylibAudioBackend() { }
@@ -45,7 +46,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public int AddSound(SoundClip clip, int count)
     {
         int first = voices.Count;
-        if (!Raylib.IsAudioDeviceReady()) return first;
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            // Keep the numbering the mixer counts on; these voices stay silent.
+            for (int i = 0; i < count; i++)
+            {
+                voices.Add(default);
+                isAlias.Add(true);
+            }
+            return first;
+        }
         short* pcm = ToPcm(clip.Samples);
         var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = SoundClip.SampleRate, SampleSize = 16, Channels = 1, Data = pcm };
         Sound source = Raylib.LoadSoundFromWave(wave); // raylib copies the frames into its own buffer
@@ -103,11 +113,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (wanted == loop.Playing) return;
         loop.Playing = wanted;
         if (!wanted) Raylib.PauseAudioStream(loop.Stream);
-        else if (Raylib.IsAudioStreamPlaying(loop.Stream)) Raylib.ResumeAudioStream(loop.Stream);
+        else if (loop.Started) Raylib.ResumeAudioStream(loop.Stream); // on from where it paused
         else
         {
             Feed(loop);
             Raylib.PlayAudioStream(loop.Stream);
+            loop.Started = true;
         }
     }
 
@@ -146,8 +157,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (Raylib.IsAudioDeviceReady())
         {
             for (int i = voices.Count - 1; i >= 0; i--)
+            {
+                if (!Raylib.IsSoundValid(voices[i])) continue;
                 if (isAlias[i]) Raylib.UnloadSoundAlias(voices[i]);
                 else Raylib.UnloadSound(voices[i]);
+            }
             foreach (Loop loop in loops)
                 if (loop.Samples != null) Raylib.UnloadAudioStream(loop.Stream);
             Raylib.CloseAudioDevice();

@@ -18,6 +18,7 @@ public sealed class HeadlessHost(Scene.Scene scene)
     public void Frame(double seconds = DefaultFrameSeconds)
     {
         scene.Tick(seconds);
+        // The end of the frame, as in the window host: this frame's presses are forgotten.
         scene.Input.NewFrame();
         if (scene.NextScene is { } next)
         {

@@ -17,7 +17,6 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable,
 {
     private ScreenCapture capture = new(null);
     private StatsOverlay? overlay;
-    private bool focused = true;
     private bool closeRequested;
     private (int X, int Y)? lastPosition;
 
@@ -29,11 +28,6 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable,
 
     /// <summary>The sound device's mixer, opened with the window; silent where no device opens.</summary>
     public AudioMixer Audio { get; private set; } = new(new SilentAudioBackend());
-
-    /// <summary>Raised when the window loses the keyboard focus; the game pauses active play.</summary>
-    public event Action? FocusLost;
-
-    public event Action? FocusGained;
 
     public bool IsFullscreen => IsOpen && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
@@ -68,7 +62,6 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable,
         Audio = AudioMixer.Open(RaylibAudioBackend.TryOpen);
         PlaceWindow();
         if (Options.Fullscreen) ToggleFullscreen();
-        focused = Raylib.IsWindowFocused();
         if (Options.ShowStats) overlay = new StatsOverlay();
     }
 
@@ -123,7 +116,8 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable,
             if (!minimised)
             {
                 WindowInput.Read(scene.Input, scene.GetService<UI.UiSystem>());
-                scene.Input.SetFocus(focused);
+                // The game learns of the focus from the input state, which marks the frame it is lost in.
+                scene.Input.SetFocus(Raylib.IsWindowFocused());
                 scene.Tick(Options.FixedFrameSeconds > 0 ? Options.FixedFrameSeconds : Raylib.GetFrameTime());
             }
 
@@ -148,6 +142,8 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable,
             if (last && shotPath is not null && shot is { } image && ScreenCapture.Save(image, shotPath))
                 Log.Debug("Screenshot " + shotPath);
             if (last) break;
+            // The end of the frame, as in the headless host: this frame's presses are forgotten.
+            scene.Input.NewFrame();
             if (scene.NextScene is { } next)
             {
                 // A finished load: the scene shown so far goes, the new one runs from the next frame.
@@ -179,12 +175,6 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable,
                 lastPosition = position;
             }
         }
-
-        bool nowFocused = Raylib.IsWindowFocused();
-        if (nowFocused == focused) return;
-        focused = nowFocused;
-        if (focused) FocusGained?.Invoke();
-        else FocusLost?.Invoke();
     }
 
     /// <summary>Seconds from the process's start to the first frame on screen (0 before it).</summary>

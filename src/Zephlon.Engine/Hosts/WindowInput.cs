@@ -3,7 +3,10 @@ using Zephlon.Engine.Input;
 
 namespace Zephlon.Engine.Hosts;
 
-/// <summary>Copies raylib's input of this frame into the scene's <see cref="InputState"/>.</summary>
+/// <summary>
+/// Copies raylib's input of this frame into the scene's <see cref="InputState"/>; the host
+/// clears last frame's presses at the end of the frame, as the headless host does.
+/// </summary>
 internal static class WindowInput
 {
     // A mouse press that began on a button belongs to the interface until it is released: it
@@ -12,7 +15,6 @@ internal static class WindowInput
 
     public static void Read(InputState input, UI.UiSystem? ui)
     {
-        input.NewFrame();
         for (Key k = Key.None + 1; k < KeyMap.KeyboardEnd; k++) input.SetKey(k, Raylib.IsKeyDown(KeyMap.Raylib(k)));
 
         // A key that went down and up between two frames shows only in raylib's key queue.

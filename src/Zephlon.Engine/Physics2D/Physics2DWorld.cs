@@ -53,8 +53,11 @@ namespace Zephlon.Engine.Physics2D;
 /// </summary>
 public sealed partial class Physics2DWorld : Scene.ISceneSystem
 {
-    /// <summary>Gravity of the project's 2D physics settings; the game only reads it.</summary>
-    public Vector2 Gravity { get; set; } = new(0, -20);
+    /// <summary>
+    /// Gravity of the 2D physics settings, in units per second squared: the Earth's by default.
+    /// The queries never use it; a game that moves its own bodies sets its own and reads it back.
+    /// </summary>
+    public Vector2 Gravity { get; set; } = new(0, -9.81f);
 
     /// <summary>Colliders that contain <paramref name="point"/> (outline included).</summary>
     public int OverlapPoint(Vector2 point, int layerMask, Span<RaycastHit2D> results) =>

@@ -12,6 +12,9 @@ public static class AudioSettings
     public const string MusicVolumeKey = "Desktop.MusicVolume";
     public const string EffectsVolumeKey = "Desktop.EffectsVolume";
 
+    /// <summary>1 (the default): no sound while another window has the focus.</summary>
+    public const string MuteInBackgroundKey = "Desktop.MuteInBackground";
+
     /// <summary>The music starts a little under the effects, so the first landing is heard over it.</summary>
     public const float DefaultMaster = 1f, DefaultMusic = 0.8f, DefaultEffects = 1f;
 

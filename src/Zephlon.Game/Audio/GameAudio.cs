@@ -29,8 +29,11 @@ public sealed class GameAudio : Component, ISceneService
     /// <summary>The music sits under the effects.</summary>
     public const float MusicLevel = 0.55f;
 
-    /// <summary>Units run between two steps.</summary>
-    public const float StepLength = 1.3f;
+    /// <summary>Units run between two steps at a standstill; the stride lengthens with speed, as a sprinter's does, so fast runs patter instead of buzzing.</summary>
+    public const float StepLength = 1.1f;
+
+    /// <summary>Extra stride per unit per second of running speed.</summary>
+    public const float StrideGrowth = 0.08f;
 
     /// <summary>Half the width of the play view in world units at the character's depth: the distance that pans fully.</summary>
     public const float PanWidth = 11f;
@@ -81,7 +84,17 @@ public sealed class GameAudio : Component, ISceneService
     protected override void OnStart()
     {
         long waitStart = System.Diagnostics.Stopwatch.GetTimestamp();
-        SoundLibrary library = SoundLibrary.Shared;
+        SoundLibrary library;
+        try
+        {
+            library = SoundLibrary.Shared;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A sound that fails to draw is a bug, but no reason to stop the game: it plays silent.
+            Log.Error("Drawing the sounds failed, the game runs silent: " + e.Message);
+            return;
+        }
         double waited = System.Diagnostics.Stopwatch.GetElapsedTime(waitStart).TotalMilliseconds;
         Log.Debug(string.Create(CultureInfo.InvariantCulture, $"Sounds drawn in {library.DrawSeconds * 1000:0} ms on a worker thread; the first frame waited {waited:0} ms for them"));
         AudioMixer mixer = Scene.Audio;
@@ -143,9 +156,10 @@ public sealed class GameAudio : Component, ISceneService
         if (speed > 0.5f)
         {
             runDistance += speed * Time.DeltaTime;
-            if (runDistance >= StepLength)
+            float stride = StepLength + StrideGrowth * speed;
+            if (runDistance >= stride)
             {
-                runDistance -= StepLength;
+                runDistance -= stride;
                 PlayAt(GameSound.Step, game._character_position.X, 0.45f, steps++ % 2 == 0 ? 1f : 1.06f);
             }
         }
@@ -198,6 +212,7 @@ public sealed class GameAudio : Component, ISceneService
     protected override void OnFrame()
     {
         RunPending();
+        Mixer.Muted = !Input.HasFocus && (Scene.GetService<SettingsStore>()?.GetInt(AudioSettings.MuteInBackgroundKey, 1) ?? 1) != 0;
         if (Game is not { } game) return;
         FollowSwing(game);
         FollowMusic(game);

@@ -50,7 +50,7 @@ public static partial class MainSceneBuilder
         character.AddComponent<TrailRenderer>();
         GameObject wobble = character.CreateChild("Wobble");
         GameObject rotate = wobble.CreateChild("Rotate");
-        CharacterBuilder.BuildModels(rotate, dressed ? CharacterController.Build() : WorldClips.TriggersOnly("Character", CharacterController.Triggers));
+        CharacterBuilder.BuildModels(rotate, dressed ? CharacterStateMachine.Build() : WorldClips.TriggersOnly("Character", CharacterStateMachine.Triggers));
         GameObject ball = wobble.CreateChild("Ball");
         // One material per character, named after it, so the ball follows the active model; the
         // look gives them their pictures.

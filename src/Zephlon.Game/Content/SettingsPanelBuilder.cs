@@ -13,7 +13,7 @@ public static class SettingsPanelBuilder
 
     private static readonly string[] VolumeNames = ["MASTER", "MUSIC", "EFFECTS"];
 
-    private const float RowHeight = 92f, FirstRowY = -150f;
+    private const float RowHeight = 80f, FirstRowY = -130f, ControlHeight = 66f;
 
     public static SettingsPanel Build(Scene scene)
     {
@@ -27,8 +27,8 @@ public static class SettingsPanelBuilder
         backdrop.GameObject.AddComponent<Button>().OnClick.Add(panel.Close);
         panel.Root = root;
 
-        int rows = VolumeNames.Length + 1;
-        Image card = UiKit.CardPanel(root, "Card", UiPlacement.Centre(new(660, 200 + rows * RowHeight)));
+        int rows = VolumeNames.Length + 3;
+        Image card = UiKit.CardPanel(root, "Card", UiPlacement.Centre(new(660, 170 + rows * RowHeight)));
         Text title = Ui.Text(card.GameObject, "Title", "SETTINGS", 60f, UiPlacement.Row(UiAnchor.Top, 80, -30), colour: UiKit.Ink);
         title.Wrap = false;
         UiKit.RoundButton(card.GameObject, "Close", UiPlacement.At(UiAnchor.TopRight, new(-26, -26), new(76, 76)), Icons.Glyph("Close"), panel.Close)
@@ -39,31 +39,46 @@ public static class SettingsPanelBuilder
         {
             int row = i;
             GameObject holder = Row(card.GameObject, VolumeNames[i], FirstRowY - i * RowHeight);
-            SmallButton(holder, "Less", new(240, 0), "−", () => panel.StepVolume(row, -1));
-            texts[i] = Ui.Text(holder, "Value", "", 40f, UiPlacement.At(UiAnchor.Right, new(-100, 0), new(130, 70)), colour: UiKit.Ink);
+            Button less = SmallButton(holder, "Less", new(240, 0), "−", () => panel.StepVolume(row, -1));
+            if (i == 0) less.GameObject.AddComponent<DefaultFocus>(); // the ring starts at the top, not on the widest button
+            texts[i] = Ui.Text(holder, "Value", "", 40f, UiPlacement.At(UiAnchor.Right, new(-100, 0), new(130, ControlHeight)), colour: UiKit.Ink);
             texts[i]!.Wrap = false;
             SmallButton(holder, "More", new(0, 0), "+", () => panel.StepVolume(row, 1));
         }
         panel.VolumeTexts = texts;
 
-        GameObject full = Row(card.GameObject, "FULLSCREEN", FirstRowY - VolumeNames.Length * RowHeight);
-        Button toggle = UiKit.ChunkyButton(full, "Toggle", UiPlacement.At(UiAnchor.Right, new(0, 0), new(240, 72)), "OFF", UiKit.Blue, UiKit.BlueLip,
-            panel.ToggleFullscreen, 36f, corner: 20f);
-        panel.FullscreenText = toggle.GetComponentInChildren<Text>();
+        float y = FirstRowY - VolumeNames.Length * RowHeight;
+        panel.FullscreenText = Toggle(card.GameObject, "FULLSCREEN", y, panel.ToggleFullscreen, out GameObject full);
         panel.FullscreenRow = full;
+        panel.MuteInBackgroundText = Toggle(card.GameObject, "MUTE IN BACKGROUND", y - RowHeight,
+            () => panel.ToggleOnByDefault(Audio.AudioSettings.MuteInBackgroundKey), out _);
+        panel.PauseInBackgroundText = Toggle(card.GameObject, "PAUSE IN BACKGROUND", y - 2 * RowHeight,
+            () => panel.ToggleOnByDefault(PanelsData.PauseOnFocusLossKey), out _);
 
         root.SetActive(false);
         return panel;
     }
 
-    private static GameObject Row(GameObject card, string name, float y)
+    /// <summary>A row: its name on the left, shrunk to fit beside the controls on the right.</summary>
+    private static GameObject Row(GameObject card, string name, float y, float controlsWidth = 340f)
     {
-        RectTransform row = Ui.Node(card, name, UiPlacement.Row(UiAnchor.Top, 80, y, 40, 40));
-        Text label = Ui.Text(row.GameObject, "Label", name, 38f, UiPlacement.Stretch(new(0, 0), new(0.5f, 1), Vector2.Zero, Vector2.Zero), UiAnchor.Left, UiKit.Ink);
+        RectTransform row = Ui.Node(card, name, UiPlacement.Row(UiAnchor.Top, RowHeight, y, 40, 40));
+        Text label = Ui.Text(row.GameObject, "Label", name, 36f, UiPlacement.Inset(0, 0, controlsWidth + 16f, 0), UiAnchor.Left, UiKit.Ink);
         label.Wrap = false;
+        label.BestFit = true;
+        label.MinFontSize = 20f;
         return row.GameObject;
     }
 
-    private static void SmallButton(GameObject row, string name, Vector2 fromRight, string label, Action onClick) =>
-        UiKit.ChunkyButton(row, name, UiPlacement.At(UiAnchor.Right, -fromRight, new(90, 72)), label, UiKit.Green, UiKit.GreenLip, onClick, 48f, corner: 20f);
+    /// <summary>A row with an ON/OFF button; returns the button's text.</summary>
+    private static Text Toggle(GameObject card, string name, float y, Action onClick, out GameObject row)
+    {
+        row = Row(card, name, y, 180f);
+        Button toggle = UiKit.ChunkyButton(row, "Toggle", UiPlacement.At(UiAnchor.Right, Vector2.Zero, new(180, ControlHeight)), "OFF", UiKit.Blue, UiKit.BlueLip,
+            onClick, 34f, corner: 20f);
+        return toggle.GetComponentInChildren<Text>()!;
+    }
+
+    private static Button SmallButton(GameObject row, string name, Vector2 fromRight, string label, Action onClick) =>
+        UiKit.ChunkyButton(row, name, UiPlacement.At(UiAnchor.Right, -fromRight, new(90, ControlHeight)), label, UiKit.Green, UiKit.GreenLip, onClick, 48f, corner: 20f);
 }

@@ -89,7 +89,7 @@ public sealed partial class GameData
         HandleNotifications();
         InitRope();
         _panels_data.LoadLoadingScreen();
-        // The in-app review handle (_reviewManager) comes with the review flow.
+        // The desktop has no in-app review, so _reviewManager stays null.
     }
 
     protected override void OnFixedStep() => StepController();

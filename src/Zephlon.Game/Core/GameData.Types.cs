@@ -47,7 +47,7 @@ public sealed partial class GameData
         Cut = 1,
     }
 
-    /// <summary>A cut or skewer of the character by a spike; part of the controller's vocabulary, not yet played.</summary>
+    /// <summary>A cut or skewer of the character by a spike; part of the controller's vocabulary that no motion state plays.</summary>
     public record struct SliceData(float _distance, SliceType _type, Vector2 _direction, bool _straight_direction, Vector2 _velocity)
     {
         /// <summary>Same type: the deeper one (a on a tie); otherwise the cut.</summary>

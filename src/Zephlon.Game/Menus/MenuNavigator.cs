@@ -131,9 +131,11 @@ public sealed class MenuNavigator : Component, ISceneService
         return size.X * size.Y;
     }
 
-    /// <summary>The screen's main button: its largest (Play, Claim, Resume), the first in order on a tie.</summary>
+    /// <summary>The screen's main button: the one marked <see cref="DefaultFocus"/>, else its largest (Play, Claim, Resume), the first in order on a tie.</summary>
     private Button MainButton()
     {
+        for (int i = 0; i < offered.Count; i++)
+            if (offered[i].GetComponent<DefaultFocus>() is not null) return offered[i];
         Button best = offered[0];
         for (int i = 1; i < offered.Count; i++)
             if (Area(offered[i]) > Area(best) + 1f) best = offered[i];

@@ -55,7 +55,7 @@ public sealed partial class PanelsData
         InitMenuHome();
     }
 
-    /// <summary>A tab whose screen the game does not have yet: the coming-soon panel under it.</summary>
+    /// <summary>A tab whose screen the game does not have: the coming-soon panel under it.</summary>
     public void ClickedComingSoonTab(GameObject? btn, GameObject? activeFlag)
     {
         SelectTab(btn, activeFlag);

@@ -9,7 +9,8 @@ namespace Zephlon.Game.Menus;
 
 /// <summary>
 /// The settings panel behind the settings icon: the master, music and effects volumes in steps
-/// of a tenth, and fullscreen where the game runs in a window. Each change is saved in the
+/// of a tenth, fullscreen where the game runs in a window, and whether the game goes quiet and
+/// pauses while another window has the focus. Each change is saved in the
 /// settings store and heard or seen at once. Escape, the close button and a click beside the
 /// card close it.
 /// </summary>
@@ -33,6 +34,10 @@ public sealed class SettingsPanel : Component, ISceneService
     public GameObject? FullscreenRow { get; set; }
 
     public Text? FullscreenText { get; set; }
+
+    public Text? MuteInBackgroundText { get; set; }
+
+    public Text? PauseInBackgroundText { get; set; }
 
     public bool IsOpen => Root is { ActiveSelf: true };
 
@@ -69,13 +74,26 @@ public sealed class SettingsPanel : Component, ISceneService
         Refresh();
     }
 
+    /// <summary>Switches a saved 0/1 choice whose default is on (muting and pausing in the background).</summary>
+    public void ToggleOnByDefault(string key)
+    {
+        if (Store is not { } store) return;
+        store.SetInt(key, store.GetInt(key, 1) == 0 ? 1 : 0);
+        Refresh();
+    }
+
     private void Refresh()
     {
         if (Store is { } store)
             for (int i = 0; i < VolumeTexts.Length && i < VolumeKeys.Length; i++)
                 if (VolumeTexts[i] is { } text) text.Value = Percent(AudioSettings.Read(store, VolumeKeys[i]));
-        if (FullscreenText is { } full) full.Value = Window?.IsFullscreen == true ? "ON" : "OFF";
+        if (FullscreenText is { } full) full.Value = OnOff(Window?.IsFullscreen == true);
+        if (Store is not { } saved) return;
+        if (MuteInBackgroundText is { } mute) mute.Value = OnOff(saved.GetInt(AudioSettings.MuteInBackgroundKey, 1) != 0);
+        if (PauseInBackgroundText is { } pause) pause.Value = OnOff(saved.GetInt(PanelsData.PauseOnFocusLossKey, 1) != 0);
     }
+
+    private static string OnOff(bool on) => on ? "ON" : "OFF";
 
     public static string Percent(float volume) => ((int)MathF.Round(volume * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
 

@@ -1,6 +1,6 @@
 namespace Zephlon.Game.Race;
 
-/// <summary>Samples the player's run in recording mode. Until the replay format is built it counts the samples asked for.</summary>
+/// <summary>Samples the player's run in recording mode: it counts the samples asked for and stores none.</summary>
 public sealed class ReplayRecorder
 {
     public int _frame_rate;

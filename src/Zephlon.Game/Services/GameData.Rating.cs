@@ -2,7 +2,7 @@ namespace Zephlon.Game.Core;
 
 public sealed partial class GameData
 {
-    /// <summary>The platform's review manager, made at start-up; there is none until the review flow is built.</summary>
+    /// <summary>The platform's review manager; the desktop has none, so it stays null.</summary>
     public object? _reviewManager;
 
     public bool _rating_game;
@@ -13,6 +13,6 @@ public sealed partial class GameData
     /// <summary>One reminder <paramref name="seconds"/> from now, on the game's channel.</summary>
     public void SendNotification(int seconds) { }
 
-    /// <summary>The store-rating request; the review flow that answers it is not built yet, so nothing is asked.</summary>
+    /// <summary>The store-rating request; the desktop has no review prompt, so nothing is asked.</summary>
     public void RateUs() { }
 }

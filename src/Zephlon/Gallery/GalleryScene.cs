@@ -67,7 +67,7 @@ public static class GalleryScene
         ClipCycler cycler = characters.AddComponent(new ClipCycler { SecondsPerClip = SecondsPerClip });
         AddSteps(cycler);
         Material material = CharacterModel.NewMaterial();
-        AnimatorController controller = CharacterController.Build();
+        AnimatorController controller = CharacterStateMachine.Build();
         for (int i = 0; i < GameData.CharacterNames.Length; i++)
         {
             string name = GameData.CharacterNames[i];

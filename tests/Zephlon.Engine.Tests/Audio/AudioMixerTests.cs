@@ -77,6 +77,11 @@ public class AudioMixerTests
         Assert.Equal(0.25f, device.VoiceGains[0], 5);
         Assert.Equal(0.4f, device.LoopGains[0], 5);
 
+        mixer.Muted = true; // silences all, keeps the volumes
+        Assert.Equal((0f, 0f), (device.VoiceGains[0], device.LoopGains[0]));
+        mixer.Muted = false;
+        Assert.Equal((0.25f, 0.4f), (device.VoiceGains[0], device.LoopGains[0]));
+
         mixer.MusicVolume = 0f;
         Assert.Equal(0f, device.LoopGains[0]);
         Assert.Equal(0.25f, device.VoiceGains[0], 5);

@@ -128,6 +128,32 @@ public class SettingsPanelTests
         Assert.Equal("ON", MainHarness.TextOf(Control(panel, "FULLSCREEN/Toggle/Face/Text")));
     }
 
+    [Fact]
+    public void InTheBackground_TheGameGoesQuietAndPauses_UnlessThePlayerTurnsThatOff()
+    {
+        MainHarness game = MainHarness.Open();
+        SettingsPanel panel = OpenSettings(game);
+        Assert.Equal(("ON", "ON"), (MainHarness.TextOf(Control(panel, "MUTE IN BACKGROUND/Toggle/Face/Text")),
+            MainHarness.TextOf(Control(panel, "PAUSE IN BACKGROUND/Toggle/Face/Text"))));
+        game.Scene.Input.SetFocus(false);
+        game.Frames();
+        Assert.True(game.Host.Audio.Muted);
+        Assert.Equal(0f, game.Host.Audio.Gain(Engine.Audio.AudioBus.Music, 1f));
+
+        Press(panel, "MUTE IN BACKGROUND/Toggle");
+        Press(panel, "PAUSE IN BACKGROUND/Toggle");
+        game.Frames();
+        Assert.False(game.Host.Audio.Muted);
+        Assert.Equal(0, game.Store.GetInt(AudioSettings.MuteInBackgroundKey, 1));
+        Assert.Equal(0, game.Store.GetInt(PanelsData.PauseOnFocusLossKey, 1));
+        Assert.Equal("OFF", MainHarness.TextOf(Control(panel, "PAUSE IN BACKGROUND/Toggle/Face/Text")));
+
+        game.Scene.Input.SetFocus(true);
+        Press(panel, "MUTE IN BACKGROUND/Toggle");
+        game.Frames();
+        Assert.False(game.Host.Audio.Muted); // back in front: heard whatever the choice
+    }
+
     [Theory]
     [InlineData(float.NaN)]
     [InlineData(-0.5f)]

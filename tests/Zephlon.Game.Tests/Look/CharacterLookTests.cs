@@ -13,7 +13,7 @@ namespace Zephlon.Game.Tests.Look;
 /// <summary>The characters as the game finds them: names, bones, meshes, triggers, and clips that really move the bones.</summary>
 public class CharacterLookTests
 {
-    public static TheoryData<string> Triggers => [.. CharacterController.Triggers];
+    public static TheoryData<string> Triggers => [.. CharacterStateMachine.Triggers];
 
     [Fact]
     public void EveryModel_HasItsBonesMeshesAndTriggers_UnderTheRotationPivot()
@@ -33,7 +33,7 @@ public class CharacterLookTests
             Assert.All(renderers, r => Assert.True(r.Mesh is { TriangleCount: > 0 } && r.Material is not null));
 
             AnimatorController controller = DressedScene.AnimatorOf(model.GameObject).Controller!;
-            foreach (string trigger in CharacterController.Triggers)
+            foreach (string trigger in CharacterStateMachine.Triggers)
             {
                 Assert.Contains(trigger, controller.Triggers);
                 Assert.NotNull(controller.FindState(trigger)?.Clip);
@@ -73,7 +73,7 @@ public class CharacterLookTests
         Assert.Equal(trigger, animator.CurrentStateName);
 
         float length = animator.CurrentState!.Length;
-        scene.Run(CharacterController.Blend + 0.02f);
+        scene.Run(CharacterStateMachine.Blend + 0.02f);
         Quaternion[] early = Pose(model);
         scene.Run(length * 0.45f);
         Quaternion[] later = Pose(model);

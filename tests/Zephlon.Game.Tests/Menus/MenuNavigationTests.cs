@@ -38,8 +38,8 @@ public class MenuNavigationTests
         game.Frames();
         MainHarness.Click(game.Panels._icon_settings);
         game.Frames();
-        Assert.Equal(["Close", "Less", "More", "Less", "More", "Less", "More"], Order(game));
-        Assert.Equal(["MASTER", "MASTER", "MUSIC", "MUSIC", "EFFECTS", "EFFECTS"],
+        Assert.Equal(["Close", "Less", "More", "Less", "More", "Less", "More", "Toggle", "Toggle"], Order(game));
+        Assert.Equal(["MASTER", "MASTER", "MUSIC", "MUSIC", "EFFECTS", "EFFECTS", "MUTE IN BACKGROUND", "PAUSE IN BACKGROUND"],
             Navigator(game).FocusOrder().Skip(1).Select(b => b.Transform.Parent!.GameObject.Name));
     }
 
@@ -105,11 +105,10 @@ public class MenuNavigationTests
         SettingsPanel settings = game.Scene.GetService<SettingsPanel>()!;
         string Where() => Navigator(game).Focused!.Transform.Parent!.GameObject.Name + "/" + Navigator(game).Focused!.GameObject.Name;
 
-        Tap(game, Key.Down); // shows the ring on the main button: the largest, the first of them on a tie
+        Tap(game, Key.Down); // shows the ring on the panel's first control
         Assert.Equal("MASTER/Less", Where());
         Tap(game, Key.Down);
         Tap(game, Key.GamepadDown);
-        Tap(game, Key.Down); // the last row: the focus stays
         Assert.Equal("EFFECTS/Less", Where());
         Tap(game, Key.GamepadUp);
         Tap(game, Key.Up);

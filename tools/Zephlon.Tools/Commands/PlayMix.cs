@@ -17,7 +17,7 @@ namespace Zephlon.Tools.Commands;
 /// </summary>
 public static class PlayMix
 {
-    public static float[] Render(SoundLibrary library, double seconds, out int played)
+    public static float[] Render(SoundLibrary library, double seconds, out List<PlayedSound> played)
     {
         string folder = Directory.CreateTempSubdirectory("zephlon-mix-").FullName;
         try
@@ -51,7 +51,7 @@ public static class PlayMix
             Dictionary<string, SoundClip> byName = library.All.ToDictionary(c => c.Name);
             List<PlayedSound> plays = device.Played();
             foreach (PlayedSound p in plays) AddVoice(mix, byName[p.Name].Samples, p);
-            played = plays.Count;
+            played = plays;
             return mix;
         }
         finally

@@ -30,9 +30,12 @@ public static class RenderAudioCommand
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{clip.Name,-14} {clip.Seconds,6:0.000} s"));
         }
         double seconds = options.Number("seconds", 20);
-        float[] mix = PlayMix.Render(library, seconds, out int played);
+        float[] mix = PlayMix.Render(library, seconds, out List<PlayedSound> played);
         WaveFile.Write(Path.Combine(folder, "play-mix.wav"), mix, channels: 2);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"play-mix       {seconds,6:0.000} s, {played} effects"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"play-mix       {seconds,6:0.000} s, {played.Count} effects:"));
+        // Each sound with the time it first played and how often it played, in the order heard.
+        foreach (var heard in played.GroupBy(p => p.Name))
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {heard.Key,-14} from {heard.First().Time,6:0.00} s  ×{heard.Count()}"));
         return 0;
     }
 }

@@ -8,7 +8,7 @@ namespace Zephlon.Game.Content.Clips;
 /// trigger restarts its own state, which is how each half swing starts its clip again. A model
 /// that is switched on starts in the stretch.
 /// </summary>
-public static class CharacterController
+public static class CharacterStateMachine
 {
     /// <summary>The triggers the game sends a character model, one state each; the names are the contract with the controller.</summary>
     public static readonly string[] Triggers =
