@@ -5,8 +5,6 @@ using Zephlon.Game.Platform;
 using Zephlon.Game.Services;
 using Zephlon.Testing;
 
-using Core = Zephlon.Game.Core;
-
 namespace Zephlon.Game.Tests.Services;
 
 /// <summary>A machine with a clock the test sets and a given memory size.</summary>
@@ -60,7 +58,7 @@ public sealed class AnalyticsLaunch
         store.AttachTo(Scene);
         Hub = Scene.CreateObject("Services").AddComponent<Pelmor>();
         Scene.MakeCurrent();
-        Pelmor.Init(Core.GameData.LevelsTest, [0, 1], null, false);
+        Pelmor.Init(Zephlon.Game.Core.GameData.LevelsTest, [0, 1], null, false);
         Host.Frame();
     }
 
@@ -80,7 +78,7 @@ public sealed class AnalyticsLaunch
     /// <summary>A launch of a tester of <paramref name="group"/> whose saved <paramref name="key"/> reads <paramref name="value"/>.</summary>
     public static AnalyticsLaunch Tester(SettingsStore store, int group, string key, int value)
     {
-        Pelmor.ForceGroup(store, Core.GameData.LevelsTest, group);
+        Pelmor.ForceGroup(store, Zephlon.Game.Core.GameData.LevelsTest, group);
         store.SetInt(key, value);
         return Start(store, new FakeDevice());
     }
