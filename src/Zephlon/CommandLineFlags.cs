@@ -40,9 +40,12 @@ public sealed partial class CommandLine
 
         private static readonly Option<(string Test, int Group)?> ABGroup = ABGroupOption();
 
+        private static readonly Option<string> Language = Text("--language", "CODE",
+            "show the game in language CODE (\"de\", \"ar\", \"zh\", ...) instead of the system's or the saved one");
+
         public static readonly RootCommand Root = new("A side-view rope-swinging game.")
         {
-            Screenshot, Frames, MeasureFrom, DataDirectory, Windowed, Fullscreen, Size, Dev, AutoPlay, Level, ABGroup, Demo, Gallery, Showcase,
+            Screenshot, Frames, MeasureFrom, DataDirectory, Windowed, Fullscreen, Size, Dev, AutoPlay, Level, ABGroup, Demo, Gallery, Showcase, Language,
         };
 
         public static CommandLine Read(ParseResult parsed) => new()
@@ -60,6 +63,7 @@ public sealed partial class CommandLine
             Demo = parsed.GetValue(Demo),
             Gallery = parsed.GetValue(Gallery),
             Showcase = parsed.GetValue(Showcase),
+            Language = parsed.GetValue(Language)?.Trim().ToLowerInvariant(),
         };
 
         /// <summary>True for --fullscreen, false for --windowed, whichever came last; null when neither was given.</summary>

@@ -22,6 +22,7 @@ public static class GameBoot
             {
                 built.Game.DevelopmentKeys = flags.Dev;
                 if (flags.AutoPlay) Capture.AutoPlay.AddTo(built.Game, catalog);
+                if (flags.Language is { Length: > 0 } language) UseLanguage(built.Scene, language);
             }));
         return BootSceneBuilder.Build(scenes);
     }
@@ -30,5 +31,13 @@ public static class GameBoot
     {
         scene.SetService(platform);
         return MainSceneBuilder.BuildSteps(scene, settings, catalog, done);
+    }
+
+    private static void UseLanguage(Scene scene, string language)
+    {
+        if (scene.GetService<Game.Localisation.TranslateScript>() is not { } translate) return;
+        if (!translate.Table.HasLanguage(language))
+            Engine.Diagnostics.Log.Warning($"--language {language}: the game has no texts in that language; they stay in English");
+        translate._test_language = language;
     }
 }

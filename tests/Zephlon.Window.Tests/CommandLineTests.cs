@@ -22,6 +22,17 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--language", "ar" }, "ar")]
+    [InlineData(new[] { "--language", " ZH-CN " }, "zh-cn")]
+    [InlineData(new string[0], null)]
+    public void Language_IsReadAsALowerCaseCode(string[] args, string? language)
+    {
+        Assert.True(CommandLine.TryParse(args, out CommandLine c, out string? error), error);
+
+        Assert.Equal(language, c.Language);
+    }
+
+    [Theory]
     [InlineData(new[] { "--gallery" }, true, null)]
     [InlineData(new[] { "--showcase", "swing" }, false, "swing")]
     public void GalleryAndShowcase_AreRead(string[] args, bool gallery, string? showcase)

@@ -18,6 +18,9 @@ public static partial class LevelCanvasBuilder
 {
     public const int SortOrder = 10;
 
+    /// <summary>The top row's width: the level title between the coin counter and the corner icon, with margins.</summary>
+    private const float TopRowWidth = 420 + 2 * (28 + 230 + 12);
+
     /// <summary>The home screen's menu bar along the bottom edge, in canvas units.</summary>
     private const float MenuBarHeight = 112f;
 
@@ -55,6 +58,7 @@ public static partial class LevelCanvasBuilder
             "PLAY", UiKit.Green, UiKit.GreenLip, data.ClickedPlayGame, 62f, Icons.Glyph("Play")).GameObject;
         Text hint = UiKit.Title(start.GameObject, "Hint", "Hold to swing, let go to fly", 30f, UiPlacement.At(UiAnchor.Top, new(0, -132), new(700, 40)));
         hint.Color = Rgba.White.WithAlpha(0.9f);
+        hint.GameObject.AddComponent(new NarrowCanvasPlacement { NarrowBelow = TopRowWidth, Narrow = new Vector2(0, -222) });
     }
 
     private static void BuildGameplayPanel(GameObject root, PanelsData data)
@@ -106,6 +110,9 @@ public static partial class LevelCanvasBuilder
 
         CanvasGroup level = Ui.Group(root, "LevelNumberIcon", UiPlacement.At(UiAnchor.Top, new(0, -26), new(420, 96)));
         data._icon_level_number = level.GameObject;
+        // The title, the coin counter and the corner icon share the top row only where it is wide
+        // enough; in a narrower window the title steps down below the counter.
+        level.GameObject.AddComponent(new NarrowCanvasPlacement { NarrowBelow = TopRowWidth, Narrow = new Vector2(0, -112) });
         Image ribbon = Ui.Panel(level.GameObject, "Title", UiPlacement.Fill, UiKit.Outline.WithAlpha(0.5f), 48f);
         UiKit.Title(ribbon.GameObject, "Text_Title", "LEVEL 1", 60f);
     }
@@ -114,6 +121,9 @@ public static partial class LevelCanvasBuilder
     {
         Image bar = Ui.Panel(root, "MenuButtons", UiPlacement.Row(UiAnchor.Bottom, MenuBarHeight), UiKit.Outline.WithAlpha(0.7f));
         data._menu_buttons = bar.GameObject;
+        // The five tabs as one row that shrinks to fit a window narrower than the row.
+        RectTransform row = Ui.Node(bar.GameObject, "Tabs", UiPlacement.Centre(new(5 * 190f, 100)));
+        row.GameObject.AddComponent<FitCanvasWidth>();
         (string Name, string Label, Engine.Rendering.Texture Icon)[] tabs =
         [
             ("Btn_Lottery", "SPIN", Icons.Wheel), ("Btn_Tournament", "RACE", Icons.Trophy), ("Btn_Home", "HOME", Icons.Glyph("Home")),
@@ -123,7 +133,8 @@ public static partial class LevelCanvasBuilder
         {
             (string name, string label, Engine.Rendering.Texture icon) = tabs[i];
             float x = (i - 2) * 190f;
-            Image tab = Ui.Panel(bar.GameObject, name, UiPlacement.At(UiAnchor.Centre, new(x, 0), new(176, 104)), Rgba.Clear, 22f);
+            // 100 tall, so the selected tab's grow (1.1) stays inside the 112 bar and the window.
+            Image tab = Ui.Panel(row.GameObject, name, UiPlacement.At(UiAnchor.Centre, new(x, 0), new(176, 100)), Rgba.Clear, 22f);
             Image flag = Ui.Panel(tab.GameObject, "ActiveFlag", UiPlacement.Inset(4), Rgba.FromBytes(255, 206, 48).WithAlpha(0.95f), 22f);
             flag.RaycastTarget = false;
             flag.GameObject.SetActive(false);

@@ -83,5 +83,19 @@ public static partial class MainSceneBuilder
         SettingsPanelBuilder.Build(scene);
         FocusRingBuilder.Build(scene);
         FadeBuilder.Build(scene);
+        ListTranslatedTexts(scene, data);
+    }
+
+    /// <summary>
+    /// Every worded text the canvases were built with goes to the translator, and the level
+    /// caption follows a change of language. Texts with digits (counts, multipliers, the
+    /// caption's placeholder) are written by code as the game goes, from translated pieces.
+    /// </summary>
+    private static void ListTranslatedTexts(Scene scene, PanelsData data)
+    {
+        if (scene.GetService<Localisation.TranslateScript>() is not { } translate) return;
+        foreach (Engine.UI.Text text in scene.FindAll<Engine.UI.Text>(includeInactive: true))
+            if (text.Value.Length > 0 && !text.Value.Any(char.IsDigit)) translate._text_objects.Add(text.GameObject);
+        translate.LanguageChanged += data.RefreshLevelTitle;
     }
 }

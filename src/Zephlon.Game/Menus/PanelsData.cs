@@ -145,7 +145,7 @@ public sealed partial class PanelsData : Component, ISceneService
         Show(_ps, _ps_PlayButton, _icon_home, _icon_level_number);
         SetOpacity(_icon_home, 1f);
         SetOpacity(_icon_level_number, 1f);
-        SetLevelTitle(Localisation.TranslateScript.Translate("LEVEL") + " " + SavedLevelText());
+        RefreshLevelTitle();
         Game?.Finishline.SetActive(false);
         ShowCameraDimmer();
     }
@@ -158,7 +158,7 @@ public sealed partial class PanelsData : Component, ISceneService
         _ps?.SetActive(true);
         InitCoins();
         Show(_ps_PlayButton, _menu_buttons, _icon_settings, _icon_level_number);
-        SetLevelTitle("LEVEL " + SavedLevelText());
+        RefreshLevelTitle();
         if (_Btn_Home_ActiveFlag is { ActiveSelf: false })
         {
             DeselectOtherTabs(_Btn_Home);
@@ -184,6 +184,9 @@ public sealed partial class PanelsData : Component, ISceneService
         dimmer.SetActive(true);
         SetSpriteAlpha(dimmer, 0.75f);
     }
+
+    /// <summary>The level caption in the current language; again after the player changes the language.</summary>
+    public void RefreshLevelTitle() => SetLevelTitle(Localisation.TranslateScript.Translate("LEVEL") + " " + SavedLevelText());
 
     private void SetLevelTitle(string title) =>
         SetText(_icon_level_number?.Transform.Find("Title/Text_Title")?.GameObject, title);

@@ -93,7 +93,7 @@ public sealed class SettingsPanel : Component, ISceneService
         if (PauseInBackgroundText is { } pause) pause.Value = OnOff(saved.GetInt(PanelsData.PauseOnFocusLossKey, 1) != 0);
     }
 
-    private static string OnOff(bool on) => on ? "ON" : "OFF";
+    private static string OnOff(bool on) => Localisation.TranslateScript.Translate(on ? "ON" : "OFF");
 
     public static string Percent(float volume) => ((int)MathF.Round(volume * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
 

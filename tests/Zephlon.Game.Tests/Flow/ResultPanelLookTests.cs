@@ -72,38 +72,17 @@ public class ResultPanelLookTests
     {
         MainHarness game = FinishLevelOne(new Vector2(width, height));
         Assert.True(game.Until(() => game.Panels._pr!.ActiveSelf && game.Panels._pr.GetComponent<CanvasGroup>()!.Alpha >= 1f, 300), "no result panel");
-        var window = new Rect(0, 0, width, height);
-
         GameObject pr = game.Panels._pr!;
-        var buttons = new List<Button>();
-        pr.GetComponentsInChildren(buttons, false);
-        Assert.NotEmpty(buttons);
-        foreach (Button button in buttons)
-            Assert.True(Inside(window, Rect(button.GameObject)), $"{button.GameObject.Name} at {Rect(button.GameObject)} leaves the {width}×{height} window");
-
-        (string Name, Rect Box)[] parts =
+        ScreenRects.AssertButtonsInside(pr, width, height);
+        ScreenRects.AssertApart(
         [
-            ("badge", Rect(pr.Transform.Find("LevelBadge")!.GameObject)),
-            ("header", Drawn(pr.Transform.Find("Title")!.GameObject.GetComponent<Text>()!)),
-            ("reward", Rect(pr.Transform.Find("Reward")!.GameObject)),
-            ("claim", Rect(game.Panels._pr_ClaimButton!)),
-            ("double claim", Rect(game.Panels._pr_ClaimAdButton!)),
+            ("badge", ScreenRects.Of(pr.Transform.Find("LevelBadge")!.GameObject)),
+            ("header", ScreenRects.Drawn(pr.Transform.Find("Title")!.GameObject.GetComponent<Text>()!)),
+            ("reward", ScreenRects.Of(pr.Transform.Find("Reward")!.GameObject)),
+            ("claim", ScreenRects.Of(game.Panels._pr_ClaimButton!)),
+            ("double claim", ScreenRects.Of(game.Panels._pr_ClaimAdButton!)),
             ("label board", HitLabel(game, width, height)),
-        ];
-        for (int i = 0; i < parts.Length; i++)
-            for (int j = i + 1; j < parts.Length; j++)
-                Assert.False(Overlap(parts[i].Box, parts[j].Box), $"{parts[i].Name} {parts[i].Box} overlaps {parts[j].Name} {parts[j].Box} at {width}×{height}");
-    }
-
-    private static Rect Rect(GameObject o) => o.GetComponent<RectTransform>()!.ScreenRect;
-
-    /// <summary>The text's glyphs, not its box: the line's width and height round the box's centre.</summary>
-    private static Rect Drawn(Text text)
-    {
-        Rect box = Rect(text.GameObject);
-        float scale = text.GetComponent<RectTransform>()!.RootCanvas!.ScaleFactor;
-        Vector2 size = new Vector2(text.PreferredWidth, text.BlockHeight) * scale;
-        return new Rect(box.Center.X - size.X / 2, box.Center.Y - size.Y / 2, size.X, size.Y);
+        ], $"{width}×{height}");
     }
 
     /// <summary>The risen section label's picture as the camera shows it.</summary>
@@ -122,9 +101,4 @@ public class ResultPanelLookTests
         }
         return Engine.UI.Rect.FromMinMax(min, max);
     }
-
-    private static bool Inside(Rect outer, Rect inner) =>
-        inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
-
-    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }
