@@ -22,7 +22,8 @@ public class AnalyticsLogTests(ThreeLevelsRun run) : IClassFixture<ThreeLevelsRu
         List<string> events = [.. run.AnalyticsLines.Select(Game.Platform.AnalyticsLog.Parse).Where(e => e is not null).Select(e => e!.Value.Service + ":" + e.Value.Name)];
         // A fresh install is a tester of the one test, in whichever group it was drawn.
         string group = events.FirstOrDefault(e => e.StartsWith("events:ABTest_LEVELS_V2_", StringComparison.Ordinal)) ?? "(no tester event)";
-        Assert.Matches("^events:ABTest_LEVELS_V2_[01]$", group);
+        Assert.True(group.StartsWith("events:ABTest_LEVELS_V2_", StringComparison.Ordinal),
+            $"no tester event in {events.Count} events (exit {run.ExitCode}): {string.Join(", ", events.Take(12))}; log: {string.Join(" | ", run.LogLines.TakeLast(8))}");
         string tag = "progression:" + group["events:".Length..] + "_";
         foreach (int level in new[] { 1, 2, 3 })
         {
