@@ -129,7 +129,7 @@ public sealed partial class GameData
 
         if (_game_type == GameType.Race && _is_recording && _game_started)
         {
-            _replay_recorder?.SaveFrame();
+            RecordReplayFrame();
             if (_game_state == GameState.FinishLevel) CheckOutOfBounds();
         }
     }
