@@ -19,6 +19,8 @@ public sealed class PlatformServices
 
     public required INotifications Notifications { get; init; }
 
+    public required IAdNetwork AdNetwork { get; init; }
+
     /// <summary>The analytics log both services write to.</summary>
     public required AnalyticsLog AnalyticsLog { get; init; }
 
@@ -50,6 +52,8 @@ public sealed class PlatformServices
             Device = device ?? new DesktopDevice(() => InMemoryUnixSeconds),
             Browser = new UnopenedBrowser(),
             Notifications = new ScheduleFileNotifications(),
+            // Reports inline, so a headless run repeats exactly.
+            AdNetwork = new HouseAdNetwork(reportOnWorkerThread: false),
         };
     }
 
@@ -66,6 +70,7 @@ public sealed class PlatformServices
             Device = new DesktopDevice(),
             Browser = new DesktopBrowser(),
             Notifications = new ScheduleFileNotifications(Path.Combine(folder.State, "reminders.txt")),
+            AdNetwork = new HouseAdNetwork(reportOnWorkerThread: true),
         };
     }
 }

@@ -58,6 +58,7 @@ public sealed partial class Pelmor : Component, ISceneService
         if (_pelmor is not { } hub) return;
         hub.Init1(ab_test_name, ab_test_values, ab_test_odds);
         hub.Init2();
+        AppLovinMediation.Init(init_by_ram_group);
     }
 
     private void Init1(string name, int[] values, float[]? odds)

@@ -52,7 +52,7 @@ public sealed class AnalyticsLaunch
         Platform = events is null ? memory : new PlatformServices
         {
             AnalyticsLog = memory.AnalyticsLog, Progression = memory.Progression, Events = events,
-            Device = device, Browser = memory.Browser, Notifications = memory.Notifications,
+            Device = device, Browser = memory.Browser, Notifications = memory.Notifications, AdNetwork = memory.AdNetwork,
         };
         Scene.SetService(Platform);
         store.AttachTo(Scene);
