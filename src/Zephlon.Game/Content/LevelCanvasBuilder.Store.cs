@@ -13,7 +13,7 @@ namespace Zephlon.Game.Content;
 
 public static partial class LevelCanvasBuilder
 {
-    private const float StoreButtonWidth = 196f, StoreButtonHeight = 150f, StoreGap = 14f;
+    private const float StoreButtonWidth = 196f, StoreButtonHeight = 160f, StoreGap = 14f;
 
     /// <summary>
     /// The character store: a card on the right with the three category tabs and the nine
@@ -84,13 +84,13 @@ public static partial class LevelCanvasBuilder
         Vector3 at = PanelsData.StoreCharacterPosition;
         GameObject camera = scene.CreateObject("CanvasCamera");
         // Looking along +z at the character, shifted right so the character stands in the left of
-        // the picture, beside the card.
-        camera.Transform.Position = at + new Vector3(2.25f, 2.0f, -9.5f);
-        camera.AddComponent(new Camera { FieldOfView = 30f }).Enabled = false;
+        // the picture, beside the card; its near plane leaves the level's own objects unseen.
+        camera.Transform.Position = at + new Vector3(3.25f, -0.4f, -9.5f);
+        camera.AddComponent(new Camera { FieldOfView = 38f, NearClip = 7f }).Enabled = false;
         data._canvas_camera = camera;
 
         GameObject backdrop = scene.CreateObject("StoreCharacterBackdrop");
-        backdrop.Transform.Position = at + new Vector3(2.25f, 2.0f, 6f);
+        backdrop.Transform.Position = at + new Vector3(3.25f, -0.4f, 6f);
         backdrop.AddComponent(new SpriteRenderer { Color = Rgba.FromBytes(92, 70, 190), Size = new Vector2(40, 24), SortingOrder = -20 });
         backdrop.SetActive(false);
         data._menu_store_character_panel_background = backdrop;

@@ -24,25 +24,23 @@ public static partial class LevelCanvasBuilder
         Image face = Ui.Panel(tile.GameObject, "Face", UiPlacement.Inset(0, UiKit.Lip, 0, 0), UiKit.Blue, 26f);
         face.RaycastTarget = false;
         CharacterOutfit outfit = CharacterOutfits.For(character.Name);
-        Ui.Panel(face.GameObject, "Head", UiPlacement.At(UiAnchor.Top, new(0, -14), new(46, 46)), outfit.Skin, 23f).RaycastTarget = false;
-        Ui.Image(face.GameObject, "Body", Icons.Glyph("Shirt"), UiPlacement.At(UiAnchor.Top, new(0, -52), new(64, 64)), outfit.Top, preserveAspect: true)
+        UiKit.Title(face.GameObject, "Name", character.Name.ToUpperInvariant(), 28f, UiPlacement.Row(UiAnchor.Top, 32, -8));
+        Ui.Panel(face.GameObject, "Head", UiPlacement.At(UiAnchor.Top, new(0, -42), new(36, 36)), outfit.Skin, 18f).RaycastTarget = false;
+        Ui.Image(face.GameObject, "Body", Icons.Glyph("Shirt"), UiPlacement.At(UiAnchor.Top, new(0, -70), new(54, 54)), outfit.Top, preserveAspect: true)
             .RaycastTarget = false;
-        UiKit.Title(face.GameObject, "Name", character.Name.ToUpperInvariant(), 26f, UiPlacement.Row(UiAnchor.Bottom, 30, 8));
 
         RectTransform active = Ui.Node(tile.GameObject, "Active", UiPlacement.Fill);
-        Image selected = Ui.Panel(active.GameObject, "Selected", UiPlacement.At(UiAnchor.TopRight, new(10, 10), new(52, 52)), UiKit.Outline, 26f);
-        selected.RaycastTarget = false;
-        Ui.Panel(selected.GameObject, "Disc", UiPlacement.Inset(5), UiKit.Green, 21f).RaycastTarget = false;
-        UiKit.Title(selected.GameObject, "Mark", "OK", 22f);
+        RectTransform selected = Ui.Node(active.GameObject, "Selected", UiPlacement.Fill);
+        PricePill(selected.GameObject, "Ribbon", Icons.Gold, null, "SELECTED");
         RectTransform unpurchased = Ui.Node(active.GameObject, "Unpurchased", UiPlacement.Fill);
         PricePill(unpurchased.GameObject, "GetByCoins", UiKit.Orange, Icons.Coin, character.CostInCoins.ToString(CultureInfo.InvariantCulture));
         PricePill(unpurchased.GameObject, "GetByAd", UiKit.Green, Icons.Glyph("Video"), "FREE");
 
-        Image locked = Ui.Panel(tile.GameObject, "Locked", UiPlacement.Fill, UiKit.Outline.WithAlpha(0.72f), 26f);
+        Image locked = Ui.Panel(tile.GameObject, "Locked", UiPlacement.Fill, UiKit.Outline.WithAlpha(0.88f), 26f);
         locked.RaycastTarget = false;
-        Ui.Image(locked.GameObject, "Lock", Icons.Glyph("Lock"), UiPlacement.At(UiAnchor.Top, new(0, -14), new(70, 70)), Rgba.White, preserveAspect: true)
+        Ui.Image(locked.GameObject, "Lock", Icons.Glyph("Lock"), UiPlacement.At(UiAnchor.Top, new(0, -26), new(64, 64)), Rgba.White, preserveAspect: true)
             .RaycastTarget = false;
-        RectTransform level = Ui.Node(locked.GameObject, "Level", UiPlacement.Row(UiAnchor.Bottom, 44, 14));
+        RectTransform level = Ui.Node(locked.GameObject, "Level", UiPlacement.Row(UiAnchor.Bottom, 44, 22));
         UiKit.Title(level.GameObject, "Text", "Level " + character.LevelUnlock.ToString(CultureInfo.InvariantCulture), 32f, UiPlacement.Fill);
 
         Button button = tile.GameObject.AddComponent<Button>();
@@ -60,12 +58,15 @@ public static partial class LevelCanvasBuilder
     }
 
     /// <summary>The price over the bottom of a tile: a pill with a coin (or the advertisement's glyph) and its text.</summary>
-    private static void PricePill(GameObject parent, string name, Rgba colour, Engine.Rendering.Texture icon, string label)
+    private static void PricePill(GameObject parent, string name, Rgba colour, Engine.Rendering.Texture? icon, string label)
     {
-        Image pill = Ui.Panel(parent, name, UiPlacement.At(UiAnchor.Bottom, new(0, -10), new(150, 48)), UiKit.Outline, 24f);
+        Image pill = Ui.Panel(parent, name, UiPlacement.At(UiAnchor.Bottom, new(0, 14), new(150, 44)), UiKit.Outline, 22f);
         pill.RaycastTarget = false;
         Ui.Panel(pill.GameObject, "Face", UiPlacement.Inset(3), colour, 21f).RaycastTarget = false;
-        Ui.Image(pill.GameObject, "Icon", icon, UiPlacement.At(UiAnchor.Left, new(8, 0), new(38, 38)), preserveAspect: true).RaycastTarget = false;
-        UiKit.Title(pill.GameObject, "Text", label, 30f, UiPlacement.Inset(48, 0, 10, 0));
+        if (icon is not null)
+            Ui.Image(pill.GameObject, "Icon", icon, UiPlacement.At(UiAnchor.Left, new(6, 0), new(36, 36)), preserveAspect: true).RaycastTarget = false;
+        Text text = UiKit.Title(pill.GameObject, "Text", label, 30f, UiPlacement.Inset(icon is null ? 10 : 48, 0, 10, 0));
+        text.BestFit = true;
+        text.MinFontSize = 16f;
     }
 }

@@ -60,7 +60,7 @@ public sealed partial class PanelsData
         _menu_store?.SetActive(true);
         _menu_buttons?.SetActive(true);
         InitCoins();
-        _icon_home?.SetActive(true);
+        // The home tab of the menu bar leads home; the home icon would sit under the gear.
         _icon_settings?.SetActive(true);
         // The level may have moved on since the buttons were drawn: a character unlocked while
         // the game ran must not still look locked.
