@@ -122,7 +122,7 @@ public sealed partial class GameData
 
         if (_game_type == GameType.Race && _is_recording && _game_started)
         {
-            _replay_recorder?.SaveFrame();
+            RecordReplayFrame();
             if (_game_state == GameState.FinishLevel) CheckOutOfBounds();
         }
     }
@@ -160,7 +160,7 @@ public sealed partial class GameData
     {
         if (DevelopmentKeys && Input.WasPressed(Key.F9)) CycleCharacterForDevelopment();
         if (_received_trophies_award) BookDoubledRaceReward();
-        MenuFrameWork();
+        HandleMenuUpdate();
         if (_game_state is GameState.Menu or GameState.RaceLoading) return;
         if (_is_popping_to_level && _game_type == GameType.Race && _is_recording) return;
 

@@ -2,22 +2,21 @@ using System.CommandLine;
 using System.Diagnostics;
 using Zephlon.Tools.Generation;
 using Zephlon.Tools.Levels;
+using Zephlon.Tools.Solving;
 
 namespace Zephlon.Tools.Commands;
 
 /// <summary>
 /// <c>mend</c>: re-checks the stored runs of generated levels and draws each one that fails
 /// again from fresh seeds of its own slot, keeping the first candidate that passes every check when
-/// proven from scratch (of several, the one nearest the difficulty of the level it replaces). Every mended level is written as soon as it is found, with its run and its
+/// proven from scratch, or else the one that does best on what the camera shows and on dead ends
+/// while it meets every other check. Every mended level is written as soon as it is found, with its run and its
 /// line in generation.json; the rest of the set is left as it is. Hand-made levels are mended by hand.
 /// </summary>
 public static class MendCommand
 {
     /// <summary>Redraw numbers for mending start here, clear of those the full generation uses.</summary>
     public const int FirstRedraw = 1000;
-
-    /// <summary>A mended level is the first candidate that passes: the set's order already puts it near its neighbours.</summary>
-    private const int Wanted = 1;
 
     public static Command Verb() => ToolFlags.Verb("mend",
         "redraw the generated levels whose stored runs fail a check, keeping the rest of the set", Run,
@@ -43,7 +42,7 @@ public static class MendCommand
         Console.WriteLine($"{failing.Count} of {slots.Count} levels fail a check: {string.Join(", ", failing.Select(f => f.Slot).OrderBy(s => (s.Kind, s.Number)))}");
 
         var mended = new Dictionary<LevelSlot, GeneratedLevel>();
-        int left = failing.Count;
+        int left = failing.Count, clean = 0;
         // One level a worker, the numbered levels first (most of the set, and the quickest to draw).
         Parallel.ForEach(failing.OrderBy(f => (f.Slot.Kind, f.Slot.Number)), parallel, old =>
         {
@@ -59,26 +58,42 @@ public static class MendCommand
                 store.Write(old.Slot, pick.Level);
                 store.WriteSolutions(old.Slot, pick.Proofs);
                 mended[old.Slot] = pick;
+                if (pick.Record.Passes) clean++;
                 GenerateCommand.WriteManifest(store, LevelSetPlan.MasterSeed, new Dictionary<LevelSlot, GeneratedLevel> { [old.Slot] = pick });
-                Console.WriteLine($"{old.Slot,-13} mended: D {old.Difficulty:F2} -> {pick.Record.Difficulty:F2}, seed {pick.Request.Seed} ({left} left, {clock.Elapsed:mm\\:ss})");
+                string how = pick.Record.Passes ? "mended" : $"improved ({Shown(old)} -> {Shown(pick.Record)})";
+                Console.WriteLine($"{old.Slot,-13} {how}: D {old.Difficulty:F2} -> {pick.Record.Difficulty:F2}, seed {pick.Request.Seed} ({left} left, {clock.Elapsed:mm\\:ss})");
             }
         });
-        Console.WriteLine($"mended {mended.Count} of {failing.Count} failing levels in {clock.Elapsed:mm\\:ss}");
-        return mended.Count == failing.Count ? 0 : 1;
+        Console.WriteLine($"mended {clean} and improved {mended.Count - clean} of {failing.Count} failing levels in {clock.Elapsed:mm\\:ss}");
+        return clean == failing.Count ? 0 : 1;
     }
 
-    /// <summary>Candidates from fresh seeds that pass every check from scratch; the nearest in difficulty to the old level.</summary>
+    /// <summary>
+    /// The first candidate from fresh seeds that passes every check from scratch; failing that,
+    /// of those that meet every other check, the one that leaves the camera's picture least
+    /// without more dead ends, when it does better than the old level on both.
+    /// </summary>
     private static GeneratedLevel? Mend(LevelRecord old, int rounds)
     {
         var generator = new LevelGenerator();
-        var passing = new List<GeneratedLevel>();
-        for (int round = 0; round < rounds && passing.Count < Wanted; round++)
+        GeneratedLevel? better = null;
+        ContentFindings bar = old.Content;
+        for (int round = 0; round < rounds; round++)
         {
             GeneratedLevel made = generator.Generate(LevelSetPlan.Request(old.Slot, LevelSetPlan.MasterSeed, FirstRedraw + round));
-            if (!made.Holds) continue;
+            if (!made.Record.Solved) continue;
             var fresh = new LevelRecord(old.Slot, made.Level, LevelProver.Solve(old.Slot, made.Level));
-            if (fresh.Passes) passing.Add(made with { Record = fresh });
+            if (fresh.Passes) return made with { Record = fresh };
+            bool otherwiseSound = fresh.Holds && fresh.FitsLength && fresh.Fair && fresh.UnseenHooks == 0 && fresh.NeedsInput;
+            ContentFindings c = fresh.Content;
+            if (otherwiseSound && c.DeadEnds <= bar.DeadEnds && c.BandShare <= bar.BandShare && (c.DeadEnds < bar.DeadEnds || c.BandShare < bar.BandShare))
+            {
+                better = made with { Record = fresh };
+                bar = c;
+            }
         }
-        return passing.Count == 0 ? null : passing.MinBy(p => System.Math.Abs(p.Record.Difficulty - old.Difficulty));
+        return better;
     }
+
+    private static string Shown(LevelRecord r) => $"{r.Content.BandShare:P1} out of the picture, {r.Content.DeadEnds} dead ends";
 }
