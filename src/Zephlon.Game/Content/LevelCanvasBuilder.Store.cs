@@ -30,9 +30,9 @@ public static partial class LevelCanvasBuilder
         GameObject face = card.Transform.Find("Face")!.GameObject;
 
         RectTransform tabs = Ui.Node(face, "Tabs", UiPlacement.Row(UiAnchor.Top, 64, -14, 18, 18));
-        data._menu_store_tab_characters = StoreTab(tabs.GameObject, data, "CharacterTab", "CHARACTERS", 0);
-        data._menu_store_tab_dances = StoreTab(tabs.GameObject, data, "DancesTab", "DANCES", 1);
-        data._menu_store_tab_ropes = StoreTab(tabs.GameObject, data, "RopesTab", "ROPES", 2);
+        data._menu_store_tab_characters = StoreTab(tabs.GameObject, data, "CharacterTab", "Characters", 0);
+        data._menu_store_tab_dances = StoreTab(tabs.GameObject, data, "DancesTab", "Dances", 1);
+        data._menu_store_tab_ropes = StoreTab(tabs.GameObject, data, "RopesTab", "Ropes", 2);
 
         UiPlacement body = UiPlacement.Inset(18, 18, 18, 92);
         int rows = (StoreCharacters.All.Count + 2) / 3;

@@ -33,7 +33,7 @@ public class CharacterStoreTests
     [InlineData(900, true, 0)]
     [InlineData(1000, true, 100)]
     [InlineData(899, false, 899)]
-    public void BuyingTheHorse_PaysItsPriceOrSaysMoreCoinsAreNeeded(int coins, bool bought, int coinsLeft)
+    public void BuyingTheUnicorn_PaysItsPriceOrSaysMoreCoinsAreNeeded(int coins, bool bought, int coinsLeft)
     {
         SettingsStore store = TestStores.Fresh();
         store.SetInt("Level", 10);
@@ -49,7 +49,7 @@ public class CharacterStoreTests
         Assert.Equal(!bought, game.Panels._menu_store_popup_message!.ActiveSelf);
         if (!bought)
         {
-            Assert.Equal("GET  HORSE", Popup(game, "Text_Title"));
+            Assert.Equal("GET  UNICORN", Popup(game, "Text_Title"));
             Assert.Equal("YOU NEED MORE COINS!", Popup(game, "Text_Info"));
             Assert.True(PopupButton(game, "Button_GetMoreCoins"));
             return;

@@ -2,7 +2,7 @@ using Zephlon.Game.Core;
 
 namespace Zephlon.Game.Menus.Store;
 
-/// <summary>One character of the store: its model, the level it waits for and how it is obtained.</summary>
+/// <summary>One character of the store: its model (by index), the name it is shown by, the level it waits for and how it is obtained.</summary>
 public sealed record StoreCharacter(int CharacterId, string Name, int LevelUnlock, int CostInCoins, bool PurchaseByAd);
 
 /// <summary>
@@ -20,7 +20,7 @@ public static class StoreCharacters
     public static readonly IReadOnlyList<StoreCharacter> All =
     [
         new(0, "Ninja", 1, 0, false),
-        new(1, "Horse", 8, 900, false),
+        new(1, "Unicorn", 8, 900, false),
         new(2, "Woman", 20, 0, true),
         new(3, "Chef", 30, 1800, false),
         new(4, "Miner", 40, 0, true),
