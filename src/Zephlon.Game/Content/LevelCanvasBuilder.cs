@@ -45,7 +45,7 @@ public static partial class LevelCanvasBuilder
         data._ls!.SetActive(false);
 
         foreach (GameObject? panel in (ReadOnlySpan<GameObject?>)[data._ps, data._pg, data._pp, data._pr, data._icon_coins, data._icon_home,
-                     data._icon_settings, data._icon_level_number, data._menu_buttons, data._menu_coming_soon, data._menu_store_popup_message])
+                     data._icon_settings, data._icon_main_menu, data._icon_level_number, data._menu_buttons, data._menu_coming_soon, data._menu_store_popup_message])
             panel?.SetActive(false);
     }
 
@@ -100,6 +100,9 @@ public static partial class LevelCanvasBuilder
         data._icon_settings = UiKit.RoundButton(root, "SettingsIcon", UiPlacement.At(UiAnchor.TopLeft, new(28, -24), new(84, 84)),
             Icons.Glyph("Settings"), () => root.Scene.GetService<SettingsPanel>()?.Open()).GameObject;
         data._icon_settings.AddComponent<CanvasGroup>();
+        data._icon_main_menu = UiKit.RoundButton(root, "MainMenuIcon", UiPlacement.At(UiAnchor.TopLeft, new(124, -24), new(84, 84)),
+            Icons.Glyph("Menu"), () => data.Game?.FadeToMenu()).GameObject;
+        data._icon_main_menu.AddComponent<CanvasGroup>();
 
         CanvasGroup coins = Ui.Group(root, "CoinsIcon", UiPlacement.At(UiAnchor.TopRight, new(-28, -30), new(230, 70)));
         data._icon_coins = coins.GameObject;

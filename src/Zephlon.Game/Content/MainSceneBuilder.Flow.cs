@@ -80,6 +80,7 @@ public static partial class MainSceneBuilder
         game._character_dimed = resultDimmer;
 
         DeathFeedbackBuilder.Build(scene, game._camera);
+        MainMenuBuilder.Build(game);
         SettingsPanelBuilder.Build(scene);
         FocusRingBuilder.Build(scene);
         FadeBuilder.Build(scene);

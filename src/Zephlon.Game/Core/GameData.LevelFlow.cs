@@ -401,7 +401,15 @@ public sealed partial class GameData
         return colliders;
     }
 
-    public void LevelEnd() => GoToNextLevel();
+    /// <summary>
+    /// After the result panel. A challenge level goes back to the main menu: the next challenge
+    /// waits behind the day's lock, so it must not open straight after this one.
+    /// </summary>
+    public void LevelEnd()
+    {
+        if (_game_type == GameType.Challenge) FadeToMenu();
+        else GoToNextLevel();
+    }
 
     public void GoToNextLevel() => GameFade.FadeIn(GameFade.Black, GoToNextLevelFadeIn);
 

@@ -160,7 +160,7 @@ public sealed partial class GameData
     {
         if (DevelopmentKeys && Input.WasPressed(Key.F9)) CycleCharacterForDevelopment();
         if (_received_trophies_award) BookDoubledRaceReward();
-        MenuFrameWork();
+        HandleMenuUpdate();
         if (_game_state is GameState.Menu or GameState.RaceLoading) return;
         if (_is_popping_to_level && _game_type == GameType.Race && _is_recording) return;
 

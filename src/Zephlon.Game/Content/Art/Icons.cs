@@ -28,6 +28,8 @@ public static class Icons
             Shape.Union(Shape.Polygon([new(48, 12), new(86, 46), new(10, 46)], 4), Shape.Box(new(48, 62), new(26, 22), 4)),
             Shape.Box(new(48, 72), new(8, 14), 3))),
         ["Settings"] = Glyph("Settings", Gear()),
+        ["Menu"] = Glyph("Menu", Shape.Union(Shape.Union(Shape.Box(new(30, 30), new(14, 14), 5), Shape.Box(new(66, 30), new(14, 14), 5)),
+            Shape.Union(Shape.Box(new(30, 66), new(14, 14), 5), Shape.Box(new(66, 66), new(14, 14), 5)))),
         ["Restart"] = Glyph("Restart", Shape.Union(
             Shape.Sector(Shape.Ring(Centre, 28, 12), Centre, 320, 250),
             Shape.Polygon([new(52, 4), new(52, 38), new(26, 20)], 2))),
