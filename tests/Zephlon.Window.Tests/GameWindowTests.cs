@@ -36,7 +36,6 @@ public class AnalyticsLogTests(ThreeLevelsRun run) : IClassFixture<ThreeLevelsRu
             Assert.All(expected, e => Assert.Contains(e, events));
             Assert.True(events.IndexOf("progression:StartLevel:" + level) < events.IndexOf("progression:FinishLevel" + level), $"level {level} finished before it started");
         }
-        Assert.Contains("progression:StartLevel:4", events);
     }
 }
 

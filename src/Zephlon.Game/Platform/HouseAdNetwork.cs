@@ -21,9 +21,10 @@ public sealed class HouseAdNetwork(double loadSeconds = 0.5, bool reportOnWorker
 
     private readonly object gate = new();
     private readonly Dictionary<string, double> loading = [];
+    private readonly List<(string Unit, bool Ok)> finished = new(3);
     private readonly HashSet<string> ready = [];
     private IAdNetworkListener? listener;
-    private IReadOnlyList<string> units = [];
+    private string[] units = [];
     private double now;
     private bool initializeReported;
     private int creative;
@@ -44,6 +45,9 @@ public sealed class HouseAdNetwork(double loadSeconds = 0.5, bool reportOnWorker
         }
     }
 
+    /// <summary>Whether interstitials fill; off, an interstitial load never ends, so nothing interrupts a run nobody watches.</summary>
+    public bool ServeInterstitials { get; set; } = true;
+
     public bool Consent { get; private set; }
 
     public string UserId { get; private set; } = "";
@@ -61,7 +65,7 @@ public sealed class HouseAdNetwork(double loadSeconds = 0.5, bool reportOnWorker
 
     public void Initialize(IReadOnlyList<string> adUnits, IAdNetworkListener adListener)
     {
-        units = adUnits;
+        units = [.. adUnits];
         listener = adListener;
         initializeReported = false;
     }
@@ -70,7 +74,7 @@ public sealed class HouseAdNetwork(double loadSeconds = 0.5, bool reportOnWorker
     {
         lock (gate)
         {
-            if (!units.Contains(unit) || loading.ContainsKey(unit) || ready.Contains(unit)) return;
+            if (Array.IndexOf(units, unit) < 0 || loading.ContainsKey(unit) || ready.Contains(unit)) return;
             loading[unit] = now + LoadSeconds;
         }
     }
@@ -82,18 +86,18 @@ public sealed class HouseAdNetwork(double loadSeconds = 0.5, bool reportOnWorker
 
     public void Show(string unit, string? placement)
     {
-        bool rewarded = units.Count > 1 && unit == units[1];
+        bool rewarded = units.Length > 1 && unit == units[1];
         lock (gate)
         {
             if (Showing is not null || !ready.Remove(unit))
             {
-                Report(l => l.DisplayFailed(unit));
+                Report(Kind.DisplayFailed, unit);
                 return;
             }
             Showing = new HouseAdShow(unit, rewarded, now);
         }
-        Report(l => l.Displayed(unit));
-        Report(l => l.RevenuePaid(unit, Impression(unit, placement)));
+        Report(Kind.Displayed, unit);
+        Report(Kind.RevenuePaid, unit, Impression(unit, placement));
     }
 
     /// <summary>Ends the show on screen: a rewarded one that ran to its end pays first, then it is hidden.</summary>
@@ -106,15 +110,15 @@ public sealed class HouseAdNetwork(double loadSeconds = 0.5, bool reportOnWorker
             Showing = null;
         }
         if (show is null) return;
-        if (earned && show.Rewarded) Report(l => l.RewardReceived(show.Unit));
-        Report(l => l.Hidden(show.Unit));
+        if (earned && show.Rewarded) Report(Kind.RewardReceived, show.Unit);
+        Report(Kind.Hidden, show.Unit);
     }
 
     public void ShowBanner(string unit, string? placement)
     {
         if (BannerShown) return;
         BannerShown = true;
-        Report(l => l.RevenuePaid(unit, Impression(unit, placement)));
+        Report(Kind.RevenuePaid, unit, Impression(unit, placement));
     }
 
     public void HideBanner(string unit) => BannerShown = false;
@@ -124,55 +128,71 @@ public sealed class HouseAdNetwork(double loadSeconds = 0.5, bool reportOnWorker
 
     public void Tick(double realSeconds)
     {
-        List<(string Unit, bool Ok)>? done = null;
+        List<(string Unit, bool Ok)> done = finished;
+        done.Clear();
         lock (gate)
         {
             now = realSeconds;
             foreach ((string unit, double at) in loading)
-                if (at <= now) (done ??= []).Add((unit, !FailLoads));
-            if (done is not null)
-                foreach ((string unit, bool ok) in done)
-                {
-                    loading.Remove(unit);
-                    if (ok) ready.Add(unit);
-                }
+                if (at <= now && (ServeInterstitials || unit != units[0])) done.Add((unit, !FailLoads));
+            foreach ((string unit, bool ok) in done)
+            {
+                loading.Remove(unit);
+                if (ok) ready.Add(unit);
+            }
         }
         if (!initializeReported && listener is not null)
         {
             initializeReported = true;
-            Report(l => l.Initialized());
+            Report(Kind.Initialized, "");
         }
-        if (done is null) return;
         foreach ((string unit, bool ok) in done)
         {
             if (ok)
             {
                 creative++;
-                Report(l => l.Loaded(unit, Impression(unit, null)));
+                Report(Kind.Loaded, unit, Impression(unit, null));
             }
-            else Report(l => l.LoadFailed(unit));
+            else Report(Kind.LoadFailed, unit);
         }
     }
 
     private AdImpression Impression(string unit, string? placement)
     {
-        int index = units.ToList().IndexOf(unit);
+        int index = Array.IndexOf(units, unit);
         string format = index switch { 0 => "INTER", 1 => "REWARDED", _ => "BANNER" };
         return new AdImpression(unit, format, NetworkName, "house", placement ?? "", "promo" + creative, 0.0);
     }
 
-    private void Report(Action<IAdNetworkListener> report)
+    private enum Kind { Initialized, Loaded, LoadFailed, Displayed, DisplayFailed, Hidden, RewardReceived, RevenuePaid }
+
+    private void Report(Kind kind, string unit, AdImpression? impression = null)
     {
         if (listener is not { } l) return;
         if (!reportOnWorkerThread)
         {
-            report(l);
+            Deliver(l, kind, unit, impression);
             return;
         }
         ThreadPool.QueueUserWorkItem(_ =>
         {
-            try { report(l); }
+            try { Deliver(l, kind, unit, impression); }
             catch (Exception e) { Log.Error("Advertisement report failed: " + e.Message); }
         });
+    }
+
+    private static void Deliver(IAdNetworkListener l, Kind kind, string unit, AdImpression? impression)
+    {
+        switch (kind)
+        {
+            case Kind.Initialized: l.Initialized(); break;
+            case Kind.Loaded: l.Loaded(unit, impression!); break;
+            case Kind.LoadFailed: l.LoadFailed(unit); break;
+            case Kind.Displayed: l.Displayed(unit); break;
+            case Kind.DisplayFailed: l.DisplayFailed(unit); break;
+            case Kind.Hidden: l.Hidden(unit); break;
+            case Kind.RewardReceived: l.RewardReceived(unit); break;
+            case Kind.RevenuePaid: l.RevenuePaid(unit, impression!); break;
+        }
     }
 }

@@ -52,8 +52,8 @@ public sealed class PlatformServices
             Device = device ?? new DesktopDevice(() => InMemoryUnixSeconds),
             Browser = new UnopenedBrowser(),
             Notifications = new ScheduleFileNotifications(),
-            // Reports inline, so a headless run repeats exactly.
-            AdNetwork = new HouseAdNetwork(reportOnWorkerThread: false),
+            // Reports inline, so a headless run repeats exactly; no interstitial interrupts a run nobody watches.
+            AdNetwork = new HouseAdNetwork(reportOnWorkerThread: false) { ServeInterstitials = false },
         };
     }
 

@@ -318,17 +318,18 @@ public sealed partial class AppLovinMediation : Component, ISceneService
             _sdk_initialized_event_called = false;
             SdkReady();
         }
-        CountDown(ref _run_load_interstitial_ad, ref _run_load_interstitial_ad_timer, LoadInterstitialAd);
-        CountDown(ref _run_load_rewarded_ad, ref _run_load_rewarded_ad_timer, LoadRewardedAd);
+        if (CountDown(ref _run_load_interstitial_ad, ref _run_load_interstitial_ad_timer)) LoadInterstitialAd();
+        if (CountDown(ref _run_load_rewarded_ad, ref _run_load_rewarded_ad_timer)) LoadRewardedAd();
     }
 
-    private void CountDown(ref bool pending, ref float timer, Action load)
+    /// <summary>True when a pending reload's time ran out (its mark is then cleared).</summary>
+    private bool CountDown(ref bool pending, ref float timer)
     {
-        if (!pending) return;
+        if (!pending) return false;
         timer -= Time.UnscaledDeltaTime;
-        if (timer >= 0) return;
+        if (timer >= 0) return false;
         pending = false;
-        load();
+        return true;
     }
 
     private void SdkReady()

@@ -108,13 +108,13 @@ public class RewardedAdTests
         MainHarness game = OnResultPanel();
         Network(game).FailLoads = true;
         AppLovinMediation ads = AppLovinMediation._applovin_mediation!;
-        AppLovinMediation.LoadInterstitialAd();
+        AppLovinMediation.LoadRewardedAd();
         var waits = new List<float>();
         for (int frame = 0; frame < 60 * 20 && waits.Count < 3; frame++)
         {
-            float? before = ads.PendingReload(rewarded: false);
+            float? before = ads.PendingReload(rewarded: true);
             game.Frames();
-            if (ads.PendingReload(rewarded: false) is float now && (before is null || now > before)) waits.Add(now);
+            if (ads.PendingReload(rewarded: true) is float now && (before is null || now > before)) waits.Add(now);
         }
         Assert.Equal(3, waits.Count);
         Assert.Equal([2f, 4f, 8f], waits.Select(w => MathF.Round(w)));
