@@ -126,6 +126,7 @@ public sealed partial class GameData
             _race_start_index = 1;
             _race_place = 1;
             int slot = _is_recording ? Progress.GetRaceStartIndex() : Random.Range(1, RACE_OPPONENTS + 2);
+            _race_start_index = slot;
             _start_point = slot >= 1 && slot <= level.StartSlots.Count ? MarkerPosition(level.StartSlots[slot - 1]) : Vector2.Zero;
             UpdateRaceArrow(_race_player_arrow, _start_point);
         }
