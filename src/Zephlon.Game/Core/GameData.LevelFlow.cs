@@ -371,7 +371,7 @@ public sealed partial class GameData
         // off the screen, but never longer than a second after the crossing.
         float crossed = Time.RealTimeSinceStartup - EndOfLevelPause.Seconds;
         while (BurstOnScreen() && Time.RealTimeSinceStartup - crossed < ResultWaitLimitSeconds) yield return null;
-        _panels_data.InitPlayResult(Progress.GetLevel() / 100 * 10 + 30, coins_multiplier);
+        _panels_data.InitPlayResult(LevelReward.BaseCoins(Progress.GetLevel()), coins_multiplier);
         yield return null;
         List<Collider2D> colliders = PrepareNextLevelObjects();
         for (int i = 0; i < colliders.Count; i++)
