@@ -31,6 +31,9 @@ public sealed partial class CommandLine
 
         private static readonly Option<int> Level = WholeNumber("--level", "go to level N first (saved progress moves there; for captures and testing)");
 
+        private static readonly Option<int> Record = StartSlot("--record",
+            "record every race into the recording folder, the player starting from slot N (1 to 6); the recording is the opponent replay of that race level and slot");
+
         private static readonly Option<bool> Demo = new("--demo") { Description = "run the engine's demo scene instead of the game" };
 
         private static readonly Option<bool> Gallery = new("--gallery") { Description = "show the nine characters cycling their clips beside every world object" };
@@ -42,7 +45,7 @@ public sealed partial class CommandLine
 
         public static readonly RootCommand Root = new("A side-view rope-swinging game.")
         {
-            Screenshot, Frames, MeasureFrom, DataDirectory, Windowed, Fullscreen, Size, Dev, AutoPlay, Level, Demo, Gallery, Showcase, Language,
+            Screenshot, Frames, MeasureFrom, DataDirectory, Windowed, Fullscreen, Size, Dev, AutoPlay, Level, Record, Demo, Gallery, Showcase, Language,
         };
 
         public static CommandLine Read(ParseResult parsed) => new()
@@ -56,6 +59,7 @@ public sealed partial class CommandLine
             Dev = parsed.GetValue(Dev),
             AutoPlay = parsed.GetValue(AutoPlay),
             Level = parsed.GetValue(Level),
+            Record = parsed.GetValue(Record),
             Demo = parsed.GetValue(Demo),
             Gallery = parsed.GetValue(Gallery),
             Showcase = parsed.GetValue(Showcase),
@@ -68,6 +72,20 @@ public sealed partial class CommandLine
             Token? last = parsed.Tokens.LastOrDefault(t => t.Type == TokenType.Option && (t.Value == Windowed.Name || t.Value == Fullscreen.Name));
             return last is null ? null : last.Value == Fullscreen.Name;
         }
+
+        private static Option<int> StartSlot(string name, string description) => new(name)
+        {
+            HelpName = "N",
+            Description = description,
+            CustomParser = result =>
+            {
+                string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                int slots = Game.Levels.LevelDescription.RaceStartSlots;
+                if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= slots) return n;
+                result.AddError($"{name} needs a start slot from 1 to {slots.ToString(CultureInfo.InvariantCulture)}, not '{text}'");
+                return 0;
+            },
+        };
 
         private static Option<int> WholeNumber(string name, string description) => new(name)
         {

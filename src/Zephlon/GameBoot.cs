@@ -19,6 +19,7 @@ public static class GameBoot
             scene => MainSceneBuilder.BuildSteps(scene, settings, catalog, built =>
             {
                 built.Game.DevelopmentKeys = flags.Dev;
+                built.Game.ChooseRecordingMode(flags.Record);
                 if (flags.AutoPlay) Capture.AutoPlay.AddTo(built.Game, catalog);
                 if (flags.Language is { Length: > 0 } language) UseLanguage(built.Scene, language);
             }));

@@ -56,13 +56,14 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(new[] { "--level", "7" }, 7, 0)]
-    [InlineData(new[] { "--frames", "90", "--level", "12" }, 12, 90)]
-    public void NumberFlags_ReachTheirSettings(string[] args, int level, int frames)
+    [InlineData(new[] { "--level", "7" }, 7, 0, 0)]
+    [InlineData(new[] { "--frames", "90", "--level", "12" }, 12, 90, 0)]
+    [InlineData(new[] { "--record", "6", "--level", "3" }, 3, 0, 6)]
+    public void NumberFlags_ReachTheirSettings(string[] args, int level, int frames, int record)
     {
         Assert.True(CommandLine.TryParse(args, out CommandLine c, out string? error), error);
 
-        Assert.Equal((level, frames), (c.Level, c.Frames));
+        Assert.Equal((level, frames, record), (c.Level, c.Frames, c.Record));
     }
 
     [Theory]
@@ -94,6 +95,9 @@ public class CommandLineTests
     [InlineData(new[] { "--size", "100x700" }, "not '100x700'")]
     [InlineData(new[] { "--size", "400x9000" }, "not '400x9000'")]
     [InlineData(new[] { "--size", "-400x700" }, "not '-400x700'")]
+    [InlineData(new[] { "--record", "7" }, "--record needs a start slot from 1 to 6, not '7'")]
+    [InlineData(new[] { "--record", "0" }, "not '0'")]
+    [InlineData(new[] { "--record" }, "'--record'")]
     public void Mistakes_AreRefusedWithAMessageNamingTheFlag(string[] args, string message)
     {
         Assert.False(CommandLine.TryParse(args, out _, out string? error));

@@ -126,6 +126,7 @@ public sealed partial class GameData
             _race_start_index = 1;
             _race_place = 1;
             int slot = _is_recording ? Progress.GetRaceStartIndex() : Random.Range(1, RACE_OPPONENTS + 2);
+            _race_start_index = slot;
             _start_point = slot >= 1 && slot <= level.StartSlots.Count ? MarkerPosition(level.StartSlots[slot - 1]) : Vector2.Zero;
             UpdateRaceArrow(_race_player_arrow, _start_point);
         }
@@ -370,7 +371,7 @@ public sealed partial class GameData
         // off the screen, but never longer than a second after the crossing.
         float crossed = Time.RealTimeSinceStartup - EndOfLevelPause.Seconds;
         while (BurstOnScreen() && Time.RealTimeSinceStartup - crossed < ResultWaitLimitSeconds) yield return null;
-        _panels_data.InitPlayResult(Progress.GetLevel() / 100 * 10 + 30, coins_multiplier);
+        _panels_data.InitPlayResult(LevelReward.BaseCoins(Progress.GetLevel()), coins_multiplier);
         yield return null;
         List<Collider2D> colliders = PrepareNextLevelObjects();
         for (int i = 0; i < colliders.Count; i++)

@@ -126,6 +126,7 @@ public sealed partial class PanelsData : Component, ISceneService
             {
                 g._character_rotate.Transform.LocalScale = System.Numerics.Vector3.One;
                 _menu_store_character_panel_background?.SetActive(false);
+                EndStorePresentation(g);
                 g.SetCharacterHomeMode();
             }
         }

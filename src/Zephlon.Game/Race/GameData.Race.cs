@@ -29,6 +29,20 @@ public sealed partial class GameData
     /// <summary>The saved key naming the folder recordings are written to; unset, "recordings" in the data folder.</summary>
     public const string RecordingFolderKey = "Desktop.RecordingFolder";
 
+    /// <summary>The saved switch ("on") that records every race the player runs, as the command line's --record does.</summary>
+    public const string RecordingModeKey = "Desktop.RecordingMode";
+
+    /// <summary>
+    /// Turns recording mode on when the command line names a start slot (<paramref name="start_slot"/>
+    /// above 0, which then becomes the saved slot races start from) or the saved switch is on.
+    /// </summary>
+    public void ChooseRecordingMode(int start_slot)
+    {
+        if (start_slot >= 1 && start_slot <= RACE_OPPONENTS + 1) Progress.Store.SetInt(SavedProgress.RaceStartIndex, start_slot);
+        string saved = Scene.GetService<SettingsStore>()?.GetString(RecordingModeKey) ?? "";
+        _is_recording = start_slot > 0 || string.Equals(saved.Trim(), "on", StringComparison.OrdinalIgnoreCase);
+    }
+
     /// <summary>One fixed step of a recorded race: the character's sample, with the rope's angle and hook while it hangs.</summary>
     private void RecordReplayFrame()
     {
