@@ -50,6 +50,7 @@ public partial class DynamicRope : Component
     public float MOVE_VELOCITY_FORCE = 0.1f;
     public float ROTATION_RATIO = 0.02f;
     public bool COLLIDE_WALLS;
+    public bool FOLLOW_MOUSE;
     public bool COLLIDE_PLAYER = true;
     public bool _initialized;
     public Vector2 _start_position;
@@ -64,6 +65,7 @@ public partial class DynamicRope : Component
     /// <summary>The drawing order the rope's ribbon asks for among the flat things of its figure.</summary>
     public int SortingOrder { get; set; }
 
+    private bool _previous_mouse_down;
     private MeshRenderer? _mesh_renderer;
     private readonly RaycastHit2D[] _hits = new RaycastHit2D[1];
     private int _own_walls_mask = -1;
@@ -151,6 +153,7 @@ public partial class DynamicRope : Component
             points[k]._position += points[k]._velocity * dt;
             points[k]._previous_position = points[k]._position;
         }
+        if (FOLLOW_MOUSE) Poke(points);
         points[0]._position = _start_position;
 
         if (COLLIDE_PLAYER && GameData._game_data is { } game)
@@ -179,6 +182,35 @@ public partial class DynamicRope : Component
             }
         }
         CheckWalls(dt);
+    }
+
+    // A new press this close to the free end kicks it.
+    private const float POKE_REACH = 0.5f;
+    // The depth in front of the camera a press is taken at.
+    private const float POKE_DEPTH = 10f;
+
+    /// <summary>A new press near the free end kicks it sideways and up (and its neighbour half as much).</summary>
+    private void Poke(RopePointInfo[] points)
+    {
+        bool pressed = Input.PointerHeld || Input.TouchCount > 0;
+        if (!pressed)
+        {
+            _previous_mouse_down = false;
+            return;
+        }
+        if (_previous_mouse_down) return;
+        _previous_mouse_down = true;
+        if (Camera.Main(Scene) is not { } camera) return;
+        Vector2 screen = Engine.UI.UiSystem.Of(Scene).ScreenSize;
+        Vector3 world = camera.ScreenToWorldPoint(Input.PointerPosition, POKE_DEPTH, (int)screen.X, (int)screen.Y);
+        Vector3 local = Transform.InverseTransformPoint(world);
+        if (Transform.LocalScale.X < 0f) local.X = -local.X;
+        Vector2 press = new Vector2(local.X, local.Y) + new Vector2(Transform.Position.X, Transform.Position.Y);
+        if (Vector2.Distance(press, points[^1]._position) > POKE_REACH) return;
+        float side = Random.Value, kx = Random.Range(10f, 30f), ky = Random.Range(5f, 10f);
+        Vector2 kick = new(side < 0.5f ? kx : -kx, ky);
+        points[^1]._velocity += kick;
+        if (points.Length >= 2) points[^2]._velocity += kick / 2f;
     }
 
     /// <summary>One pass from the root to the tip: bending against the point two back, then spacing against the one before.</summary>

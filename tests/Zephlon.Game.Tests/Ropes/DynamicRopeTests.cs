@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zephlon.Engine.Scene;
 using Zephlon.Game.Ropes;
 using Zephlon.Game.Tests.Support;
 
@@ -66,6 +67,33 @@ public class DynamicRopeTests
         Vector2 body = new(0.4f, -3f);
         Assert.All(Positions(rope).Skip(1), point => Assert.True(Vector2.Distance(point, body) >= reach - 1e-4f, $"a point at {point} is inside the body"));
         Assert.Contains(rope._rope_points, point => point._velocity.X > 1f);
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(0.4f, true)]
+    [InlineData(0.7f, false)]
+    public void ANewPressNearTheFreeEnd_KicksIt_OnceAPress(float pressOffX, bool kicked)
+    {
+        var world = new RopeScene();
+        GameObject eye = world.Scene.CreateObject("Main Camera");
+        eye.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        Engine.Rendering.Camera camera = eye.AddComponent<Engine.Rendering.Camera>();
+        DynamicRope rope = world.Add<DynamicRope>("Rope");
+        rope.FOLLOW_MOUSE = true;
+        rope.Init(new Vector2(0f, 1f), Vector2.Zero, 4, 0f, 0f, 0.2f, 10, false);
+        Vector2 screen = Engine.UI.UiSystem.Of(world.Scene).ScreenSize;
+        // The press lands on the world point pressOffX right of the tip, 10 units in front of the camera.
+        Vector3 onScreen = camera.WorldToScreenPoint(new Vector3(pressOffX, 0f, 0f), (int)screen.X, (int)screen.Y);
+        world.Scene.Input.SetPointer(new Vector2(onScreen.X, onScreen.Y), held: true);
+
+        rope.PhysicsUpdate(0.02f);
+        float afterPress = MathF.Abs(rope._rope_points[3]._velocity.X);
+        rope.PhysicsUpdate(0.02f);
+        float held = MathF.Abs(rope._rope_points[3]._velocity.X);
+
+        Assert.Equal(kicked, afterPress > 2f);
+        Assert.True(held <= afterPress + 1e-3f, "a held press kicked again");
     }
 
     [Fact]
