@@ -102,6 +102,7 @@ public partial class DynamicRope : Component
             _rope_points[j] = new RopePointInfo { _position = p, _previous_position = p };
         }
         AllocateMesh();
+        CreateMarkers();
         if (_mesh_renderer is not null) _mesh_renderer.Enabled = true;
         _initialized = true;
     }
@@ -125,6 +126,7 @@ public partial class DynamicRope : Component
         Transform.Position = new Vector3(_rope_points[0]._position, 0f);
         UpdateMeshPoints();
         UpdateMesh();
+        PlaceMarkers();
     }
 
     public void SetGravity(Vector2 gravity) => _gravity = gravity;

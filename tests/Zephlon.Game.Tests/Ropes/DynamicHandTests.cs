@@ -93,6 +93,40 @@ public class DynamicHandTests
         Assert.True(hand._rope_points[3]._velocity.LengthSquared() > 0f, "the turn gave the arm no swing");
     }
 
+    [Theory]
+    [InlineData(0.5f, 0f)]
+    [InlineData(0.25f, -0.0375f)]
+    [InlineData(1.0f, -0.075f)]
+    [InlineData(2.75f, -0.0375f)]
+    public void TheShoulder_DipsWithTheBodysAnimationCycle(float cycle, float dip)
+    {
+        (DynamicHand hand, GameObject body, _) = HandOnBody(new Vector2(0.3f, 0f));
+        var controller = new Engine.Animation.AnimatorController();
+        controller.AddState("Run", new Engine.Animation.AnimationClip("Run", 1f, loop: true));
+        Engine.Animation.Animator animator = body.AddComponent(new Engine.Animation.Animator { Controller = controller });
+        animator.Play("Run", cycle);
+        hand.Init(body.Transform, body.Transform, body.Transform, new Vector2(0.3f, 0f), Behind, InFront, 0.3f, 0.1f, 10);
+
+        hand.HandPhysicsUpdate(0.02f);
+
+        Assert.True(Vector2.Distance(new Vector2(0.3f, dip), hand._rope_points[0]._position) < 1e-5f, $"shoulder at {hand._rope_points[0]._position}");
+    }
+
+    [Theory]
+    [InlineData(DynamicRope.TimeScale.Fixed, 0.5f, true)]
+    [InlineData(DynamicRope.TimeScale.Update, 1f, false)]
+    [InlineData(DynamicRope.TimeScale.Depends, 1f, true)]
+    [InlineData(DynamicRope.TimeScale.Depends, 0.5f, false)]
+    [InlineData(DynamicRope.TimeScale.Depends, 0f, false)]
+    public void ARopeOnDepends_StepsWithTheFrameWhileTheGameIsSlowedOrPaused(DynamicRope.TimeScale clock, float timeScale, bool fixedStep)
+    {
+        (DynamicHand hand, _, RopeScene world) = HandOnBody(new Vector2(0.3f, 0f));
+        hand._update_timescale = clock;
+        world.Scene.Time.TimeScale = timeScale;
+
+        Assert.Equal(fixedStep, hand.IsPhysicsFixed());
+    }
+
     [Fact]
     public void AGhostsHand_KeepsItsSizes_WhileAMainCharactersIsSizedByItsMultiplier()
     {

@@ -37,6 +37,24 @@ public class DynamicRopeMeshTests
         for (int i = 0; i < 10; i++) Assert.True(Vector2.Distance(expected[i], rope._mesh_points[i]) < 1e-5f, $"sample {i}: {rope._mesh_points[i]}, not {expected[i]}");
     }
 
+    [Fact]
+    public void TheDebuggingMarkers_SitOnTheSamplesKnotsAndControlPoints()
+    {
+        var world = new RopeScene();
+        var host = new Engine.Hosts.HeadlessHost(world.Scene);
+        DynamicRope rope = world.Add<DynamicRope>("Rope");
+        rope.SHOW_POINTS = true;
+        rope._circle_prefab = parent => world.Scene.CreateObject("Marker", parent);
+        rope.Init(new Vector2(1f, 2f), new Vector2(4f, 2f), 4, 0.1f, 0.2f, 0.4f, 10, false);
+
+        host.Frame();
+
+        Vector3[] markers = Enumerable.Range(0, rope.Transform.ChildCount).Select(i => rope.Transform.GetChild(i).Position).ToArray();
+        Vector2[] expected = [.. rope._mesh_points, .. rope._rope_points_changed, .. rope._control_points];
+        Assert.Equal(10 + 2 + 2, markers.Length);
+        for (int i = 0; i < expected.Length; i++) Assert.True(Vector2.Distance(expected[i], new Vector2(markers[i].X, markers[i].Y)) < 1e-4f, $"marker {i} at {markers[i]}, not {expected[i]}");
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f, 3f, 0f)]
     [InlineData(1f, 0f, 0f, 3f, 3f)]
