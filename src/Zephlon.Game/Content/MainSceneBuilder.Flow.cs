@@ -84,6 +84,7 @@ public static partial class MainSceneBuilder
         SettingsPanelBuilder.Build(scene);
         FocusRingBuilder.Build(scene);
         FadeBuilder.Build(scene);
+        HouseAdBuilder.Build(scene);
         ListTranslatedTexts(scene, data);
     }
 

@@ -32,7 +32,7 @@ public sealed partial class GameData
     public int GetLevel() => Progress.GetLevel();
 
     /// <summary>Levels 21 … 200 repeat forever after 200; the A/B group 1 plays the alternative levels 306 … 325 for 6 … 25.</summary>
-    public int GetRealLevel() => RealLevel(Progress.GetLevel(), Pelmor.ABTestValue("LEVELS_V2"), MAX_LEVEL, MIN_REPEAT_LEVEL);
+    public int GetRealLevel() => RealLevel(Progress.GetLevel(), Pelmor.ABTestValue(LevelsTest), MAX_LEVEL, MIN_REPEAT_LEVEL);
 
     /// <summary>The level object a saved level number plays; the cycle's phase follows the number modulo its length.</summary>
     public static int RealLevel(int level, int levelsTestValue, int maxLevel, int minRepeatLevel)
