@@ -78,6 +78,7 @@ public sealed partial class GameData
         {
             _daily_challenge_ui?.SetActive(true);
             RefreshChallengeDialog();
+            Scene.GetService<MenuNavigator>()?.FocusNewScreen();
             return;
         }
         if (GetChallengeLevel() > MAX_CHALLENGE_LEVEL) return;
