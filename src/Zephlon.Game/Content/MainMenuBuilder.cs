@@ -17,7 +17,7 @@ public static class MainMenuBuilder
     /// <summary>Above the level canvas, below the settings panel and the fade.</summary>
     public const int SortOrder = LevelCanvasBuilder.SortOrder + 2;
 
-    public static readonly Rgba Sky = Rgba.FromBytes(74, 126, 246);
+    public static readonly Rgba Sky = Rgba.FromBytes(62, 108, 232);
     public static readonly Rgba Purple = Rgba.FromBytes(178, 110, 255);
     public static readonly Rgba PurpleLip = Rgba.FromBytes(120, 62, 206);
 
@@ -33,7 +33,8 @@ public static class MainMenuBuilder
 
         GameObject main = Ui.Node(menu, "MainMenu", UiPlacement.Fill).GameObject;
         Ui.Panel(main, "Backdrop", UiPlacement.Fill, Sky);
-        Ui.Panel(main, "Glow", UiPlacement.Stretch(new(0, 0), new(1, 0.45f), Vector2.Zero, Vector2.Zero), Rgba.White.WithAlpha(0.12f)).RaycastTarget = false;
+        // A soft round glow behind the Play tile draws the eye to it.
+        Ui.Panel(main, "Glow", UiPlacement.At(UiAnchor.Centre, new(0, 90), new(760, 340)), Rgba.White.WithAlpha(0.1f), 170f).RaycastTarget = false;
         UiKit.Title(main, "Title", "ZEPHLON", 104f, UiPlacement.At(UiAnchor.Top, new(0, -40), new(900, 120)));
 
         Button play = Tile(main, "PlayButton", UiPlacement.At(UiAnchor.Centre, new(0, 90), new(540, 220)), "PLAY", UiKit.Green, UiKit.GreenLip, game.PlayClicked, 84f);
@@ -88,7 +89,10 @@ public static class MainMenuBuilder
         UiKit.Dim(root, "Backdrop", 0.6f).GameObject.AddComponent<Button>().OnClick.Add(game.ClickedDailyChallengeCancel);
         Image card = UiKit.CardPanel(root, "DailyChallenge", UiPlacement.Centre(new(640, 470)));
         GameObject face = card.GameObject;
-        Ui.Text(face, "Title", "DAILY CHALLENGE", 52f, UiPlacement.Row(UiAnchor.Top, 70, -34), colour: UiKit.Ink).Wrap = false;
+        Text title = Ui.Text(face, "Title", "DAILY CHALLENGE", 52f, UiPlacement.Row(UiAnchor.Top, 70, -34, 100, 100), colour: UiKit.Ink);
+        title.Wrap = false;
+        title.BestFit = true;
+        title.MinFontSize = 24f;
         UiKit.RoundButton(face, "Close", UiPlacement.At(UiAnchor.TopRight, new(-24, -24), new(72, 72)), Icons.Glyph("Close"), game.ClickedDailyChallengeCancel)
             .GetComponent<Image>()!.Color = UiKit.Red;
 

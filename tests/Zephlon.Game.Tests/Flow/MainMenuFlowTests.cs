@@ -2,6 +2,7 @@ using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
 using Zephlon.Game.Core;
 using Zephlon.Game.Levels;
+using Zephlon.Game.Menus;
 using Zephlon.Game.Presentation;
 using Zephlon.Game.Services;
 using static Zephlon.Game.Core.GameData;
@@ -74,14 +75,30 @@ public class MainMenuFlowTests
         Assert.Equal("2/10", MainHarness.TextOf(Find(game, "MainMenu/ChallengeButton/LevelText")));
 
         // Locked: the button opens the countdown instead, and it counts the day down.
+        // From the keyboard: the ring starts on Play, goes down to the row and left to the challenge,
+        // and once the dialog covers the menu it moves onto the dialog's advertisement button.
         store.SetString(SavedProgress.LastChallengeFinished, (UtcSecondsNow() - 3600).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Click(game, "MainMenu/ChallengeButton");
+        MenuNavigator navigator = game.Scene.GetService<MenuNavigator>()!;
+        game.PressKey(Engine.Input.Key.Down);
+        Assert.Same(Find(game, "MainMenu/PlayButton"), navigator.Focused?.GameObject);
+        game.PressKey(Engine.Input.Key.Down);
+        game.PressKey(Engine.Input.Key.Left);
+        Assert.Same(Find(game, "MainMenu/ChallengeButton"), navigator.Focused?.GameObject);
+        game.PressKey(Engine.Input.Key.Enter);
         game.Frames();
         GameObject dialog = game.Game._daily_challenge_ui!;
         Assert.True(dialog.ActiveSelf);
+        Assert.Same(Find(game, "DailyChallengeUI/DailyChallenge/UnlockButton"), navigator.Focused?.GameObject);
         Assert.Equal(GameState.Menu, game.Game._game_state);
         Assert.Contains(MainHarness.TextOf(dialog.Transform.Find("DailyChallenge/TimeContainer/TimeLeftText")!.GameObject), new[] { "23:00:00", "22:59:59", "22:59:58" });
         Assert.Equal("2/10", MainHarness.TextOf(dialog.Transform.Find("DailyChallenge/Container/ChallengeText")!.GameObject));
+
+        // The back key closes the dialog; the button opens it again.
+        game.PressKey(Engine.Input.Key.Escape);
+        Assert.False(dialog.ActiveSelf);
+        Assert.Equal(GameState.Menu, game.Game._game_state);
+        Click(game, "MainMenu/ChallengeButton");
+        Assert.True(dialog.ActiveSelf);
 
         // An advertisement that pays nothing (none is ready here) leaves the lock.
         long stamp = game.Game.Progress.GetLastChallengeFinished();
@@ -91,7 +108,7 @@ public class MainMenuFlowTests
         Assert.Equal(stamp, game.Game.Progress.GetLastChallengeFinished());
 
         // The paid reward opens the challenge: the dialog closes, the next press plays level 2.
-        game.Game._received_daily_challenge_award = true;
+        game.Game.HandleUserEarnedReward((int)RewardType.UnlockChallenge);
         game.Frames();
         Assert.False(dialog.ActiveSelf);
         Assert.Equal(0, game.Game.Progress.GetLastChallengeFinished());
