@@ -35,6 +35,12 @@ public sealed partial class CommandLine
     /// <summary>The level to move the saved progress to before the game starts (0: leave it).</summary>
     public int Level { get; private init; }
 
+    /// <summary>An A/B test group to put the install in before the game starts, or null.</summary>
+    public (string Test, int Group)? ABGroup { get; private init; }
+
+    /// <summary>The start slot of a recording run (--record N); 0 when not recording from the command line.</summary>
+    public int Record { get; private init; }
+
     /// <summary>The engine's demo scene instead of the game.</summary>
     public bool Demo { get; private init; }
 

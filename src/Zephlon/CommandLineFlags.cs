@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Zephlon.Game.Core;
 using Zephlon.Showcase;
 
 namespace Zephlon;
@@ -31,18 +32,23 @@ public sealed partial class CommandLine
 
         private static readonly Option<int> Level = WholeNumber("--level", "go to level N first (saved progress moves there; for captures and testing)");
 
+        private static readonly Option<int> Record = StartSlot("--record",
+            "record every race into the recording folder, the player starting from slot N (1 to 6); the recording is the opponent replay of that race level and slot");
+
         private static readonly Option<bool> Demo = new("--demo") { Description = "run the engine's demo scene instead of the game" };
 
         private static readonly Option<bool> Gallery = new("--gallery") { Description = "show the nine characters cycling their clips beside every world object" };
 
         private static readonly Option<string> Showcase = ShowcaseOption();
 
+        private static readonly Option<(string Test, int Group)?> ABGroup = ABGroupOption();
+
         private static readonly Option<string> Language = Text("--language", "CODE",
             "show the game in language CODE (\"de\", \"ar\", \"zh\", ...) instead of the system's or the saved one");
 
         public static readonly RootCommand Root = new("A side-view rope-swinging game.")
         {
-            Screenshot, Frames, MeasureFrom, DataDirectory, Windowed, Fullscreen, Size, Dev, AutoPlay, Level, Demo, Gallery, Showcase, Language,
+            Screenshot, Frames, MeasureFrom, DataDirectory, Windowed, Fullscreen, Size, Dev, AutoPlay, Level, Record, ABGroup, Demo, Gallery, Showcase, Language,
         };
 
         public static CommandLine Read(ParseResult parsed) => new()
@@ -56,6 +62,8 @@ public sealed partial class CommandLine
             Dev = parsed.GetValue(Dev),
             AutoPlay = parsed.GetValue(AutoPlay),
             Level = parsed.GetValue(Level),
+            ABGroup = parsed.GetValue(ABGroup),
+            Record = parsed.GetValue(Record),
             Demo = parsed.GetValue(Demo),
             Gallery = parsed.GetValue(Gallery),
             Showcase = parsed.GetValue(Showcase),
@@ -68,6 +76,20 @@ public sealed partial class CommandLine
             Token? last = parsed.Tokens.LastOrDefault(t => t.Type == TokenType.Option && (t.Value == Windowed.Name || t.Value == Fullscreen.Name));
             return last is null ? null : last.Value == Fullscreen.Name;
         }
+
+        private static Option<int> StartSlot(string name, string description) => new(name)
+        {
+            HelpName = "N",
+            Description = description,
+            CustomParser = result =>
+            {
+                string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                int slots = Game.Levels.LevelDescription.RaceStartSlots;
+                if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= slots) return n;
+                result.AddError($"{name} needs a start slot from 1 to {slots.ToString(CultureInfo.InvariantCulture)}, not '{text}'");
+                return 0;
+            },
+        };
 
         private static Option<int> WholeNumber(string name, string description) => new(name)
         {
@@ -114,6 +136,23 @@ public sealed partial class CommandLine
 
         private static int? Side(string text) =>
             int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= SmallestSide && n <= 7680 ? n : null;
+
+        /// <summary>An A/B test's group as TEST=GROUP, e.g. LEVELS_V2=1; only tests the game sets up, and only their groups.</summary>
+        private static Option<(string Test, int Group)?> ABGroupOption() => new("--ab")
+        {
+            HelpName = "TEST=GROUP",
+            Description = "put this install in a group of an A/B test, e.g. LEVELS_V2=1 (the alternative levels 306-325); saved like the draw",
+            CustomParser = result =>
+            {
+                string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                string[] parts = text.Split('=');
+                if (parts.Length == 2 && GameData.ABTests.TryGetValue(parts[0], out int[]? groups)
+                    && int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int group) && groups.Contains(group))
+                    return (parts[0], group);
+                result.AddError($"--ab needs TEST=GROUP with one of: {string.Join(", ", GameData.ABTests.Select(t => t.Key + "=" + string.Join("|", t.Value)))}; not '{text}'");
+                return null;
+            },
+        };
 
         private static Option<string> ShowcaseOption()
         {

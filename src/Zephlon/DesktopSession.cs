@@ -2,6 +2,7 @@ using Zephlon.Engine.Diagnostics;
 using Zephlon.Engine.Hosts;
 using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
+using Zephlon.Game.Platform;
 
 namespace Zephlon;
 
@@ -40,6 +41,7 @@ public sealed class DesktopSession : IDisposable
         }
         Log.AddSink(logFile);
         Settings = new SettingsStore(Data);
+        Platform = PlatformServices.Desktop(Data);
 
         WindowHostOptions options = flags.ToHostOptions(Data);
         options.Msaa = Settings.GetString(MsaaKey, "") switch
@@ -77,6 +79,9 @@ public sealed class DesktopSession : IDisposable
     public DataFolder Data { get; }
 
     public SettingsStore Settings { get; }
+
+    /// <summary>The desktop's stand-ins for the phone's services, their files in the data folder.</summary>
+    public PlatformServices Platform { get; }
 
     public WindowHost Host { get; }
 

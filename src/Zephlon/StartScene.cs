@@ -18,6 +18,6 @@ public static class StartScene
         }
         if (flags.Gallery) session.Run(GalleryScene.Build());
         else if (flags.Demo) session.Run(EngineDemoScene.Build());
-        else session.Run(GameBoot.Create(session.Settings, flags));
+        else session.Run(GameBoot.Create(session.Settings, flags, session.Platform));
     }
 }

@@ -56,13 +56,25 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(new[] { "--level", "7" }, 7, 0)]
-    [InlineData(new[] { "--frames", "90", "--level", "12" }, 12, 90)]
-    public void NumberFlags_ReachTheirSettings(string[] args, int level, int frames)
+    [InlineData(new string[0], null, 0)]
+    [InlineData(new[] { "--ab", "LEVELS_V2=1" }, "LEVELS_V2", 1)]
+    [InlineData(new[] { "--ab", "LEVELS_V2=0" }, "LEVELS_V2", 0)]
+    public void AnABGroup_IsReadOnlyWhenGiven(string[] args, string? test, int group)
     {
         Assert.True(CommandLine.TryParse(args, out CommandLine c, out string? error), error);
 
-        Assert.Equal((level, frames), (c.Level, c.Frames));
+        Assert.Equal(test is null ? null : (test, group), c.ABGroup);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--level", "7" }, 7, 0, 0)]
+    [InlineData(new[] { "--frames", "90", "--level", "12" }, 12, 90, 0)]
+    [InlineData(new[] { "--record", "6", "--level", "3" }, 3, 0, 6)]
+    public void NumberFlags_ReachTheirSettings(string[] args, int level, int frames, int record)
+    {
+        Assert.True(CommandLine.TryParse(args, out CommandLine c, out string? error), error);
+
+        Assert.Equal((level, frames, record), (c.Level, c.Frames, c.Record));
     }
 
     [Theory]
@@ -89,11 +101,17 @@ public class CommandLineTests
     [InlineData(new[] { "--screenshot", "--dev" }, "--screenshot needs a value")]
     [InlineData(new[] { "--data-dir", "--windowed" }, "--data-dir needs a value")]
     [InlineData(new[] { "--fast" }, "'--fast'")]
+    [InlineData(new[] { "--ab", "LEVELS_V2=2" }, "--ab needs TEST=GROUP with one of: LEVELS_V2=0|1; not 'LEVELS_V2=2'")]
+    [InlineData(new[] { "--ab", "LEVELS=1" }, "not 'LEVELS=1'")]
+    [InlineData(new[] { "--ab", "LEVELS_V2" }, "not 'LEVELS_V2'")]
     [InlineData(new[] { "extra" }, "'extra'")]
     [InlineData(new[] { "--size", "400" }, "--size needs WIDTHxHEIGHT in pixels, each 200 to 7680, not '400'")]
     [InlineData(new[] { "--size", "100x700" }, "not '100x700'")]
     [InlineData(new[] { "--size", "400x9000" }, "not '400x9000'")]
     [InlineData(new[] { "--size", "-400x700" }, "not '-400x700'")]
+    [InlineData(new[] { "--record", "7" }, "--record needs a start slot from 1 to 6, not '7'")]
+    [InlineData(new[] { "--record", "0" }, "not '0'")]
+    [InlineData(new[] { "--record" }, "'--record'")]
     public void Mistakes_AreRefusedWithAMessageNamingTheFlag(string[] args, string message)
     {
         Assert.False(CommandLine.TryParse(args, out _, out string? error));
@@ -127,7 +145,7 @@ public class CommandLineTests
 
         Assert.Equal(0, exit);
         Assert.False(played);
-        foreach (string flag in new[] { "--screenshot", "--frames", "--data-dir", "--windowed", "--fullscreen", "--dev", "--autoplay", "--level", "--demo", "--gallery", "--showcase" })
+        foreach (string flag in new[] { "--screenshot", "--frames", "--data-dir", "--windowed", "--fullscreen", "--dev", "--autoplay", "--level", "--ab", "--demo", "--gallery", "--showcase" })
             Assert.Contains(flag, output.ToString());
     }
 

@@ -49,7 +49,12 @@ public abstract class ProgramCapture : IDisposable
         if (File.Exists(PicturePath)) LoadPixels(PicturePath);
         string log = Path.Combine(folder, "data", "logs", "zephlon.log");
         if (File.Exists(log)) LogLines = File.ReadAllLines(log);
+        string analytics = Path.Combine(folder, "data", "logs", "analytics.jsonl");
+        if (File.Exists(analytics)) AnalyticsLines = File.ReadAllLines(analytics);
     }
+
+    /// <summary>The lines of the run's analytics log, one JSON event each.</summary>
+    public string[] AnalyticsLines { get; } = [];
 
     /// <summary>The lines of the run's log file (time stamp, level, message).</summary>
     public string[] LogLines { get; } = [];

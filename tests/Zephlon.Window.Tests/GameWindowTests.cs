@@ -9,6 +9,36 @@ public sealed class ResultPanelCapture() : ProgramCapture("result.png", 1110, "-
 /// <summary>Level 1 autoplayed through its result into level 2, captured while level 2 is played.</summary>
 public sealed class SecondLevelCapture() : ProgramCapture("level2.png", 1600, "--autoplay");
 
+/// <summary>Levels 1 to 3 autoplayed through their results, into level 4.</summary>
+public sealed class ThreeLevelsRun() : ProgramCapture("level4.png", 3700, "--autoplay");
+
+/// <summary>The analytics the real program writes while levels are played.</summary>
+public class AnalyticsLogTests(ThreeLevelsRun run) : IClassFixture<ThreeLevelsRun>
+{
+    [Fact]
+    public void ThreePlayedLevels_LeaveTheirLevelEvents_InTheAnalyticsLog()
+    {
+        Assert.Null(run.Problem);
+        List<string> events = [.. run.AnalyticsLines.Select(Game.Platform.AnalyticsLog.Parse).Where(e => e is not null).Select(e => e!.Value.Service + ":" + e.Value.Name)];
+        // A fresh install is a tester of the one test, in whichever group it was drawn.
+        string group = events.FirstOrDefault(e => e.StartsWith("events:ABTest_LEVELS_V2_", StringComparison.Ordinal)) ?? "(no tester event)";
+        Assert.True(group.StartsWith("events:ABTest_LEVELS_V2_", StringComparison.Ordinal),
+            $"no tester event in {events.Count} events (exit {run.ExitCode}): {string.Join(", ", events.Take(12))}; log: {string.Join(" | ", run.LogLines.TakeLast(8))}");
+        string tag = "progression:" + group["events:".Length..] + "_";
+        foreach (int level in new[] { 1, 2, 3 })
+        {
+            string[] expected =
+            [
+                "progression:StartLevel:" + level, tag + "LevelStarted" + level,
+                "progression:FinishLevel" + level, "events:FinishLevel" + level,
+                "progression:FinishLevelTries:" + level, "progression:FinishLevelTime:" + level, tag + "LevelFinished" + level,
+            ];
+            Assert.All(expected, e => Assert.Contains(e, events));
+            Assert.True(events.IndexOf("progression:StartLevel:" + level) < events.IndexOf("progression:FinishLevel" + level), $"level {level} finished before it started");
+        }
+    }
+}
+
 /// <summary>The game's screens in the window: the boot reaches the start panel, a played level its result, and the next level its play.</summary>
 public class GameWindowTests(StartPanelCapture start, ResultPanelCapture result, SecondLevelCapture second)
     : IClassFixture<StartPanelCapture>, IClassFixture<ResultPanelCapture>, IClassFixture<SecondLevelCapture>

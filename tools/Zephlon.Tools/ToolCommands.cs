@@ -23,6 +23,7 @@ public static class ToolCommands
         CaptureCommand.Verb(),
         RenderAudioCommand.Verb(),
         FuzzCommand.Verb(),
+        SubsetFontsCommand.Verb(),
     ];
 
     /// <summary>

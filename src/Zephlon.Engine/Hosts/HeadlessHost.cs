@@ -24,6 +24,8 @@ public sealed class HeadlessHost(Scene.Scene scene)
         {
             scene.Unload();
             next.Audio = scene.Audio;
+            // The old scene's static operations must not outlive it: the new one is current from here.
+            next.MakeCurrent();
             scene = next;
         }
     }

@@ -150,6 +150,7 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable,
                 scene.Unload();
                 next.Audio = Audio;
                 next.SetService<IWindowControls>(this);
+                next.MakeCurrent();
                 scene = next;
                 CurrentScene = next;
             }

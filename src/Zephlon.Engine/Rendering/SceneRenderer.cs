@@ -194,6 +194,7 @@ public sealed class SceneRenderer : IDisposable
         GpuMeshes.UnloadAll();
         GpuTextures.UnloadAll();
         GpuFonts.UnloadAll();
+        GlyphAtlas.UnloadAll();
     }
 
     private readonly record struct TransparentMesh(float Depth, int Sequence, MeshRenderer Renderer) : IComparable<TransparentMesh>

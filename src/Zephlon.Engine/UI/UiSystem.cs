@@ -48,6 +48,12 @@ public sealed class UiSystem : ISceneSystem
     /// <summary>The window in pixels. The painter updates it every frame; headless code sets it.</summary>
     public Vector2 ScreenSize { get; private set; } = Canvas.DefaultReferenceResolution;
 
+    /// <summary>
+    /// The language the texts are in ("ja", "ko", ...; empty when unknown): Chinese characters
+    /// take the forms of the Japanese or Korean font in those languages.
+    /// </summary>
+    public string TextLanguage { get; set; } = "";
+
     /// <summary>The font of texts that name none: Nunito ExtraBold from assets/fonts.</summary>
     public FontAsset DefaultFont
     {

@@ -11,7 +11,7 @@ namespace Zephlon.Game.Content;
 /// <summary>
 /// The canvas over a level, laid out for a 1280×720 screen and scaled to any other: the corner
 /// icons, the start, gameplay, pause and result panels, the home screen's menu bar, the
-/// coming-soon panel, the store popup and the loading screen, each named as the panel
+/// coming-soon panel, the character store, the store popup and the loading screen, each named as the panel
 /// controller finds it. The panels start hidden; the controller shows them.
 /// </summary>
 public static partial class LevelCanvasBuilder
@@ -38,6 +38,7 @@ public static partial class LevelCanvasBuilder
         BuildMenuBar(panels, data);
         BuildPausePanel(panels, data);
         BuildComingSoon(panels, data);
+        BuildStore(panels, data);
         BuildPopup(panels, data);
         data._pr_confetti = ConfettiBuilder.Build(panels, "Confetti", UiPlacement.At(UiAnchor.Bottom, new(0, 40), new(10, 10)));
         data._pr_confetti.SetActive(false);
@@ -45,7 +46,7 @@ public static partial class LevelCanvasBuilder
         data._ls!.SetActive(false);
 
         foreach (GameObject? panel in (ReadOnlySpan<GameObject?>)[data._ps, data._pg, data._pp, data._pr, data._icon_coins, data._icon_home,
-                     data._icon_settings, data._icon_level_number, data._menu_buttons, data._menu_coming_soon, data._menu_store_popup_message])
+                     data._icon_settings, data._icon_main_menu, data._icon_level_number, data._menu_buttons, data._menu_coming_soon, data._menu_store_popup_message])
             panel?.SetActive(false);
     }
 
@@ -100,6 +101,9 @@ public static partial class LevelCanvasBuilder
         data._icon_settings = UiKit.RoundButton(root, "SettingsIcon", UiPlacement.At(UiAnchor.TopLeft, new(28, -24), new(84, 84)),
             Icons.Glyph("Settings"), () => root.Scene.GetService<SettingsPanel>()?.Open()).GameObject;
         data._icon_settings.AddComponent<CanvasGroup>();
+        data._icon_main_menu = UiKit.RoundButton(root, "MainMenuIcon", UiPlacement.At(UiAnchor.TopLeft, new(124, -24), new(84, 84)),
+            Icons.Glyph("Menu"), () => data.Game?.FadeToMenu()).GameObject;
+        data._icon_main_menu.AddComponent<CanvasGroup>();
 
         CanvasGroup coins = Ui.Group(root, "CoinsIcon", UiPlacement.At(UiAnchor.TopRight, new(-28, -30), new(230, 70)));
         data._icon_coins = coins.GameObject;
@@ -165,7 +169,7 @@ public static partial class LevelCanvasBuilder
                 break;
             case "Btn_Store":
                 (data._Btn_Store, data._Btn_Store_ActiveFlag) = (tab, flag);
-                button.OnClick.Add(() => data.ClickedComingSoonTab(tab, flag));
+                button.OnClick.Add(data.ClickedStoreMenuTab);
                 break;
             default:
                 (data._Btn_Shop, data._Btn_Shop_ActiveFlag) = (tab, flag);

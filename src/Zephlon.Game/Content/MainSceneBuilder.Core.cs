@@ -77,7 +77,7 @@ public static partial class MainSceneBuilder
         camera.AddComponent<CameraScript>();
         camera.Transform.Position = new Vector3(0, 0, -10);
 
-        GameObject menu = scene.CreateObject("MainMenu");
+        GameObject menu = scene.CreateObject("Menu");
         menu.SetActive(false);
         GameObject privacy = scene.CreateObject("PrivacyPolicy");
         privacy.CreateChild("VersionText").AddComponent<Zephlon.Engine.UI.Text>();

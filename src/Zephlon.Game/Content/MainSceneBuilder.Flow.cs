@@ -80,9 +80,11 @@ public static partial class MainSceneBuilder
         game._character_dimed = resultDimmer;
 
         DeathFeedbackBuilder.Build(scene, game._camera);
+        MainMenuBuilder.Build(game);
         SettingsPanelBuilder.Build(scene);
         FocusRingBuilder.Build(scene);
         FadeBuilder.Build(scene);
+        HouseAdBuilder.Build(scene);
         ListTranslatedTexts(scene, data);
     }
 

@@ -27,7 +27,7 @@ public static class SettingsPanelBuilder
         backdrop.GameObject.AddComponent<Button>().OnClick.Add(panel.Close);
         panel.Root = root;
 
-        int rows = VolumeNames.Length + 3;
+        int rows = VolumeNames.Length + 4;
         Image card = UiKit.CardPanel(root, "Card", UiPlacement.Centre(new(660, 170 + rows * RowHeight)));
         Text title = Ui.Text(card.GameObject, "Title", "SETTINGS", 60f, UiPlacement.Row(UiAnchor.Top, 80, -30), colour: UiKit.Ink);
         title.Wrap = false;
@@ -48,6 +48,15 @@ public static class SettingsPanelBuilder
         panel.VolumeTexts = texts;
 
         float y = FirstRowY - VolumeNames.Length * RowHeight;
+        // The language row: the language's own name between − and +, wide enough for the longest.
+        GameObject language = Row(card.GameObject, "LANGUAGE", y, 400f);
+        SmallButton(language, "Less", new(310, 0), "−", () => panel.StepLanguage(-1));
+        panel.LanguageText = Ui.Text(language, "Value", "", 34f, UiPlacement.At(UiAnchor.Right, new(-100, 0), new(200, ControlHeight)), colour: UiKit.Ink);
+        panel.LanguageText.Wrap = false;
+        panel.LanguageText.BestFit = true;
+        panel.LanguageText.MinFontSize = 16f;
+        SmallButton(language, "More", new(0, 0), "+", () => panel.StepLanguage(1));
+        y -= RowHeight;
         panel.FullscreenText = Toggle(card.GameObject, "FULLSCREEN", y, panel.ToggleFullscreen, out GameObject full);
         panel.FullscreenRow = full;
         panel.MuteInBackgroundText = Toggle(card.GameObject, "MUTE IN BACKGROUND", y - RowHeight,

@@ -32,7 +32,7 @@ public sealed partial class GameData
     public int GetLevel() => Progress.GetLevel();
 
     /// <summary>Levels 21 … 200 repeat forever after 200; the A/B group 1 plays the alternative levels 306 … 325 for 6 … 25.</summary>
-    public int GetRealLevel() => RealLevel(Progress.GetLevel(), Pelmor.ABTestValue("LEVELS_V2"), MAX_LEVEL, MIN_REPEAT_LEVEL);
+    public int GetRealLevel() => RealLevel(Progress.GetLevel(), Pelmor.ABTestValue(LevelsTest), MAX_LEVEL, MIN_REPEAT_LEVEL);
 
     /// <summary>The level object a saved level number plays; the cycle's phase follows the number modulo its length.</summary>
     public static int RealLevel(int level, int levelsTestValue, int maxLevel, int minRepeatLevel)
@@ -126,6 +126,7 @@ public sealed partial class GameData
             _race_start_index = 1;
             _race_place = 1;
             int slot = _is_recording ? Progress.GetRaceStartIndex() : Random.Range(1, RACE_OPPONENTS + 2);
+            _race_start_index = slot;
             _start_point = slot >= 1 && slot <= level.StartSlots.Count ? MarkerPosition(level.StartSlots[slot - 1]) : Vector2.Zero;
             UpdateRaceArrow(_race_player_arrow, _start_point);
         }
@@ -370,7 +371,7 @@ public sealed partial class GameData
         // off the screen, but never longer than a second after the crossing.
         float crossed = Time.RealTimeSinceStartup - EndOfLevelPause.Seconds;
         while (BurstOnScreen() && Time.RealTimeSinceStartup - crossed < ResultWaitLimitSeconds) yield return null;
-        _panels_data.InitPlayResult(Progress.GetLevel() / 100 * 10 + 30, coins_multiplier);
+        _panels_data.InitPlayResult(LevelReward.BaseCoins(Progress.GetLevel()), coins_multiplier);
         yield return null;
         List<Collider2D> colliders = PrepareNextLevelObjects();
         for (int i = 0; i < colliders.Count; i++)
@@ -401,7 +402,15 @@ public sealed partial class GameData
         return colliders;
     }
 
-    public void LevelEnd() => GoToNextLevel();
+    /// <summary>
+    /// After the result panel. A challenge level goes back to the main menu: the next challenge
+    /// waits behind the day's lock, so it must not open straight after this one.
+    /// </summary>
+    public void LevelEnd()
+    {
+        if (_game_type == GameType.Challenge) FadeToMenu();
+        else GoToNextLevel();
+    }
 
     public void GoToNextLevel() => GameFade.FadeIn(GameFade.Black, GoToNextLevelFadeIn);
 

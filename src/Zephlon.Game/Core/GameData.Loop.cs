@@ -17,6 +17,12 @@ public sealed partial class GameData
 {
     private SavedProgress? _progress;
 
+    /// <summary>The alternative levels' test: group 1 plays levels 306–325 in place of 6–25.</summary>
+    public const string LevelsTest = "LEVELS_V2";
+
+    /// <summary>The A/B tests the game sets up, with their groups (the first is the default).</summary>
+    public static readonly IReadOnlyDictionary<string, int[]> ABTests = new Dictionary<string, int[]> { [LevelsTest] = [0, 1] };
+
     /// <summary>The saved progress, through the scene's settings store.</summary>
     public SavedProgress Progress => _progress ??= new SavedProgress(
         Scene.GetService<SettingsStore>() ?? throw new InvalidOperationException("The scene has no settings store"));
@@ -71,8 +77,9 @@ public sealed partial class GameData
 
     protected override void OnStart()
     {
-        Pelmor.Init("LEVELS_V2", [0, 1], null, false);
-        Pelmor.Analytics("CountryCode_" + TenjinAttribution._country_code.ToUpperInvariant(), true);
+        Pelmor.Init(LevelsTest, ABTests[LevelsTest], null, false);
+        // An unknown country would send a bare "CountryCode_" that says nothing.
+        if (TenjinAttribution._country_code.Length > 0) Pelmor.Analytics("CountryCode_" + TenjinAttribution._country_code.ToUpperInvariant(), true);
         GameMath.Init();
         _game_type = GameType.Normal;
         InitLevel();
@@ -122,7 +129,7 @@ public sealed partial class GameData
 
         if (_game_type == GameType.Race && _is_recording && _game_started)
         {
-            _replay_recorder?.SaveFrame();
+            RecordReplayFrame();
             if (_game_state == GameState.FinishLevel) CheckOutOfBounds();
         }
     }
@@ -160,7 +167,7 @@ public sealed partial class GameData
     {
         if (DevelopmentKeys && Input.WasPressed(Key.F9)) CycleCharacterForDevelopment();
         if (_received_trophies_award) BookDoubledRaceReward();
-        MenuFrameWork();
+        HandleMenuUpdate();
         if (_game_state is GameState.Menu or GameState.RaceLoading) return;
         if (_is_popping_to_level && _game_type == GameType.Race && _is_recording) return;
 

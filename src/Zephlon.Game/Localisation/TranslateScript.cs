@@ -98,6 +98,7 @@ public sealed class TranslateScript : Component, ISceneService
     private void Apply(string language)
     {
         _language = language;
+        if (Scene is { } scene) UiSystem.Of(scene).TextLanguage = language;
         foreach ((Text text, string english) in englishTexts) text.Value = Table.Lookup(_language, english);
         LanguageChanged?.Invoke();
     }

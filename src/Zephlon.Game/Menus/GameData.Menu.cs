@@ -1,9 +1,19 @@
+using Zephlon.Engine.Scene;
+using Zephlon.Engine.Timing;
+using Zephlon.Game.Levels;
+using Zephlon.Game.Menus;
+using Zephlon.Game.Presentation;
+using Zephlon.Game.Services;
+
 namespace Zephlon.Game.Core;
 
 public sealed partial class GameData
 {
-    /// <summary>The main menu's per-frame work; it acts only in the menu, which the menus subsystem builds.</summary>
-    private void MenuFrameWork() { }
+    /// <summary>Skins and ropes the collection counts: 9 skins and 7 ropes less the empty entries 0 and rope 2.</summary>
+    public static int CollectionTotal => SkinsLevelRequired.Length + RopesLevelRequired.Length - 3;
+
+    /// <summary>Whole UTC seconds since 1970, the challenge lock's clock.</summary>
+    public static long UtcSecondsNow() => WallClock.UtcNow.ToUnixTimeSeconds();
 
     /// <summary>The start panel of a level: the panel, then the character's waiting pose.</summary>
     private void OpenStartPanel()
@@ -24,6 +34,121 @@ public sealed partial class GameData
         SetCharacterHomeMode();
     }
 
-    /// <summary>Builds and shows the main menu.</summary>
-    public void InitMenu() => SwitchFromGameToMenu();
+    /// <summary>Builds and shows the main menu: the level is closed and every button shows the player's progress.</summary>
+    public void InitMenu()
+    {
+        AppLovinMediation.UnloadBannerAd();
+        SwitchFromGameToMenu();
+        ClearRope();
+        // The level canvas's panels would show through round the menu's buttons and take the focus ring.
+        _panels_data.DisableAllPanels();
+        _panels_data.StopPlayStart();
+        MenuChild("Skins")?.SetActive(false);
+        _menu_world?.Transform.Find("SkinsWorld")?.GameObject.SetActive(false);
+        MenuChild("RaceMenu")?.SetActive(false);
+        MenuChild("MainMenu")?.SetActive(true);
+        _daily_challenge_ui?.SetActive(false);
+
+        int level = Progress.GetLevel();
+        if (MenuChild("MainMenu/PlayButton/LevelText") is { } levelText)
+        {
+            SetMenuText(levelText, MenuTexts.PlayLevelText(level));
+            levelText.Transform.LocalScale = new System.Numerics.Vector3(MenuTexts.PlayLevelScale(level));
+        }
+        SetMenuText(MenuChild("MainMenu/ChallengeButton/LevelText"), ChallengeButtonText());
+        SetMenuText(MenuChild("MainMenu/SkinsButton/Text"), MenuTexts.CollectionText(OwnedCollection(), CollectionTotal));
+        UpdateMenuTrophies();
+        ChooseBackground();
+    }
+
+    /// <summary>Black fade, and the main menu is built behind the cover.</summary>
+    public void FadeToMenu() => GameFade.Fade(GameFade.Black, InitMenu, null);
+
+    /// <summary>The main menu's Play: the current normal level on its start panel.</summary>
+    public void PlayClicked()
+    {
+        _game_type = GameType.Normal;
+        GameFade.Fade(GameFade.White, InitLevel, null);
+    }
+
+    /// <summary>The challenge button: today's challenge level, or the countdown while it is locked. After the last one it does nothing.</summary>
+    public void PlayChallengeClicked()
+    {
+        if (ChallengeLock.IsLocked(Progress.GetLastChallengeFinished(), UtcSecondsNow()))
+        {
+            _daily_challenge_ui?.SetActive(true);
+            RefreshChallengeDialog();
+            Scene.GetService<MenuNavigator>()?.FocusNewScreen();
+            return;
+        }
+        if (GetChallengeLevel() > MAX_CHALLENGE_LEVEL) return;
+        _game_type = GameType.Challenge;
+        GameFade.Fade(GameFade.White, InitLevel, null);
+    }
+
+    /// <summary>The lock dialog's advertisement button: a rewarded advertisement that opens the challenge at once.</summary>
+    public void UnlockPlayChallengeClicked() => ShowRewardedAd(RewardType.UnlockChallenge, 0, true, null);
+
+    public void ClickedDailyChallengeCancel() => _daily_challenge_ui?.SetActive(false);
+
+    /// <summary>The race button. Races do not start yet, so it shows the home screen's race tab, which says so.</summary>
+    public void PlayRaceClicked() => LeaveMenuForTab(() => _panels_data.ClickedComingSoonTab(_panels_data._Btn_Tournament, _panels_data._Btn_Tournament_ActiveFlag));
+
+    /// <summary>The collection button: the home screen's store tab.</summary>
+    public void CollectionClicked() => LeaveMenuForTab(() => _panels_data._Btn_Store?.GetComponent<Engine.UI.Button>()?.Press());
+
+    /// <summary>Once per rendered frame in the menu: an earned unlock opens the challenge, and the lock dialog counts down.</summary>
+    private void HandleMenuUpdate()
+    {
+        if (_game_state != GameState.Menu) return;
+        if (_received_daily_challenge_award)
+        {
+            Pelmor.Analytics("RewardDailyChallenge", true);
+            _received_daily_challenge_award = false;
+            Progress.SetLastChallengeFinished(0);
+            _daily_challenge_ui?.SetActive(false);
+        }
+        if (_daily_challenge_ui is { ActiveSelf: true }) RefreshChallengeDialog();
+    }
+
+    private void RefreshChallengeDialog()
+    {
+        if (_daily_challenge_ui is not { } dialog) return;
+        SetMenuText(dialog.Transform.Find("DailyChallenge/Container/ChallengeText")?.GameObject, ChallengeButtonText());
+        long remaining = ChallengeLock.RemainingSeconds(Progress.GetLastChallengeFinished(), UtcSecondsNow());
+        SetMenuText(dialog.Transform.Find("DailyChallenge/TimeContainer/TimeLeftText")?.GameObject, ChallengeLock.CountdownText(remaining));
+    }
+
+    private string ChallengeButtonText() => MenuTexts.ChallengeLevelText(GetChallengeLevel(), MAX_CHALLENGE_LEVEL);
+
+    /// <summary>The trophy total on the race button.</summary>
+    public void UpdateMenuTrophies() =>
+        SetMenuText(MenuChild("MainMenu/PlayRaceButton/Text"), Progress.GetRaceTrophies().ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    private int OwnedCollection()
+    {
+        int owned = 0;
+        for (int n = 1; n <= SavedProgress.SkinCount; n++) if (Progress.HasSkin(n)) owned++;
+        for (int n = 1; n <= SavedProgress.RopeCount; n++) if (Progress.HasRope(n)) owned++;
+        return owned;
+    }
+
+    /// <summary>Back to the home screen of the current level (behind a white fade), then <paramref name="open"/> on it.</summary>
+    private void LeaveMenuForTab(Action open)
+    {
+        _game_type = GameType.Normal;
+        GameFade.Fade(GameFade.White, () =>
+        {
+            InitLevel();
+            OpenMenuPanel();
+            open();
+        }, null);
+    }
+
+    private GameObject? MenuChild(string path) => _menu?.Transform.Find(path)?.GameObject;
+
+    private static void SetMenuText(GameObject? holder, string value)
+    {
+        if (PanelsData.TextOf(holder) is { } text) text.Value = value;
+    }
 }

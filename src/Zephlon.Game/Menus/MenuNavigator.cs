@@ -28,6 +28,7 @@ public sealed class MenuNavigator : Component, ISceneService
     private Button? focused;
     private bool ringWanted;
     private Vector2 lastPointer;
+    private bool refocus;
 
     /// <summary>The ring, a frame of four bars on its own canvas (wired by the builder).</summary>
     public RectTransform? Ring { get; set; }
@@ -56,6 +57,13 @@ public sealed class MenuNavigator : Component, ISceneService
             return;
         }
 
+        if (refocus)
+        {
+            refocus = false;
+            Gather();
+            focused = offered.Count > 0 ? MainButton() : null;
+        }
+
         Vector2 direction = Direction(input);
         int tab = input.WasPressed(Key.Tab) ? (input.IsDown(Key.LeftShift) || input.IsDown(Key.RightShift) ? -1 : 1) : 0;
         bool alt = input.IsDown(Key.LeftAlt) || input.IsDown(Key.RightAlt); // Alt+Enter is the window's fullscreen
@@ -81,6 +89,9 @@ public sealed class MenuNavigator : Component, ISceneService
         }
         PlaceRing();
     }
+
+    /// <summary>A dialog opened over the focused button: while the ring shows, it moves to the dialog's main button once the dialog is laid out.</summary>
+    public void FocusNewScreen() => refocus = ringWanted;
 
     /// <summary>Every screen but active play has buttons to press; over play, the pause and settings panels do.</summary>
     private bool MenusUp()

@@ -50,7 +50,7 @@ public sealed partial class PanelsData
     /// <summary>Whether the zoom from Play to the level's start is still running.</summary>
     public bool IsStartingPlay => fadeInPlayGame is { IsDone: false } || startGameDelay is { IsDone: false };
 
-    private void StopPlayStart()
+    internal void StopPlayStart()
     {
         StopRoutine(fadeInPlayGame);
         StopRoutine(startGameDelay);
@@ -84,11 +84,12 @@ public sealed partial class PanelsData
             {
                 SetOpacity(_icon_coins, a);
                 SetOpacity(_icon_settings, a);
+                SetOpacity(_icon_main_menu, a);
             }
             yield return null;
         }
         SetSpriteAlpha(dimmer, 0f);
-        foreach (GameObject? panel in (ReadOnlySpan<GameObject?>)[_icon_coins, _icon_home, _ps, _icon_settings]) SetOpacity(panel, 0f);
+        foreach (GameObject? panel in (ReadOnlySpan<GameObject?>)[_icon_coins, _icon_home, _ps, _icon_settings, _icon_main_menu]) SetOpacity(panel, 0f);
         DisableAllPanels();
         _pg?.SetActive(true);
         start = Time.Time;

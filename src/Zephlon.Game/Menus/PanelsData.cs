@@ -53,6 +53,9 @@ public sealed partial class PanelsData : Component, ISceneService
     // Corner icons.
     public GameObject? _icon_settings, _icon_coins, _icon_coins_text, _icon_home, _icon_level_number;
 
+    /// <summary>The home screen's way to the main menu, beside the settings.</summary>
+    public GameObject? _icon_main_menu;
+
     // Menu bar of the home screen.
     public GameObject? _menu_buttons;
     public GameObject? _Btn_Home, _Btn_Lottery, _Btn_Tournament, _Btn_Store, _Btn_Shop;
@@ -107,11 +110,11 @@ public sealed partial class PanelsData : Component, ISceneService
     public void DisableAllPanels()
     {
         foreach (GameObject? panel in (ReadOnlySpan<GameObject?>)[_pg, _pp, _pr, _ps, _menu_store, _icon_coins, _menu_buttons,
-                     _menu_coming_soon, _menu_shop, _icon_settings, _icon_home, _icon_level_number])
+                     _menu_coming_soon, _menu_shop, _icon_settings, _icon_main_menu, _icon_home, _icon_level_number])
             panel?.SetActive(false);
         // The level title too: the fade into play leaves it almost transparent, and the home
         // screen after Give Up shows it again.
-        foreach (GameObject? panel in (ReadOnlySpan<GameObject?>)[_pg, _ps, _pr, _icon_coins, _icon_settings, _icon_home, _icon_level_number])
+        foreach (GameObject? panel in (ReadOnlySpan<GameObject?>)[_pg, _ps, _pr, _icon_coins, _icon_settings, _icon_main_menu, _icon_home, _icon_level_number])
             SetOpacity(panel, 1f);
 
         if (_main_camera?.GetComponent<Camera>() is { Enabled: false } mainCamera)
@@ -123,6 +126,7 @@ public sealed partial class PanelsData : Component, ISceneService
             {
                 g._character_rotate.Transform.LocalScale = System.Numerics.Vector3.One;
                 _menu_store_character_panel_background?.SetActive(false);
+                EndStorePresentation(g);
                 g.SetCharacterHomeMode();
             }
         }
@@ -157,7 +161,7 @@ public sealed partial class PanelsData : Component, ISceneService
         DisableAllPanels();
         _ps?.SetActive(true);
         InitCoins();
-        Show(_ps_PlayButton, _menu_buttons, _icon_settings, _icon_level_number);
+        Show(_ps_PlayButton, _menu_buttons, _icon_settings, _icon_main_menu, _icon_level_number);
         RefreshLevelTitle();
         if (_Btn_Home_ActiveFlag is { ActiveSelf: false })
         {

@@ -4,6 +4,7 @@ using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
 using Zephlon.Engine.UI;
 using Zephlon.Game.Audio;
+using Zephlon.Game.Localisation;
 
 namespace Zephlon.Game.Menus;
 
@@ -66,6 +67,27 @@ public sealed class SettingsPanel : Component, ISceneService
         Refresh();
     }
 
+    /// <summary>The language row's value: the chosen language's own name, or "AUTO" when the game follows the system.</summary>
+    public Text? LanguageText { get; set; }
+
+    /// <summary>Moves the language choice <paramref name="steps"/> along the row's choices (wrapping round) and applies it at once.</summary>
+    public void StepLanguage(int steps)
+    {
+        if (Scene.GetService<TranslateScript>() is not { } translate) return;
+        IReadOnlyList<string> choices = LanguageNames.Choices(translate.Table);
+        int now = Math.Max(0, IndexOf(choices, Store?.GetString(TranslateScript.LanguageKey, "") ?? ""));
+        int next = ((now + steps) % choices.Count + choices.Count) % choices.Count;
+        translate.SetLanguage(choices[next]);
+        Refresh();
+    }
+
+    private static int IndexOf(IReadOnlyList<string> choices, string code)
+    {
+        for (int i = 0; i < choices.Count; i++)
+            if (choices[i] == code) return i;
+        return -1;
+    }
+
     public void ToggleFullscreen()
     {
         if (Window is not { } window) return;
@@ -89,6 +111,8 @@ public sealed class SettingsPanel : Component, ISceneService
                 if (VolumeTexts[i] is { } text) text.Value = Percent(AudioSettings.Read(store, VolumeKeys[i]));
         if (FullscreenText is { } full) full.Value = OnOff(Window?.IsFullscreen == true);
         if (Store is not { } saved) return;
+        string language = saved.GetString(TranslateScript.LanguageKey, "");
+        if (LanguageText is { } chosen) chosen.Value = language.Length == 0 ? TranslateScript.Translate("AUTO") : LanguageNames.Of(language);
         if (MuteInBackgroundText is { } mute) mute.Value = OnOff(saved.GetInt(AudioSettings.MuteInBackgroundKey, 1) != 0);
         if (PauseInBackgroundText is { } pause) pause.Value = OnOff(saved.GetInt(PanelsData.PauseOnFocusLossKey, 1) != 0);
     }

@@ -96,7 +96,7 @@ public class CurrentSceneTests
     }
 
     [Fact]
-    public void BuildingASceneBehindTheRunningOne_LeavesTheRunningOneCurrentForTheRestOfItsFrame()
+    public void BuildingASceneBehindTheRunningOne_LeavesTheRunningOneCurrent_UntilTheHostSwitchesToIt()
     {
         var running = new EngineScene();
         var directory = new SceneDirectory();
@@ -110,6 +110,10 @@ public class CurrentSceneTests
 
         Assert.Same(running, EngineScene.Current);
         Assert.Equal(0, tally.WrongScene);
+
+        // The last step hands the new scene over; from then on, before its first frame, it is the current one.
+        Assert.True(host.RunUntil(() => !ReferenceEquals(host.Scene, running), maxFrames: 10));
+        Assert.Same(host.Scene, EngineScene.Current);
 
         static IEnumerable<float> BuildInSteps(EngineScene scene)
         {

@@ -47,6 +47,15 @@ internal sealed class RecordingDrawer : IUiDrawer
         Calls.Add(new Drawn("glyph", Bounds(new Rect(topLeft.X, topLeft.Y, 0, lineBoxHeight)), colour, Clip, 0));
     }
 
+    /// <summary>The shaped glyphs drawn: font, index and pen (window pixels), in drawing order.</summary>
+    public List<(FontAsset Font, ushort Glyph, Vector2 Pen)> ShapedGlyphs { get; } = [];
+
+    public void DrawShapedGlyph(FontAsset font, ushort glyph, Vector2 pen, float emSize, Rgba colour)
+    {
+        ShapedGlyphs.Add((font, glyph, Vector2.Transform(pen, transform)));
+        Calls.Add(new Drawn("shaped", Bounds(new Rect(pen.X, pen.Y - emSize, 0, emSize)), colour, Clip, 0));
+    }
+
     public void SetClip(Rect? screenRect)
     {
         Clip = screenRect;

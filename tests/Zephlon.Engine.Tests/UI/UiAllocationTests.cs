@@ -16,6 +16,7 @@ public class UiAllocationTests
         public void DrawTexture(Texture texture, Rect rect, Rect uv, Rgba tint) { }
         public void FillPolygon(Texture? texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Rgba colour) { }
         public void DrawGlyph(FontAsset font, int codepoint, Vector2 topLeft, float lineBoxHeight, Rgba colour) { }
+        public void DrawShapedGlyph(FontAsset font, ushort glyph, Vector2 pen, float emSize, Rgba colour) { }
         public void SetClip(Rect? screenRect) { }
     }
 

@@ -31,7 +31,8 @@ public partial class CapturedFieldsTests
         // The race flow, the advertisement rewards, the rating prompt and the trail's skin colour.
         "_race_start_index", "_race_place", "_player_race_place", "_received_trophies_award", "_race_bar_start_x", "_race_bar_end_x",
         "_interstitial_ad_loading", "_interstitial_ad_loaded", "_received_skin_award_number", "_received_skin_award_is_skin",
-        "_received_daily_challenge_award", "_rated_stars", "_rating_game", "_trail_start_colour",
+        "_received_daily_challenge_award", "_last_time_interstitial_ad_shown", "_last_level_interstitial_ad_shown",
+        "_last_race_level_interstitial_ad_shown", "_last_challenge_level_interstitial_ad_shown", "_rated_stars", "_rating_game", "_trail_start_colour",
     ];
 
     [GeneratedRegex("^_?[A-Z][A-Z0-9_]*$")]

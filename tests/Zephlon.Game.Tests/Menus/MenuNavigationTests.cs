@@ -38,8 +38,8 @@ public class MenuNavigationTests
         game.Frames();
         MainHarness.Click(game.Panels._icon_settings);
         game.Frames();
-        Assert.Equal(["Close", "Less", "More", "Less", "More", "Less", "More", "Toggle", "Toggle"], Order(game));
-        Assert.Equal(["MASTER", "MASTER", "MUSIC", "MUSIC", "EFFECTS", "EFFECTS", "MUTE IN BACKGROUND", "PAUSE IN BACKGROUND"],
+        Assert.Equal(["Close", "Less", "More", "Less", "More", "Less", "More", "Less", "More", "Toggle", "Toggle"], Order(game));
+        Assert.Equal(["MASTER", "MASTER", "MUSIC", "MUSIC", "EFFECTS", "EFFECTS", "LANGUAGE", "LANGUAGE", "MUTE IN BACKGROUND", "PAUSE IN BACKGROUND"],
             Navigator(game).FocusOrder().Skip(1).Select(b => b.Transform.Parent!.GameObject.Name));
     }
 

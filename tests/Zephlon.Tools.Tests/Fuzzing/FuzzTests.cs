@@ -3,10 +3,10 @@ using Zephlon.Tools.Fuzzing;
 namespace Zephlon.Tools.Tests.Fuzzing;
 
 /// <summary>
-/// Spoilt saves and level files, a fixed set of them, are only ever refused with the reader's
+/// Spoilt saves, level files and replays, a fixed set of them, are only ever refused with the reader's
 /// own error or read: no other exception, no hang, nothing near 100 MB. The count is bounded and
 /// so is the time (a slow machine tries fewer cases, never fails for being slow);
-/// `zephlon-tools fuzz settings|levels --count N --seed S` runs the same fuzzers longer.
+/// `zephlon-tools fuzz settings|levels|replays --count N --seed S` runs the same fuzzers longer.
 /// </summary>
 public class FuzzTests
 {
@@ -29,6 +29,17 @@ public class FuzzTests
         var target = new LevelFuzzTarget();
 
         FuzzReport report = Fuzzer.Run(target, count: 20_000, seed: 20261225, Budget);
+
+        Assert.True(report.Failures.Count == 0, Describe(report));
+        Assert.True(report.Accepted > 0 && report.Refused > 0, $"the spoilings no longer reach both outcomes: {report}");
+    }
+
+    [Fact]
+    public void SpoiltReplays_AreRefused_OrReadWithEveryFrameSound()
+    {
+        using var target = new ReplayFuzzTarget();
+
+        FuzzReport report = Fuzzer.Run(target, count: 5_000, seed: 20261225, Budget);
 
         Assert.True(report.Failures.Count == 0, Describe(report));
         Assert.True(report.Accepted > 0 && report.Refused > 0, $"the spoilings no longer reach both outcomes: {report}");

@@ -12,8 +12,8 @@ public static class FuzzCommand
 {
     public static Command Verb()
     {
-        var target = new Argument<string>("TARGET") { Description = "settings (the save reader) or levels (the level reader and builder)" };
-        target.AcceptOnlyFromAmong("settings", "levels");
+        var target = new Argument<string>("TARGET") { Description = "settings (the save reader), levels (the level reader and builder) or replays (the replay reader)" };
+        target.AcceptOnlyFromAmong("settings", "levels", "replays");
         return ToolFlags.Verb("fuzz",
             "feed a reader spoilt copies of good files; every case must be refused with the reader's own error or read, never throw, hang or take over 100 MB", Run,
             target,
@@ -28,14 +28,19 @@ public static class FuzzCommand
         int count = options.Number("count", 10_000), seed = options.Number("seed", 1);
         string? output = options.Text("out");
         if (output is not null) Directory.CreateDirectory(output);
-        IFuzzTarget target = name == "settings" ? new SettingsFuzzTarget() : new LevelFuzzTarget();
+        IFuzzTarget target = name switch
+        {
+            "settings" => new SettingsFuzzTarget(),
+            "replays" => new ReplayFuzzTarget(),
+            _ => new LevelFuzzTarget(),
+        };
         try
         {
             FuzzReport report = Fuzzer.Run(target, count, seed, failed: failure =>
             {
                 Console.WriteLine($"case {failure.Case}: {failure.Problem}");
                 if (output is not null)
-                    File.WriteAllBytes(Path.Combine(output, $"{name}-seed{seed.ToString(CultureInfo.InvariantCulture)}-case{failure.Case.ToString(CultureInfo.InvariantCulture)}.json"), failure.Input);
+                    File.WriteAllBytes(Path.Combine(output, $"{name}-seed{seed.ToString(CultureInfo.InvariantCulture)}-case{failure.Case.ToString(CultureInfo.InvariantCulture)}{(name == "replays" ? ".bytes" : ".json")}"), failure.Input);
             });
             Console.WriteLine(report);
             return report.Failures.Count == 0 ? 0 : 1;

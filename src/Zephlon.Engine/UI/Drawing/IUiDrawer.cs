@@ -30,6 +30,9 @@ public interface IUiDrawer
     /// <summary>One character with the top of its line box at <paramref name="topLeft"/>; <paramref name="lineBoxHeight"/> is ascent to descent.</summary>
     void DrawGlyph(FontAsset font, int codepoint, Vector2 topLeft, float lineBoxHeight, Rgba colour);
 
+    /// <summary>A shaped glyph by its index in <paramref name="font"/>, its pen at <paramref name="pen"/> on the baseline, at an em of <paramref name="emSize"/> local units.</summary>
+    void DrawShapedGlyph(FontAsset font, ushort glyph, Vector2 pen, float emSize, Rgba colour);
+
     /// <summary>Limits drawing to a window-pixel rectangle, or lifts the limit with null.</summary>
     void SetClip(Rect? screenRect);
 }

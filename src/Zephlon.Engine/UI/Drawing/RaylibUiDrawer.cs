@@ -91,6 +91,17 @@ internal sealed class RaylibUiDrawer : IUiDrawer
         Rlgl.PopMatrix();
     }
 
+    public void DrawShapedGlyph(FontAsset font, ushort glyph, Vector2 pen, float emSize, Rgba colour)
+    {
+        GlyphAtlas.Entry placed = GlyphAtlas.Get(font, glyph, emSize * pixelsPerUnit);
+        if (placed.Source.Width <= 0) return;
+        float scale = emSize / placed.PixelSize;
+        var target = new Rectangle(pen.X + placed.Left * scale, pen.Y + placed.Top * scale, placed.Source.Width * scale, placed.Source.Height * scale);
+        Push();
+        Raylib.DrawTexturePro(GlyphAtlas.Texture, placed.Source, target, Vector2.Zero, 0f, ToColor(colour));
+        Rlgl.PopMatrix();
+    }
+
     public void SetClip(Rect? screenRect)
     {
         if (screenRect is not { } r)

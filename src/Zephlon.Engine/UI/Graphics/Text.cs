@@ -11,7 +11,9 @@ namespace Zephlon.Engine.UI;
 /// lines at the rectangle's width; best fit shrinks the size (in whole units, down to
 /// <see cref="MinFontSize"/>) until the block fits the rectangle. Layout is redone only when
 /// the string, the font, a setting or the rectangle's size changed. Texts do not take the
-/// pointer unless asked to.
+/// pointer unless asked to. A text with characters of other scripts (Arabic, Hebrew, Thai,
+/// Devanagari, Chinese, Japanese, Korean) is shaped (<see cref="TextShaper"/>): it is measured
+/// from its shaped glyphs, each line is shaped again in visual order and drawn glyph by glyph.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -23,6 +25,10 @@ public sealed class Text : Graphic
 
     private readonly List<float> advances = [];
     private readonly List<TextLine> lines = [];
+    private readonly List<ShapedGlyph> shapedGlyphs = [];
+    private readonly List<int> shapedLineStarts = [];
+    private bool shaped;
+    private string measuredLanguage = "";
     private string value = "";
     private FontAsset? font;
     private float fontSize = 32f;
@@ -178,13 +184,20 @@ public sealed class Text : Graphic
     internal void EnsureTextLayout()
     {
         FontAsset f = ResolvedFont;
-        if (!ReferenceEquals(measuredText, value) || !ReferenceEquals(measuredFont, f))
+        string language = Scene is null ? "" : UiSystem.Of(Scene).TextLanguage;
+        if (!ReferenceEquals(measuredText, value) || !ReferenceEquals(measuredFont, f) || shaped && measuredLanguage != language)
         {
-            f.Require(value);
             metrics = FontMetrics.For(f);
-            TextLayout.MeasureCharacters(value, metrics, advances);
+            shaped = ScriptFonts.NeedsShaping(value);
+            if (shaped) TextShaper.ForThisThread.MeasureCharacters(value, f, language, shapedGlyphs, advances);
+            else
+            {
+                f.Require(value);
+                TextLayout.MeasureCharacters(value, metrics, advances);
+            }
             measuredText = value;
             measuredFont = f;
+            measuredLanguage = language;
             layoutDirty = true;
         }
         Vector2 size = RectTransform.Rect.Size;
@@ -192,7 +205,33 @@ public sealed class Text : Graphic
         if (!layoutDirty) return;
         laidOutSize = size;
         layoutDirty = false;
+        FitToArea(size);
+        if (shaped) ShapeLines(f, language);
+    }
 
+    /// <summary>Each line's glyphs in visual order, kept until the layout changes.</summary>
+    private void ShapeLines(FontAsset f, string language)
+    {
+        shapedGlyphs.Clear();
+        shapedLineStarts.Clear();
+        TextShaper shaper = TextShaper.ForThisThread;
+        foreach (TextLine line in lines)
+        {
+            shapedLineStarts.Add(shapedGlyphs.Count);
+            int length = line.Length;
+            while (length > 0 && char.IsWhiteSpace(value[line.Start + length - 1])) length--;
+            shaper.Shape(value, line.Start, length, f, language, LineScratch);
+            shapedGlyphs.AddRange(LineScratch);
+        }
+        shapedLineStarts.Add(shapedGlyphs.Count);
+    }
+
+    [ThreadStatic] private static List<ShapedGlyph>? lineScratch;
+
+    private static List<ShapedGlyph> LineScratch => lineScratch ??= [];
+
+    private void FitToArea(Vector2 size)
+    {
         renderedSize = fontSize;
         if (Fits(fontSize, size) || !bestFit) return;
         // The largest whole size in [min, FontSize) that fits; the minimum when none does.
@@ -234,6 +273,16 @@ public sealed class Text : Graphic
             TextLine l = lines[i];
             float x = LineLeft(l) + offset.X;
             float y = -(top - i * step);
+            if (shaped)
+            {
+                float baseline = y + metrics.Ascent * renderedSize;
+                for (int g = shapedLineStarts[i]; g < shapedLineStarts[i + 1]; g++)
+                {
+                    ShapedGlyph glyph = shapedGlyphs[g];
+                    drawer.DrawShapedGlyph(glyph.Font, glyph.Glyph, new Vector2(x + glyph.X * renderedSize, baseline - glyph.Y * renderedSize), renderedSize, colour);
+                }
+                continue;
+            }
             for (int k = l.Start; k < l.Start + l.Length; k++)
             {
                 char c = value[k];

@@ -8,6 +8,10 @@ namespace Zephlon.Engine.UI;
 /// </summary>
 public static class TextLayout
 {
+    /// <summary>A combining mark stays with the letter before it: a line never starts with one.</summary>
+    private static bool IsMark(char c) => System.Globalization.CharUnicodeInfo.GetUnicodeCategory(c) is
+        System.Globalization.UnicodeCategory.NonSpacingMark or System.Globalization.UnicodeCategory.SpacingCombiningMark or System.Globalization.UnicodeCategory.EnclosingMark;
+
     /// <summary>The advance of each character of <paramref name="text"/> in ems; the second half of a surrogate pair gets 0.</summary>
     public static void MeasureCharacters(string text, FontMetrics metrics, List<float> advances)
     {
@@ -80,7 +84,7 @@ public static class TextLayout
                 widthAfterBreak = width;
                 continue;
             }
-            while (width + advance > maxWidth && i > lineStart && !char.IsLowSurrogate(c))
+            while (width + advance > maxWidth && i > lineStart && !char.IsLowSurrogate(c) && !IsMark(c))
             {
                 if (breakAt >= lineStart)
                 {

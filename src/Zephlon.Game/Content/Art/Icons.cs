@@ -28,6 +28,8 @@ public static class Icons
             Shape.Union(Shape.Polygon([new(48, 12), new(86, 46), new(10, 46)], 4), Shape.Box(new(48, 62), new(26, 22), 4)),
             Shape.Box(new(48, 72), new(8, 14), 3))),
         ["Settings"] = Glyph("Settings", Gear()),
+        ["Menu"] = Glyph("Menu", Shape.Union(Shape.Union(Shape.Box(new(30, 30), new(14, 14), 5), Shape.Box(new(66, 30), new(14, 14), 5)),
+            Shape.Union(Shape.Box(new(30, 66), new(14, 14), 5), Shape.Box(new(66, 66), new(14, 14), 5)))),
         ["Restart"] = Glyph("Restart", Shape.Union(
             Shape.Sector(Shape.Ring(Centre, 28, 12), Centre, 320, 250),
             Shape.Polygon([new(52, 4), new(52, 38), new(26, 20)], 2))),
@@ -41,6 +43,7 @@ public static class Icons
             Shape.Box(new(31, 46), new(5, 8)), Shape.Box(new(65, 46), new(5, 8)))),
         ["Shirt"] = Glyph("Shirt", Shape.Polygon([new(30, 14), new(40, 20), new(56, 20), new(66, 14), new(90, 34), new(78, 48),
             new(70, 42), new(70, 84), new(26, 84), new(26, 42), new(18, 48), new(6, 34)], 3)),
+        ["Check"] = Glyph("Check", Shape.Union(Shape.Segment(new(22, 50), new(40, 68), 13), Shape.Segment(new(40, 68), new(76, 28), 13))),
         ["Bag"] = Glyph("Bag", Shape.Union(
             Shape.Box(new(48, 60), new(32, 26), 8), Shape.Sector(Shape.Ring(new(48, 34), 16, 8), new(48, 34), 180, 360))),
     };

@@ -1,0 +1,90 @@
+using Zephlon.Engine.Scene;
+using Zephlon.Engine.Storage;
+
+namespace Zephlon.Game.Platform;
+
+/// <summary>
+/// The outside services the game talks to, one set per scene (a scene service): the program
+/// registers the desktop's, tests their own. A scene without a set gets <see cref="InMemory"/>.
+/// </summary>
+public sealed class PlatformServices
+{
+    public required IProgressionAnalytics Progression { get; init; }
+
+    public required IEventAnalytics Events { get; init; }
+
+    public required IDeviceInfo Device { get; init; }
+
+    public required IBrowser Browser { get; init; }
+
+    public required INotifications Notifications { get; init; }
+
+    public required IAdNetwork AdNetwork { get; init; }
+
+    /// <summary>The analytics log both services write to.</summary>
+    public required AnalyticsLog AnalyticsLog { get; init; }
+
+    /// <summary>The scene's set; a scene that was given none gets one in memory, kept for the scene's life.</summary>
+    public static PlatformServices Of(Scene scene)
+    {
+        if (scene.GetService<PlatformServices>() is { } services) return services;
+        services = InMemory();
+        scene.SetService(services);
+        return services;
+    }
+
+    /// <summary>
+    /// The time an in-memory run's device reads: fixed, so the A/B draw seeded by it repeats
+    /// exactly, and one whose draw is group 0, so such runs play the main levels unless a
+    /// group is forced.
+    /// </summary>
+    public const long InMemoryUnixSeconds = 1_800_000_002;
+
+    /// <summary>Services that keep everything in memory and never leave the process: tests, tools, captures.</summary>
+    public static PlatformServices InMemory(IDeviceInfo? device = null)
+    {
+        var log = new AnalyticsLog();
+        return new PlatformServices
+        {
+            AnalyticsLog = log,
+            Progression = new LoggedProgressionAnalytics(log),
+            Events = new LoggedEventAnalytics(log, TimeSpan.Zero),
+            Device = device ?? new DesktopDevice(() => InMemoryUnixSeconds),
+            Browser = new UnopenedBrowser(),
+            Notifications = new ScheduleFileNotifications(),
+            // Reports inline, so a headless run repeats exactly; no interstitial interrupts a run nobody watches.
+            AdNetwork = new HouseAdNetwork(reportOnWorkerThread: false) { ServeInterstitials = false },
+        };
+    }
+
+    /// <summary>The desktop's services, their files in the data folder's state folder.</summary>
+    public static PlatformServices Desktop(DataFolder folder)
+    {
+        var log = new AnalyticsLog(Path.Combine(folder.State, "analytics.jsonl"));
+        return new PlatformServices
+        {
+            AnalyticsLog = log,
+            Progression = new LoggedProgressionAnalytics(log),
+            // The real service answers its check after a moment; so does ours, so the queue is used.
+            Events = new LoggedEventAnalytics(log, TimeSpan.FromSeconds(0.5)),
+            Device = new DesktopDevice(),
+            Browser = new DesktopBrowser(),
+            Notifications = new ScheduleFileNotifications(Path.Combine(folder.State, "reminders.txt")),
+            AdNetwork = new HouseAdNetwork(reportOnWorkerThread: true),
+        };
+    }
+}
+
+/// <summary>A browser that records the pages asked for and opens none (tests, captures).</summary>
+public sealed class UnopenedBrowser : IBrowser
+{
+    private readonly List<string> opened = [];
+
+    public IReadOnlyList<string> Opened => opened;
+
+    public bool Open(string url)
+    {
+        opened.Add(url);
+        return true;
+    }
+}
