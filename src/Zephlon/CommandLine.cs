@@ -35,6 +35,9 @@ public sealed partial class CommandLine
     /// <summary>The level to move the saved progress to before the game starts (0: leave it).</summary>
     public int Level { get; private init; }
 
+    /// <summary>With --autoplay: claim each result by the rewarded advertisement.</summary>
+    public bool DoubleClaim { get; private init; }
+
     /// <summary>An A/B test group to put the install in before the game starts, or null.</summary>
     public (string Test, int Group)? ABGroup { get; private init; }
 

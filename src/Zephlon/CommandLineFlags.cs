@@ -43,12 +43,14 @@ public sealed partial class CommandLine
 
         private static readonly Option<(string Test, int Group)?> ABGroup = ABGroupOption();
 
+        private static readonly Option<bool> DoubleClaim = new("--double-claim") { Description = "with --autoplay, claim each result by the rewarded advertisement (Double Reward)" };
+
         private static readonly Option<string> Language = Text("--language", "CODE",
             "show the game in language CODE (\"de\", \"ar\", \"zh\", ...) instead of the system's or the saved one");
 
         public static readonly RootCommand Root = new("A side-view rope-swinging game.")
         {
-            Screenshot, Frames, MeasureFrom, DataDirectory, Windowed, Fullscreen, Size, Dev, AutoPlay, Level, Record, ABGroup, Demo, Gallery, Showcase, Language,
+            Screenshot, Frames, MeasureFrom, DataDirectory, Windowed, Fullscreen, Size, Dev, AutoPlay, Level, Record, ABGroup, DoubleClaim, Demo, Gallery, Showcase, Language,
         };
 
         public static CommandLine Read(ParseResult parsed) => new()
@@ -63,6 +65,7 @@ public sealed partial class CommandLine
             AutoPlay = parsed.GetValue(AutoPlay),
             Level = parsed.GetValue(Level),
             ABGroup = parsed.GetValue(ABGroup),
+            DoubleClaim = parsed.GetValue(DoubleClaim),
             Record = parsed.GetValue(Record),
             Demo = parsed.GetValue(Demo),
             Gallery = parsed.GetValue(Gallery),

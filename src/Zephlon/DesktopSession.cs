@@ -23,6 +23,9 @@ public sealed class DesktopSession : IDisposable
     /// <summary>"on" or "off" overrides the choice of multisampling by the renderer.</summary>
     public const string MsaaKey = "Desktop.Msaa";
 
+    /// <summary>1 makes every advertisement load fail.</summary>
+    public const string AdsFailKey = "Desktop.AdsFail";
+
     private readonly DataFolderLock instanceLock;
     private readonly FileLogSink logFile;
 
@@ -42,6 +45,8 @@ public sealed class DesktopSession : IDisposable
         Log.AddSink(logFile);
         Settings = new SettingsStore(Data);
         Platform = PlatformServices.Desktop(Data);
+        // A network with no fill, to see every advertisement button end without a reward.
+        if (Settings.GetInt(AdsFailKey, 0) == 1 && Platform.AdNetwork is HouseAdNetwork houseAds) houseAds.FailLoads = true;
 
         WindowHostOptions options = flags.ToHostOptions(Data);
         options.Msaa = Settings.GetString(MsaaKey, "") switch

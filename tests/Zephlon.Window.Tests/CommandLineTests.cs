@@ -47,11 +47,12 @@ public class CommandLineTests
     [InlineData(new[] { "--demo" }, "Demo")]
     [InlineData(new[] { "--gallery" }, "Gallery")]
     [InlineData(new[] { "--dev" }, "Dev")]
+    [InlineData(new[] { "--double-claim" }, "DoubleClaim")]
     public void EachSwitch_TurnsOnItsSettingAlone(string[] args, string setting)
     {
         Assert.True(CommandLine.TryParse(args, out CommandLine c, out string? error), error);
 
-        var on = new Dictionary<string, bool> { ["AutoPlay"] = c.AutoPlay, ["Demo"] = c.Demo, ["Gallery"] = c.Gallery, ["Dev"] = c.Dev };
+        var on = new Dictionary<string, bool> { ["AutoPlay"] = c.AutoPlay, ["Demo"] = c.Demo, ["Gallery"] = c.Gallery, ["Dev"] = c.Dev, ["DoubleClaim"] = c.DoubleClaim };
         Assert.Equal([setting], on.Where(p => p.Value).Select(p => p.Key));
     }
 

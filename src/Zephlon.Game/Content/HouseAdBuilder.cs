@@ -11,7 +11,8 @@ namespace Zephlon.Game.Content;
 /// <summary>The house advertisements' canvas, above every other: the full-screen promotion and the banner strip at the bottom.</summary>
 public static class HouseAdBuilder
 {
-    public const int SortOrder = SettingsPanelBuilder.SortOrder + 20;
+    // Above the fade too: an interstitial shows in the covered half of a level change.
+    public const int SortOrder = FadeBuilder.SortOrder + 10;
 
     public static HouseAdScreen Build(Scene scene)
     {

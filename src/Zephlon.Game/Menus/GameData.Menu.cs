@@ -108,6 +108,10 @@ public sealed partial class GameData
             Progress.SetLastChallengeFinished(0);
             _daily_challenge_ui?.SetActive(false);
         }
+        // The back key closes the lock dialog, once per press, as its close button does.
+        bool back = Input.BackPressed;
+        if (back && !_clicked_back) ClickedDailyChallengeCancel();
+        _clicked_back = back;
         if (_daily_challenge_ui is { ActiveSelf: true }) RefreshChallengeDialog();
     }
 

@@ -16,10 +16,14 @@ public sealed class AutoPlay : Component
     private const float SecondsBeforeClaim = 1.6f;
 
     private float waitingSince = -1f;
+    private bool askedForAd;
 
-    public static void AddTo(GameData game, LevelCatalog catalog)
+    /// <summary>Claims each result by the rewarded advertisement (Double Reward) instead of the plain claim.</summary>
+    public bool DoubleClaim { get; set; }
+
+    public static void AddTo(GameData game, LevelCatalog catalog, bool doubleClaim = false)
     {
-        game.GameObject.AddComponent<AutoPlay>();
+        game.GameObject.AddComponent<AutoPlay>().DoubleClaim = doubleClaim;
         game.Scene.AddSystem(new LevelRunPlayer(game, () => LevelRun.Load(catalog, game._game_type, game.GetRealLevel())));
     }
 
@@ -31,10 +35,17 @@ public sealed class AutoPlay : Component
         if (!waitingForPlay && !waitingForClaim)
         {
             waitingSince = -1f;
+            askedForAd = false;
             return;
         }
         if (waitingSince < 0f) waitingSince = Time.Time;
         if (waitingForPlay && Time.Time - waitingSince >= SecondsBeforePlay) panels.ClickedPlayGame();
-        if (waitingForClaim && Time.Time - waitingSince >= SecondsBeforeClaim) panels.ClickedClaim(false);
+        if (!waitingForClaim || Time.Time - waitingSince < SecondsBeforeClaim) return;
+        if (!DoubleClaim) panels.ClickedClaim(false);
+        else if (!askedForAd)
+        {
+            askedForAd = true;
+            panels.ClaimAdReward();
+        }
     }
 }

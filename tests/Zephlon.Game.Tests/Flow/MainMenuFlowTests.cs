@@ -93,6 +93,13 @@ public class MainMenuFlowTests
         Assert.Contains(MainHarness.TextOf(dialog.Transform.Find("DailyChallenge/TimeContainer/TimeLeftText")!.GameObject), new[] { "23:00:00", "22:59:59", "22:59:58" });
         Assert.Equal("2/10", MainHarness.TextOf(dialog.Transform.Find("DailyChallenge/Container/ChallengeText")!.GameObject));
 
+        // The back key closes the dialog; the button opens it again.
+        game.PressKey(Engine.Input.Key.Escape);
+        Assert.False(dialog.ActiveSelf);
+        Assert.Equal(GameState.Menu, game.Game._game_state);
+        Click(game, "MainMenu/ChallengeButton");
+        Assert.True(dialog.ActiveSelf);
+
         // An advertisement that pays nothing (none is ready here) leaves the lock.
         long stamp = game.Game.Progress.GetLastChallengeFinished();
         Click(game, "DailyChallengeUI/DailyChallenge/UnlockButton");
