@@ -24,6 +24,7 @@ public static class ToolCommands
         RenderAudioCommand.Verb(),
         FuzzCommand.Verb(),
         SubsetFontsCommand.Verb(),
+        EconomyCommand.Verb(),
     ];
 
     /// <summary>

@@ -108,7 +108,7 @@ public class MainMenuFlowTests
         Assert.Equal(stamp, game.Game.Progress.GetLastChallengeFinished());
 
         // The paid reward opens the challenge: the dialog closes, the next press plays level 2.
-        game.Game._received_daily_challenge_award = true;
+        game.Game.HandleUserEarnedReward((int)RewardType.UnlockChallenge);
         game.Frames();
         Assert.False(dialog.ActiveSelf);
         Assert.Equal(0, game.Game.Progress.GetLastChallengeFinished());

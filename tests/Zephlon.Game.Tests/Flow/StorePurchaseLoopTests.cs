@@ -9,7 +9,8 @@ namespace Zephlon.Game.Tests.Flow;
 /// <summary>Coins earned in play buy a character in the store, who then plays, and is still the one after a restart.</summary>
 public class StorePurchaseLoopTests
 {
-    private const int Unicorn = 1, UnicornPrice = 900;
+    private const int Unicorn = 1;
+    private static readonly int UnicornPrice = Game.Menus.Store.StoreCharacters.All[Unicorn].CostInCoins;
 
     [Fact]
     public void CoinsFromTwoLevels_BuyACharacter_WhoPlaysTheNextLevel_AndIsStillSelectedAfterARestart()

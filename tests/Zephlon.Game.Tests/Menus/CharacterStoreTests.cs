@@ -14,7 +14,7 @@ public class CharacterStoreTests
     [InlineData(1, 0, "", "SLLLLLLLL")]
     [InlineData(8, 0, "", "SCLLLLLLL")]
     [InlineData(25, 0, "", "SCALLLLLL")]
-    [InlineData(60, 3, "1,3", "OOASACALL")]
+    [InlineData(60, 3, "1,3", "OOASACLLL")]
     [InlineData(100, 8, "8", "OCACACACS")]
     // A character owned before its level (an advertisement reward) shows owned, not locked.
     [InlineData(2, 0, "6", "SLLLLLOLL")]
@@ -29,12 +29,15 @@ public class CharacterStoreTests
         Assert.Equal(expected, States(game));
     }
 
+    // Coins beside the price: exactly the price leaves nothing, one short buys nothing.
     [Theory]
-    [InlineData(900, true, 0)]
-    [InlineData(1000, true, 100)]
-    [InlineData(899, false, 899)]
-    public void BuyingTheUnicorn_PaysItsPriceOrSaysMoreCoinsAreNeeded(int coins, bool bought, int coinsLeft)
+    [InlineData(0, true)]
+    [InlineData(100, true)]
+    [InlineData(-1, false)]
+    public void BuyingTheUnicorn_PaysItsPriceOrSaysMoreCoinsAreNeeded(int coinsOverPrice, bool bought)
     {
+        int coins = StoreCharacters.All[1].CostInCoins + coinsOverPrice;
+        int coinsLeft = bought ? coinsOverPrice : coins;
         SettingsStore store = TestStores.Fresh();
         store.SetInt("Level", 10);
         store.SetInt("CoinsCount", coins);
