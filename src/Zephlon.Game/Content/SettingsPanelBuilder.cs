@@ -64,6 +64,11 @@ public static class SettingsPanelBuilder
         panel.PauseInBackgroundText = Toggle(card.GameObject, "PAUSE IN BACKGROUND", y - 2 * RowHeight,
             () => panel.ToggleOnByDefault(PanelsData.PauseOnFocusLossKey), out _);
 
+        // The build's version in the card's corner, as the options show it (digits: not a text to translate).
+        Text version = Ui.Text(card.GameObject, "VersionText", "v" + Core.GameData.VersionText, 22f,
+            UiPlacement.At(UiAnchor.TopLeft, new(28, -14), new(220, 26)), UiAnchor.Left, UiKit.Ink.WithAlpha(0.6f));
+        version.Wrap = false;
+
         root.SetActive(false);
         return panel;
     }

@@ -135,8 +135,13 @@ public sealed partial class PanelsData
             if (Time.TimeScale == 0f && _pp is { ActiveSelf: true }) ClickedResume();
             else ClickedPause();
         }
-        // Outside play the back key closes the coming-soon panel, as a click beside it does.
-        if (Input.BackPressed) CloseComingSoon();
+        // Outside play the back key closes the coming-soon panel, as a click beside it does,
+        // and the store's popup, or else the store.
+        if (Input.BackPressed)
+        {
+            CloseComingSoon();
+            CloseStore();
+        }
         if (!Input.FocusLostThisFrame || Time.TimeScale != 1f) return;
         if (Game?.Progress.Store.GetInt(PauseOnFocusLossKey, 1) == 0) return;
         ClickedPause();

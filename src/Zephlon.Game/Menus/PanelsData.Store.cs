@@ -88,6 +88,14 @@ public sealed partial class PanelsData
         }
     }
 
+    /// <summary>The back key in the store: its popup closes first, then the store, back to the home screen.</summary>
+    public void CloseStore()
+    {
+        if (!StoreShown) return;
+        if (_menu_store_popup_message is { ActiveSelf: true }) ClosePopUp();
+        else ClickedHomeTab();
+    }
+
     public void RefreshStoreButtons()
     {
         foreach (GameObject button in _menu_store_characters_buttons)

@@ -176,6 +176,27 @@ public class CharacterStoreTests
         Assert.False(game.Panels._canvas_camera!.GetComponent<Engine.Rendering.Camera>()!.Enabled);
     }
 
+    [Fact]
+    public void TheKeyboard_ReachesTheCharacterButtons_AndTheBackKeyClosesThePopupThenTheStore()
+    {
+        SettingsStore store = TestStores.Fresh();
+        store.SetInt("Level", 12);
+        MainHarness game = OpenStore(store);
+        var navigator = game.Scene.GetService<Zephlon.Game.Menus.MenuNavigator>()!;
+        Engine.UI.Button[] offered = [.. navigator.FocusOrder()];
+        // The six buttons of the two rows in sight; the third row waits below the card's edge.
+        Assert.All(Enumerable.Range(0, 6), i => Assert.Contains(Button(game, i).GetComponent<Engine.UI.Button>()!, offered));
+
+        MainHarness.Click(Button(game, 3).GameObject);
+        game.PressKey(Engine.Input.Key.Escape);
+        Assert.False(game.Panels._menu_store_popup_message!.ActiveSelf);
+        Assert.True(game.Panels.StoreShown);
+
+        game.PressKey(Engine.Input.Key.Escape);
+        Assert.False(game.Panels.StoreShown);
+        Assert.True(game.Panels._Btn_Home_ActiveFlag!.ActiveSelf);
+    }
+
     internal static MainHarness OpenStore(SettingsStore store) => OpenStore(store, out _);
 
     private static MainHarness OpenStore(SettingsStore store, out System.Numerics.Vector3 characterBefore)
