@@ -125,10 +125,14 @@ public sealed class SettingsStore : IDisposable
         }
     }
 
-    /// <summary>Writes pending changes to disk now.</summary>
-    public void Save()
+    /// <summary>Writes pending changes to disk now; false when they could not be (they stay pending and are tried again).</summary>
+    public bool Save()
     {
-        lock (gate) SaveNow();
+        lock (gate)
+        {
+            SaveNow();
+            return !dirty;
+        }
     }
 
     /// <summary>The same as <see cref="Save"/>; the name shutdown hooks read best.</summary>

@@ -322,7 +322,7 @@ public sealed partial class GameData
         StartRoutine(EndOfLevel(coins_multiplier));
     }
 
-    /// <summary>Books the level as done. Progress is saved only here (finish or skip).</summary>
+    /// <summary>Books the level as done and puts it on disk at once. Progress is saved only here (finish or skip).</summary>
     public void FinishedLevel()
     {
         switch (_game_type)
@@ -348,6 +348,7 @@ public sealed partial class GameData
                 Progress.AdvanceLevel();
                 break;
         }
+        Progress.Commit();
     }
 
     public static bool IsLevelAnalytics(int level) =>

@@ -80,6 +80,16 @@ public sealed class SavedProgress(SettingsStore store)
         return value;
     }
 
+    /// <summary>
+    /// Puts the progress on disk now rather than within the second, and says so in the log: a
+    /// finished level and claimed coins must survive the game being killed the moment after.
+    /// </summary>
+    public void Commit()
+    {
+        if (!Store.Save()) return;
+        Log.Debug($"Progress saved: level {GetLevel().ToString(CultureInfo.InvariantCulture)}, coins {GetCoins().ToString(CultureInfo.InvariantCulture)}");
+    }
+
     public int GetRaceTrophies() => Store.GetInt(RaceTrophies, 0);
 
     /// <summary>Start slot 1 … 6 of the next recorded race.</summary>

@@ -98,6 +98,7 @@ public sealed partial class PanelsData
         {
             coinsBeforeClaim = g.Progress.GetCoins();
             g.Progress.Add(SavedProgress.CoinsCount, _coins_rewarded);
+            g.Progress.Commit();
         }
         if (_pr_FlyingCoins?.GetComponent<FlyingCoins>() is { } flight)
             flight.FlyCoins(CanvasPoint(from), CanvasPoint(middle), CanvasPoint(_coinsEnerge), AddCoinsToIcon, null, false);

@@ -26,7 +26,7 @@ public static class CaptureCommand
     {
         var store = new LevelStore(options.Text("root") ?? LevelStore.FindRepository());
         string output = options.Text("out") ?? Path.Combine(store.Root, "docs", "screenshots");
-        string game = Path.Combine(store.Root, "src", "Zephlon", "bin", "Release", "net10.0", "Zephlon.dll");
+        string game = Fuzzing.KillTrials.GameIn(store.Root);
         if (!File.Exists(game))
         {
             Console.Error.WriteLine("build the game first: dotnet build src/Zephlon -c Release");
