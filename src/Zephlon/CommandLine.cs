@@ -56,6 +56,9 @@ public sealed partial class CommandLine
     /// <summary>The language code from --language, which beats the system's and the saved one; null when not given.</summary>
     public string? Language { get; private init; }
 
+    /// <summary>The folder --render-audio writes the game's sounds into (no window opens), or null.</summary>
+    public string? RenderAudioFolder { get; private init; }
+
     /// <summary>Reads the flags; on a mistake returns false with a message saying which flag.</summary>
     public static bool TryParse(string[] args, out CommandLine result, out string? error)
     {

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Zephlon.Game.Audio;
 using Zephlon.Game.Core;
 using Zephlon.Showcase;
 
@@ -48,9 +49,12 @@ public sealed partial class CommandLine
         private static readonly Option<string> Language = Text("--language", "CODE",
             "show the game in language CODE (\"de\", \"ar\", \"zh\", ...) instead of the system's or the saved one");
 
+        private static readonly Option<string> RenderAudio = Text("--render-audio", "DIR",
+            $"write each sound as DIR/NAME.wav and {AudioRendering.DefaultSeconds} s of level 1 played by its stored run, music and effects mixed, as DIR/{AudioRendering.MixFileName}, and quit");
+
         public static readonly RootCommand Root = new("A side-view rope-swinging game.")
         {
-            Screenshot, Frames, MeasureFrom, DataDirectory, Windowed, Fullscreen, Size, Dev, AutoPlay, Level, Record, ABGroup, DoubleClaim, Demo, Gallery, Showcase, Language,
+            Screenshot, Frames, MeasureFrom, DataDirectory, Windowed, Fullscreen, Size, Dev, AutoPlay, Level, Record, ABGroup, DoubleClaim, Demo, Gallery, Showcase, Language, RenderAudio,
         };
 
         public static CommandLine Read(ParseResult parsed) => new()
@@ -71,6 +75,7 @@ public sealed partial class CommandLine
             Gallery = parsed.GetValue(Gallery),
             Showcase = parsed.GetValue(Showcase),
             Language = parsed.GetValue(Language)?.Trim().ToLowerInvariant(),
+            RenderAudioFolder = parsed.GetValue(RenderAudio),
         };
 
         /// <summary>True for --fullscreen, false for --windowed, whichever came last; null when neither was given.</summary>

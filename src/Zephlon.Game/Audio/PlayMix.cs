@@ -3,12 +3,11 @@ using Zephlon.Engine.Hosts;
 using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
 using Zephlon.Engine.UI;
-using Zephlon.Game.Audio;
 using Zephlon.Game.Content;
 using Zephlon.Game.Core;
 using Zephlon.Game.Levels;
 
-namespace Zephlon.Tools.Commands;
+namespace Zephlon.Game.Audio;
 
 /// <summary>
 /// Level 1 played headless by its stored run, Play pressed and the coins claimed as a player
