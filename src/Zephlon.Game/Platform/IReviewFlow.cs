@@ -15,3 +15,18 @@ public interface IReviewFlow
 
     Task<string> LaunchReviewFlowAsync(ReviewTicket ticket);
 }
+
+/// <summary>A store review that shows nothing and finishes at once without error, as a dismissed one does (tests, tools).</summary>
+public sealed class DismissedReview : IReviewFlow
+{
+    public int Launches { get; private set; }
+
+    public Task<(ReviewTicket? Ticket, string Error)> RequestReviewFlowAsync() =>
+        Task.FromResult<(ReviewTicket?, string)>((new ReviewTicket(), IReviewFlow.NoError));
+
+    public Task<string> LaunchReviewFlowAsync(ReviewTicket ticket)
+    {
+        Launches++;
+        return Task.FromResult(IReviewFlow.NoError);
+    }
+}

@@ -60,6 +60,8 @@ public sealed record PlatformServices
             // Reports inline, so a headless run repeats exactly; no interstitial interrupts a run nobody watches.
             AdNetwork = new HouseAdNetwork(reportOnWorkerThread: false) { ServeInterstitials = false },
             Attribution = new LinkAttribution(null, deliverOnWorkerThread: false),
+            // A rating panel over a run nobody watches would stop it at level 5.
+            Review = new DismissedReview(),
         };
     }
 

@@ -155,7 +155,8 @@ public sealed class TenjinAttribution : Component, ISceneService
         if (adNetwork != NR || !connected || Time.Time - _last_time_called_attribution < _seconds_to_get_attribution) return;
         _last_time_called_attribution = Time.Time;
         adNetwork = Source.PluginAdNetwork() ?? NR;
-        Log.Debug("GetTenjinAttribution " + adNetwork);
+        // The usual answer's line is a constant: polling goes on through play and allocates nothing.
+        Log.Debug(adNetwork == NR ? "GetTenjinAttribution " + NR : "GetTenjinAttribution " + adNetwork);
         if (adNetwork != NR)
         {
             AppLovinMediation.UpdatePlacementName();

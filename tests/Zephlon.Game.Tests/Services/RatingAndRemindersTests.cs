@@ -10,6 +10,10 @@ namespace Zephlon.Game.Tests.Services;
 
 public class RatingAndRemindersTests
 {
+    /// <summary>The game where the platform has no store review, so its own rating panel stands in, as on the desktop.</summary>
+    private static MainHarness WithRatingPanel(SettingsStore? store = null, int level = 1) =>
+        QuickLevelGame.Open(store, level, PlatformServices.InMemory() with { Review = null });
+
     private static int RateOnLevel(MainHarness game) => game.Game.Progress.GetRateOnLevel(-1);
 
     private static GameObjectFinder Panel(MainHarness game) => new(game);
@@ -25,7 +29,7 @@ public class RatingAndRemindersTests
     [InlineData(12, true)]
     public void TheRatingPanel_OpensWhenALevelFromFiveOnStarts_WithNoStarChosenAndNoAnswerButton(int level, bool opens)
     {
-        MainHarness game = QuickLevelGame.Open(level: level);
+        MainHarness game = WithRatingPanel(level: level);
         game.Frames(2);
         Assert.Equal(opens, game.Game.RatingPanelOpen);
         if (!opens) return;
@@ -46,7 +50,7 @@ public class RatingAndRemindersTests
     {
         SettingsStore store = TestStores.Fresh();
         if (savedBefore is int saved) store.SetInt(SavedProgress.RateOnLevel, saved);
-        MainHarness game = QuickLevelGame.Open(store, level: savedBefore ?? 5);
+        MainHarness game = WithRatingPanel(store, level: savedBefore ?? 5);
         game.Frames(2);
         Assert.True(game.Game.RatingPanelOpen);
         if (stars > 0)
