@@ -70,8 +70,9 @@ public sealed class LevelCanvas
     {
         foreach ((float from, float to, float bounce) in CatchFloors)
         {
-            float end = to;
-            while (end - from > 1f && !HookAheadInReach(new Vector2(end, GroundLevel + RollingHeight))) end -= 0.25f;
+            // Judged at the end the file will hold: a hook at that very x is not ahead of it.
+            float end = Round(to);
+            while (end - from > 1f && !HookAheadInReach(new Vector2(end, GroundLevel + RollingHeight))) end = Round(end - 0.25f);
             if (end - from > 1f) Line(new Vector2(from, GroundLevel), new Vector2(end, GroundLevel), bounce);
         }
         CatchFloors.Clear();
