@@ -81,6 +81,8 @@ public static partial class MainSceneBuilder
 
         DeathFeedbackBuilder.Build(scene, game._camera);
         MainMenuBuilder.Build(game);
+        RaceMenuBuilder.Build(game);
+        RaceStartAnimationBuilder.Build(scene, game);
         SettingsPanelBuilder.Build(scene);
         FocusRingBuilder.Build(scene);
         FadeBuilder.Build(scene);

@@ -91,9 +91,6 @@ public sealed partial class GameData
 
     public void ClickedDailyChallengeCancel() => _daily_challenge_ui?.SetActive(false);
 
-    /// <summary>The race button. Races do not start yet, so it shows the home screen's race tab, which says so.</summary>
-    public void PlayRaceClicked() => LeaveMenuForTab(() => _panels_data.ClickedComingSoonTab(_panels_data._Btn_Tournament, _panels_data._Btn_Tournament_ActiveFlag));
-
     /// <summary>The collection button: the home screen's store tab.</summary>
     public void CollectionClicked() => LeaveMenuForTab(() => _panels_data._Btn_Store?.GetComponent<Engine.UI.Button>()?.Press());
 
@@ -125,9 +122,13 @@ public sealed partial class GameData
 
     private string ChallengeButtonText() => MenuTexts.ChallengeLevelText(GetChallengeLevel(), MAX_CHALLENGE_LEVEL);
 
-    /// <summary>The trophy total on the race button.</summary>
-    public void UpdateMenuTrophies() =>
-        SetMenuText(MenuChild("MainMenu/PlayRaceButton/Text"), Progress.GetRaceTrophies().ToString(System.Globalization.CultureInfo.InvariantCulture));
+    /// <summary>The trophy total on the race button and on the race results screen.</summary>
+    public void UpdateMenuTrophies()
+    {
+        string total = Progress.GetRaceTrophies().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        SetMenuText(MenuChild("MainMenu/PlayRaceButton/Text"), total);
+        SetMenuText(MenuChild("RaceMenu/TrophyText"), total);
+    }
 
     private int OwnedCollection()
     {
