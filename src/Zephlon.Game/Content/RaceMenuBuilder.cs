@@ -28,7 +28,7 @@ public static class RaceMenuBuilder
         script.PlayerRowColour = PlayerRow;
         script.OpponentRowColour = OpponentRow;
         Ui.Panel(root, "Backdrop", UiPlacement.Fill, MainMenuBuilder.Sky);
-        UiKit.Title(root, "Title", "RACE RESULTS", 72f, UiPlacement.At(UiAnchor.Top, new(0, -30), new(800, 90)));
+        UiKit.Title(root, "Title", "RACE", 72f, UiPlacement.At(UiAnchor.Top, new(0, -30), new(800, 90)));
 
         Image total = Ui.Panel(root, "TrophyTotal", UiPlacement.At(UiAnchor.TopRight, new(-30, -34), new(210, 74)), UiKit.Glass, 37f);
         Ui.Image(total.GameObject, "Icon", Icons.Trophy, UiPlacement.At(UiAnchor.Left, new(14, 0), new(56, 56)), preserveAspect: true).RaycastTarget = false;
@@ -39,11 +39,11 @@ public static class RaceMenuBuilder
         BuildRows(root, game);
 
         const float buttonsY = 34f;
-        UiKit.ChunkyButton(root, "DoubleRaceReward", UiPlacement.At(UiAnchor.Bottom, new(-330, buttonsY), new(300, 100)), "TROPHIES ×5",
-            UiKit.Orange, UiKit.OrangeLip, game.DoubleRaceButtonClicked, 34f, Icons.Glyph("Video"));
-        UiKit.ChunkyButton(root, "PlayAgain", UiPlacement.At(UiAnchor.Bottom, new(0, buttonsY), new(300, 100)), "RACE AGAIN",
+        UiKit.ChunkyButton(root, "DoubleRaceReward", UiPlacement.At(UiAnchor.Bottom, new(-330, buttonsY), new(300, 100)), "×5",
+            UiKit.Orange, UiKit.OrangeLip, game.DoubleRaceButtonClicked, 50f, Icons.Glyph("Video"));
+        UiKit.ChunkyButton(root, "PlayAgain", UiPlacement.At(UiAnchor.Bottom, new(0, buttonsY), new(300, 100)), "RACE",
             UiKit.Green, UiKit.GreenLip, game.PlayRaceClickedFromRaceMenu, 36f, Icons.Glyph("Restart")).GameObject.AddComponent<Menus.DefaultFocus>();
-        UiKit.ChunkyButton(root, "MenuButton", UiPlacement.At(UiAnchor.Bottom, new(330, buttonsY), new(300, 100)), "MENU",
+        UiKit.ChunkyButton(root, "MenuButton", UiPlacement.At(UiAnchor.Bottom, new(330, buttonsY), new(300, 100)), "HOME",
             UiKit.Blue, UiKit.BlueLip, game.FadeToMenu, 36f, Icons.Glyph("Menu"));
 
         BuildNameDialog(root, game);
@@ -100,15 +100,16 @@ public static class RaceMenuBuilder
         GameObject dialog = Ui.Node(root, "ChangeName", UiPlacement.Fill).GameObject;
         UiKit.Dim(dialog, "Backdrop", 0.6f).GameObject.AddComponent<Button>().OnClick.Add(game.ClickedChangeNameCancel);
         Image card = UiKit.CardPanel(dialog, "Card", UiPlacement.Centre(new(600, 360)));
-        Ui.Text(card.GameObject, "Title", "YOUR NAME", 48f, UiPlacement.Row(UiAnchor.Top, 70, -30), colour: UiKit.Ink).Wrap = false;
+        // No worded title: the field opens holding the name shown in the player's row, which says what it is for.
+        Ui.Image(card.GameObject, "Icon", Icons.Trophy, UiPlacement.At(UiAnchor.Top, new(0, -34), new(80, 80)), preserveAspect: true).RaycastTarget = false;
         UiKit.RoundButton(card.GameObject, "Close", UiPlacement.At(UiAnchor.TopRight, new(-24, -24), new(68, 68)), Icons.Glyph("Close"), game.ClickedChangeNameCancel)
             .GetComponent<Image>()!.Color = UiKit.Red;
         // The dialog is its own branch under the screen, so the controller's "ChangeName/InputField" path holds.
-        InputField field = Ui.InputField(dialog, "InputField", UiPlacement.At(UiAnchor.Centre, new(0, 10), new(480, 80)), "Player", 40f, Rgba.FromBytes(236, 240, 250));
+        InputField field = Ui.InputField(dialog, "InputField", UiPlacement.At(UiAnchor.Centre, new(0, 10), new(480, 80)), "", 40f, Rgba.FromBytes(236, 240, 250));
         field.CharacterLimit = PlayerNickname.MaxLength;
         field.OnSubmit.Add(_ => game.ClickedChangeName());
-        UiKit.ChunkyButton(dialog, "OkButton", UiPlacement.At(UiAnchor.Centre, new(0, -110), new(280, 96)), "OK",
-            UiKit.Green, UiKit.GreenLip, game.ClickedChangeName, 44f, Icons.Glyph("Check"));
+        UiKit.ChunkyButton(dialog, "OkButton", UiPlacement.At(UiAnchor.Centre, new(0, -110), new(280, 96)), null,
+            UiKit.Green, UiKit.GreenLip, game.ClickedChangeName, 56f, Icons.Glyph("Check"));
         dialog.SetActive(false);
     }
 

@@ -458,6 +458,8 @@ public sealed partial class GameData
         _level?.SetActive(false);
         _game.SetActive(false);
         _game_started = false;
+        // A countdown still running belongs to the level just closed.
+        _race_start_animation?.SetActive(false);
     }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -29,6 +29,7 @@ public sealed partial class GameData
     public void OpenMenuPanel()
     {
         _is_popping_to_level = false;
+        _race_start_animation?.SetActive(false);
         ClearRope();
         _panels_data.InitMenuHome();
         SetCharacterHomeMode();
@@ -37,14 +38,7 @@ public sealed partial class GameData
     /// <summary>Builds and shows the main menu: the level is closed and every button shows the player's progress.</summary>
     public void InitMenu()
     {
-        AppLovinMediation.UnloadBannerAd();
-        SwitchFromGameToMenu();
-        ClearRope();
-        // The level canvas's panels would show through round the menu's buttons and take the focus ring.
-        _panels_data.DisableAllPanels();
-        _panels_data.StopPlayStart();
-        MenuChild("Skins")?.SetActive(false);
-        _menu_world?.Transform.Find("SkinsWorld")?.GameObject.SetActive(false);
+        LeaveLevelForMenuScreen();
         MenuChild("RaceMenu")?.SetActive(false);
         MenuChild("MainMenu")?.SetActive(true);
         _daily_challenge_ui?.SetActive(false);
@@ -59,6 +53,19 @@ public sealed partial class GameData
         SetMenuText(MenuChild("MainMenu/SkinsButton/Text"), MenuTexts.CollectionText(OwnedCollection(), CollectionTotal));
         UpdateMenuTrophies();
         ChooseBackground();
+    }
+
+    /// <summary>The level closed for one of the menu's screens (the main menu, the race results), the store's screens hidden.</summary>
+    private void LeaveLevelForMenuScreen()
+    {
+        AppLovinMediation.UnloadBannerAd();
+        SwitchFromGameToMenu();
+        ClearRope();
+        // The level canvas's panels would show through round the menu's buttons and take the focus ring.
+        _panels_data.DisableAllPanels();
+        _panels_data.StopPlayStart();
+        MenuChild("Skins")?.SetActive(false);
+        _menu_world?.Transform.Find("SkinsWorld")?.GameObject.SetActive(false);
     }
 
     /// <summary>Black fade, and the main menu is built behind the cover.</summary>

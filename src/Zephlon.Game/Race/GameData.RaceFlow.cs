@@ -217,14 +217,9 @@ public sealed partial class GameData
 
     public void InitRaceMenu()
     {
-        AppLovinMediation.UnloadBannerAd();
-        SwitchFromGameToMenu();
-        ClearRope();
-        _panels_data.DisableAllPanels();
-        _panels_data.StopPlayStart();
-        MenuChild("Skins")?.SetActive(false);
-        _menu_world?.Transform.Find("SkinsWorld")?.GameObject.SetActive(false);
+        LeaveLevelForMenuScreen();
         MenuChild("MainMenu")?.SetActive(false);
+        _daily_challenge_ui?.SetActive(false);
         GameObject? raceMenu = MenuChild("RaceMenu");
         raceMenu?.SetActive(true);
         raceMenu?.GetComponent<RaceMenuScript>()?.Init();

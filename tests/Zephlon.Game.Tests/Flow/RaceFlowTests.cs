@@ -60,6 +60,23 @@ public class RaceFlowTests
         Assert.Equal((7 + PlaceTrophies(place)).ToString(), Text(game, "RaceMenu/TrophyText"));
     }
 
+    [Fact]
+    public void GoingHomeDuringTheCountdown_StartsNoRace()
+    {
+        MainHarness game = MainHarness.Open();
+        game.Game.PlayRaceClicked();
+        Assert.True(game.Until(() => game.Game._game_state == GameState.StartLevel && !GameFade._game_fade!._is_fading, 300), "the race did not open");
+        MainHarness.Click(game.Panels._ps_PlayButton);
+        game.Frames(40);
+
+        game.Game.OpenMenuPanel();
+        game.Frames(300);
+
+        Assert.False(game.Game.IsPlaying);
+        Assert.False(game.Game._race_start_animation!.ActiveSelf);
+        Assert.True(game.Panels._menu_buttons!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(6, 19, "RacePlaceNoobs6", 5)]
     [InlineData(2, 20, "RacePlacePros2", 30)]

@@ -24,11 +24,14 @@ public static class ReplaySpread
     /// <summary>Steps between the failure points tried.</summary>
     public const int ScanStep = 5;
 
-    public static string How(SlotReplay slot) => FormattableString.Invariant(
-        slot.GivesUpAt >= 0 ? $"fails once (lets go at step {slot.GivesUpAt}) and starts again"
-        : slot.Hesitates == 0 ? "clean run"
-        : slot.Recording.Restarted ? $"hesitates {slot.Hesitates * 0.02:F2} s at the start, falls and starts again"
-        : $"hesitates {slot.Hesitates * 0.02:F2} s at the start");
+    /// <summary>How a slot's ghost was made, for the table.</summary>
+    public static string How(SlotReplay slot)
+    {
+        string wait = (slot.Hesitates * 0.02).ToString("F2", System.Globalization.CultureInfo.InvariantCulture);
+        if (slot.GivesUpAt >= 0) return "fails once (lets go at step " + slot.GivesUpAt.ToString(System.Globalization.CultureInfo.InvariantCulture) + ") and starts again";
+        if (slot.Hesitates == 0) return "clean run";
+        return "hesitates " + wait + " s at the start" + (slot.Recording.Restarted ? ", falls and starts again" : "");
+    }
 
     /// <summary>Which slot gets which skill in a level: a fixed shuffle per level, so the best ghost is not always on one pad.</summary>
     public static int[] SkillOrder(int level, int slots)
