@@ -60,13 +60,28 @@ public static class RaceMenuBuilder
             (float x, float height) = steps[place - 1];
             Image step = Ui.Panel(podium.GameObject, "Step" + Number(place), UiPlacement.At(UiAnchor.BottomLeft, new(x, 0), new(160, height)), StepColours[place - 1], 10f);
             UiKit.Title(step.GameObject, "Number", Number(place), 64f, UiPlacement.Fill);
-            GameObject figure = Ui.Node(podium.GameObject, "Player" + Number(place), UiPlacement.At(UiAnchor.BottomLeft, new(x + 10, height - 6), new(140, 180))).GameObject;
-            // Hands behind the body at its shoulders, as the ghosts carry them.
-            Ui.Image(figure, "Hand1", null, UiPlacement.At(UiAnchor.Left, new(-6, 10), new(44, 58)), preserveAspect: true).RaycastTarget = false;
-            Ui.Image(figure, "Hand2", null, UiPlacement.At(UiAnchor.Right, new(6, 10), new(44, 58)), preserveAspect: true).RaycastTarget = false;
-            Ui.Image(figure, "Skin", null, UiPlacement.Inset(16, 0, 16, 0), preserveAspect: true).RaycastTarget = false;
+            // The picture's feet sit a little above its lower edge: the box reaches just below the step's top so they stand on it.
+            GameObject figure = Ui.Node(podium.GameObject, "Player" + Number(place), UiPlacement.At(UiAnchor.BottomLeft, new(x + 10, height - 10), new(FigureSize, FigureSize))).GameObject;
+            // Arms behind the body, fastened at the shoulders and hanging down and out, as a ghost's hang.
+            Arm(figure, "Hand1", -1);
+            Arm(figure, "Hand2", +1);
+            Ui.Image(figure, "Skin", null, UiPlacement.Fill, preserveAspect: true).RaycastTarget = false;
             figure.SetActive(false);
         }
+    }
+
+    private const float FigureSize = 140f;
+
+    /// <summary>An arm picture (its shoulder at the picture's left end) fastened at a shoulder of the figure, on <paramref name="side"/> −1 (left) or +1.</summary>
+    private static void Arm(GameObject figure, string name, int side)
+    {
+        // The shoulders are a tenth of the picture either side of its middle, a little above it.
+        var place = new UiPlacement(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 0.5f), new(side * 0.1f * FigureSize, 0.02f * FigureSize), new(0.34f * FigureSize, 0.17f * FigureSize));
+        Image arm = Ui.Image(figure, name, null, place, preserveAspect: true);
+        arm.RaycastTarget = false;
+        // The right arm turns down to the right; the left one is its mirror.
+        arm.Transform.LocalScale = new System.Numerics.Vector3(side, 1, 1);
+        arm.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, 0, -58f * side);
     }
 
     private static void BuildRows(GameObject root, GameData game)

@@ -37,9 +37,17 @@ public class RaceFlowTests
         Assert.True(game.Game._race_start_animation!.ActiveSelf);
         Assert.False(game.Game.IsPlaying);
         Assert.True(game.Until(() => game.Game.IsPlaying, 300), "the race never started");
+        long started = game.Scene.Time.FixedStepCount;
+
+        // Five ghosts, each with its replay of another slot and a name no other ghost has.
+        ReplayCharacterScript[] ghosts = [.. Enumerable.Range(0, RACE_OPPONENTS).Select(i => game.Game.RaceGhost(i)!)];
+        Assert.All(ghosts, g => Assert.NotNull(g._replay_data));
+        Assert.Equal(5, ghosts.Select(g => g._nickname).Distinct().Count());
+        Assert.All(ghosts, g => Assert.Contains(g._nickname, NicknameList.Nicknames));
 
         LevelRun run = LevelRun.Load(LevelCatalog.FromAssets(), GameType.Race, 3, slot)!;
         Assert.True(game.Play(run, () => game.Game._game_state == GameState.FinishLevel, 5000), "the slot's stored run did not finish the race");
+        double playerSeconds = (game.Scene.Time.FixedStepCount - started) * game.Scene.Time.FixedDeltaTime;
         int place = game.Game._player_race_place;
         Assert.InRange(place, 1, 6);
         Assert.Equal(7 + PlaceTrophies(place), store.GetInt(SavedProgress.RaceTrophies));
@@ -58,6 +66,22 @@ public class RaceFlowTests
             Assert.Equal(PlaceTrophies(n).ToString(), Text(game, $"RaceMenu/ResultList/RaceResultRow{n}/TrophyText"));
         }
         Assert.Equal((7 + PlaceTrophies(place)).ToString(), Text(game, "RaceMenu/TrophyText"));
+
+        // The ghosts finished by their replays: one clearly quicker than the player is ahead of it, one clearly
+        // slower behind it, and every row names its racer (the unfinished after the last finished, in order).
+        double end = game.Game.EndPoint.X;
+        foreach (ReplayCharacterScript ghost in ghosts)
+        {
+            ReplayFrame[] frames = ghost._replay_data!._replay_frames!;
+            double crossing = Array.FindIndex(frames, f => f._player_position_x > end) / 20.0;
+            if (crossing < playerSeconds - 0.1) Assert.InRange(ghost._place, 1, place - 1);
+            if (crossing > playerSeconds + 0.1) Assert.True(ghost._place == -1 || ghost._place > place, $"{ghost._nickname} crossed at {crossing} s, after the player's {playerSeconds} s, yet took place {ghost._place}");
+            if (ghost._place != -1) Assert.Equal(ghost._nickname, Text(game, $"RaceMenu/ResultList/RaceResultRow{ghost._place}/Name"));
+        }
+        RaceResults expected = RaceResults.Of(place, "Ace", game.Game.Progress.GetCurrentSkin(), game.Game.RaceOpponentResults());
+        for (int n = 1; n <= 6; n++) Assert.Equal(expected.Names[n - 1], Text(game, $"RaceMenu/ResultList/RaceResultRow{n}/Name"));
+        Assert.DoesNotContain("", Enumerable.Range(1, 6).Select(n => Text(game, $"RaceMenu/ResultList/RaceResultRow{n}/Name")));
+        Assert.True(Find(game, "RaceMenu/Podium/Player1")!.ActiveSelf);
     }
 
     [Fact]
