@@ -84,6 +84,7 @@ public static partial class MainSceneBuilder
         MainMenuBuilder.Build(game);
         RaceMenuBuilder.Build(game);
         SettingsPanelBuilder.Build(scene);
+        RatingPanelBuilder.Build(scene, game);
         FocusRingBuilder.Build(scene);
         FadeBuilder.Build(scene);
         HouseAdBuilder.Build(scene);
