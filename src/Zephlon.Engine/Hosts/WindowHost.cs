@@ -95,6 +95,16 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable,
         if (fullscreen != IsFullscreen) ToggleFullscreen();
     }
 
+    public bool IsVSync => IsOpen ? Raylib.IsWindowState(ConfigFlags.VSyncHint) : Options.VSync;
+
+    public void SetVSync(bool vsync)
+    {
+        Options.VSync = vsync;
+        if (!IsOpen) return;
+        if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
     /// <summary>Runs <paramref name="scene"/> until the window closes or the frame count of the options is reached.</summary>
     public void Run(Scene.Scene scene)
     {

@@ -13,7 +13,8 @@ public static class SettingsPanelBuilder
 
     private static readonly string[] VolumeNames = ["MASTER", "MUSIC", "EFFECTS"];
 
-    private const float RowHeight = 80f, FirstRowY = -130f, ControlHeight = 66f;
+    // Rows 70 high keep the card with every row about as tall as the 720-high canvas.
+    private const float RowHeight = 70f, FirstRowY = -130f, ControlHeight = 66f;
 
     public static SettingsPanel Build(Scene scene)
     {
@@ -27,7 +28,7 @@ public static class SettingsPanelBuilder
         backdrop.GameObject.AddComponent<Button>().OnClick.Add(panel.Close);
         panel.Root = root;
 
-        int rows = VolumeNames.Length + 4;
+        int rows = VolumeNames.Length + 5;
         Image card = UiKit.CardPanel(root, "Card", UiPlacement.Centre(new(660, 170 + rows * RowHeight)));
         Text title = Ui.Text(card.GameObject, "Title", "SETTINGS", 60f, UiPlacement.Row(UiAnchor.Top, 80, -30), colour: UiKit.Ink);
         title.Wrap = false;
@@ -59,9 +60,11 @@ public static class SettingsPanelBuilder
         y -= RowHeight;
         panel.FullscreenText = Toggle(card.GameObject, "FULLSCREEN", y, panel.ToggleFullscreen, out GameObject full);
         panel.FullscreenRow = full;
-        panel.MuteInBackgroundText = Toggle(card.GameObject, "MUTE IN BACKGROUND", y - RowHeight,
+        panel.VSyncText = Toggle(card.GameObject, "VSYNC", y - RowHeight, panel.ToggleVSync, out GameObject vsync);
+        panel.VSyncRow = vsync;
+        panel.MuteInBackgroundText = Toggle(card.GameObject, "MUTE IN BACKGROUND", y - 2 * RowHeight,
             () => panel.ToggleOnByDefault(Audio.AudioSettings.MuteInBackgroundKey), out _);
-        panel.PauseInBackgroundText = Toggle(card.GameObject, "PAUSE IN BACKGROUND", y - 2 * RowHeight,
+        panel.PauseInBackgroundText = Toggle(card.GameObject, "PAUSE IN BACKGROUND", y - 3 * RowHeight,
             () => panel.ToggleOnByDefault(PanelsData.PauseOnFocusLossKey), out _);
 
         // The build's version in the card's corner, as the options show it (digits: not a text to translate).

@@ -10,7 +10,7 @@ namespace Zephlon.Game.Menus;
 
 /// <summary>
 /// The settings panel behind the settings icon: the master, music and effects volumes in steps
-/// of a tenth, fullscreen where the game runs in a window, and whether the game goes quiet and
+/// of a tenth, fullscreen and VSync where the game runs in a window, and whether the game goes quiet and
 /// pauses while another window has the focus. Each change is saved in the
 /// settings store and heard or seen at once. Escape, the close button and a click beside the
 /// card close it.
@@ -22,6 +22,9 @@ public sealed class SettingsPanel : Component, ISceneService
 
     /// <summary>Saved 1 when the player chose fullscreen here; the next start opens fullscreen.</summary>
     public const string FullscreenKey = "Desktop.Fullscreen";
+
+    /// <summary>Saved 0 when the player turned VSync off here; applied at once and at the next start.</summary>
+    public const string VSyncKey = "Desktop.VSync";
 
     /// <summary>The rows' settings keys, in the order they are shown.</summary>
     public static readonly string[] VolumeKeys = [AudioSettings.MasterVolumeKey, AudioSettings.MusicVolumeKey, AudioSettings.EffectsVolumeKey];
@@ -35,6 +38,10 @@ public sealed class SettingsPanel : Component, ISceneService
     public GameObject? FullscreenRow { get; set; }
 
     public Text? FullscreenText { get; set; }
+
+    public GameObject? VSyncRow { get; set; }
+
+    public Text? VSyncText { get; set; }
 
     public Text? MuteInBackgroundText { get; set; }
 
@@ -51,6 +58,7 @@ public sealed class SettingsPanel : Component, ISceneService
         if (Root is null) return;
         Root.SetActive(true);
         FullscreenRow?.SetActive(Window is not null);
+        VSyncRow?.SetActive(Window is not null);
         Refresh();
     }
 
@@ -96,6 +104,14 @@ public sealed class SettingsPanel : Component, ISceneService
         Refresh();
     }
 
+    public void ToggleVSync()
+    {
+        if (Window is not { } window) return;
+        window.SetVSync(!window.IsVSync);
+        Store?.SetInt(VSyncKey, window.IsVSync ? 1 : 0);
+        Refresh();
+    }
+
     /// <summary>Switches a saved 0/1 choice whose default is on (muting and pausing in the background).</summary>
     public void ToggleOnByDefault(string key)
     {
@@ -110,6 +126,7 @@ public sealed class SettingsPanel : Component, ISceneService
             for (int i = 0; i < VolumeTexts.Length && i < VolumeKeys.Length; i++)
                 if (VolumeTexts[i] is { } text) text.Value = Percent(AudioSettings.Read(store, VolumeKeys[i]));
         if (FullscreenText is { } full) full.Value = OnOff(Window?.IsFullscreen == true);
+        if (VSyncText is { } vsync) vsync.Value = OnOff(Window?.IsVSync == true);
         if (Store is not { } saved) return;
         string language = saved.GetString(TranslateScript.LanguageKey, "");
         if (LanguageText is { } chosen) chosen.Value = language.Length == 0 ? TranslateScript.Translate("AUTO") : LanguageNames.Of(language);

@@ -17,6 +17,10 @@ public class SettingsPanelTests
         public bool IsFullscreen { get; private set; }
 
         public void SetFullscreen(bool fullscreen) => IsFullscreen = fullscreen;
+
+        public bool IsVSync { get; private set; } = true;
+
+        public void SetVSync(bool vsync) => IsVSync = vsync;
     }
 
     private static SettingsPanel OpenSettings(MainHarness game)
@@ -126,6 +130,27 @@ public class SettingsPanelTests
         Assert.True(window.IsFullscreen);
         Assert.Equal(1, game.Store.GetInt(SettingsPanel.FullscreenKey, 0));
         Assert.Equal("ON", MainHarness.TextOf(Control(panel, "FULLSCREEN/Toggle/Face/Text")));
+    }
+
+    [Fact]
+    public void VSync_IsOfferedOnlyInAWindow_AppliedAtOnce_AndSaved()
+    {
+        MainHarness game = MainHarness.Open();
+        SettingsPanel panel = OpenSettings(game);
+        Assert.False(Control(panel, "VSYNC").ActiveSelf); // headless: no display to wait for
+
+        panel.Close();
+        var window = new FakeWindow();
+        game.Scene.SetService<IWindowControls>(window);
+        panel = OpenSettings(game);
+        Assert.True(Control(panel, "VSYNC").ActiveSelf);
+        foreach ((bool vsync, string shown) in new[] { (false, "OFF"), (true, "ON") })
+        {
+            Press(panel, "VSYNC/Toggle");
+            Assert.Equal(vsync, window.IsVSync);
+            Assert.Equal(vsync ? 1 : 0, game.Store.GetInt(SettingsPanel.VSyncKey, -1));
+            Assert.Equal(shown, MainHarness.TextOf(Control(panel, "VSYNC/Toggle/Face/Text")));
+        }
     }
 
     [Fact]
