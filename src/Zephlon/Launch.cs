@@ -31,7 +31,15 @@ public static class Launch
             return e.FolderInUse ? 5 : 4;
         }
         using DesktopSession session = opened;
-        StartScene.Run(session, flags);
+        try
+        {
+            StartScene.Run(session, flags);
+        }
+        catch (Zephlon.Engine.Hosts.WindowUnavailableException e)
+        {
+            Console.Error.WriteLine("Zephlon: " + e.Message);
+            return 3;
+        }
         if (flags.ScreenshotPath is not null || flags.Frames > 0) output.WriteLine(session.Host.RunSummary);
         return 0;
     }

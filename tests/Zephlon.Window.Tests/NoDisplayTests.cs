@@ -26,3 +26,43 @@ public class NoDisplayTests
         }
     }
 }
+
+/// <summary>A display that answers but cannot give the window OpenGL made raylib crash inside its
+/// window set-up; the program now says so and exits like any other missing display.</summary>
+public class DisplayWithoutOpenGlTests
+{
+    [Fact]
+    public void AnXServerWithoutGlx_ExitsWithCodeThree_AndSaysWhy()
+    {
+        using var server = new System.Diagnostics.Process
+        {
+            StartInfo = new System.Diagnostics.ProcessStartInfo("Xvfb")
+            {
+                // -displayfd 1: the server picks a free display and writes its number on stdout.
+                ArgumentList = { "-displayfd", "1", "-extension", "GLX", "-screen", "0", "640x480x24", "-nolisten", "tcp" },
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            },
+        };
+        server.Start();
+        string data = Directory.CreateTempSubdirectory("zephlon-no-glx-").FullName;
+        try
+        {
+            string? number = server.StandardOutput.ReadLine();
+            Assert.False(string.IsNullOrWhiteSpace(number), "Xvfb did not report its display");
+
+            ProgramRun run = ProgramRun.Start(["--frames", "5", "--data-dir", data], TimeSpan.FromSeconds(30),
+                new Dictionary<string, string?> { ["DISPLAY"] = ":" + number.Trim(), ["WAYLAND_DISPLAY"] = null });
+
+            Assert.False(run.TimedOut);
+            Assert.Equal(3, run.ExitCode);
+            Assert.Contains("lacks the GLX extension", run.Output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            server.Kill();
+            server.WaitForExit();
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}

@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Zephlon.Engine.Mathematics;
 using Zephlon.Engine.Rendering;
 using Zephlon.Engine.Scene;
+using Zephlon.Engine.Testing;
 using Zephlon.Engine.UI;
 using Zephlon.Testing;
 
@@ -17,23 +18,10 @@ namespace Zephlon.Bench.Engine;
 [MemoryDiagnoser]
 public class ShapedTextBenchmarks
 {
-    private sealed class NullDrawer : IUiDrawer
-    {
-        public void Begin(int width, int height) { }
-        public void End() { }
-        public void SetTransform(in Matrix3x2 localToScreen) { }
-        public void FillRect(Rect rect, Rgba colour, float cornerRadius) { }
-        public void DrawTexture(Texture texture, Rect rect, Rect uv, Rgba tint) { }
-        public void FillPolygon(Texture? texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Rgba colour) { }
-        public void DrawGlyph(FontAsset font, int codepoint, Vector2 topLeft, float lineBoxHeight, Rgba colour) { }
-        public void DrawShapedGlyph(FontAsset font, ushort glyph, Vector2 pen, float emSize, Rgba colour) { }
-        public void SetClip(Rect? screenRect) { }
-    }
-
     private readonly TextShaper shaper = new();
     private readonly List<ShapedGlyph> glyphs = [];
     private readonly UiRenderer renderer = new();
-    private readonly NullDrawer drawer = new();
+    private readonly NullUiDrawer drawer = new();
     private FontAsset font = null!;
     private UiSystem startPanel = null!;
 

@@ -22,7 +22,16 @@ public static partial class DisplayCheck
         {
             nint connection = XOpenDisplay(null);
             if (connection == 0) return $"the display '{display}' cannot be opened (no X server answers there)";
-            XCloseDisplay(connection);
+            try
+            {
+                // Without GLX the window library fails inside raylib, which then crashes on its
+                // first GL call, so a server without it is no display for the game.
+                if (!HasGlx(connection)) return $"the display '{display}' has no OpenGL (its X server lacks the GLX extension)";
+            }
+            finally
+            {
+                XCloseDisplay(connection);
+            }
             return null;
         }
         catch (DllNotFoundException)
@@ -30,6 +39,21 @@ public static partial class DisplayCheck
             return "the X11 client library (libX11.so.6) is not installed, so no window can be opened";
         }
     }
+
+    private static bool HasGlx(nint connection)
+    {
+        try
+        {
+            return glXQueryExtension(connection, out _, out _) != 0;
+        }
+        catch (DllNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libGL.so.1")]
+    private static partial int glXQueryExtension(nint display, out int errorBase, out int eventBase);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XOpenDisplay(string? name);

@@ -65,13 +65,27 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable,
         if (Options.ShowStats) overlay = new StatsOverlay();
     }
 
+    private const int WindowOpenAttempts = 4;
+
     private void OpenWindow(bool msaa)
     {
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
+        // A display that answered the check can still refuse the window a moment later (a busy
+        // or restarting X server). raylib then returns with no GL context, and the first GL call
+        // would kill the process, so the host asks again a few times and then gives up cleanly.
+        for (int attempt = 1; ; attempt++)
+        {
+            Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
+            if (Raylib.IsWindowReady()) break;
+            if (attempt == WindowOpenAttempts)
+                throw new WindowUnavailableException(
+                    $"the display '{Environment.GetEnvironmentVariable("DISPLAY")}' refused the window {WindowOpenAttempts} times");
+            Log.Warning($"The display refused the window (attempt {attempt} of {WindowOpenAttempts}); trying again");
+            Thread.Sleep(250 * attempt);
+        }
         GlDriver.ContextCreated();
         Msaa = msaa;
     }

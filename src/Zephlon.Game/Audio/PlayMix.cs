@@ -6,6 +6,7 @@ using Zephlon.Engine.UI;
 using Zephlon.Game.Content;
 using Zephlon.Game.Core;
 using Zephlon.Game.Levels;
+using Zephlon.Game.Play;
 
 namespace Zephlon.Game.Audio;
 
@@ -29,17 +30,17 @@ public static class PlayMix
             var device = (SilentAudioBackend)host.Audio.Backend;
             GameData game = host.Scene.GetService<GameData>()!;
             LevelRun run = LevelRun.Load(catalog, GameType.Normal, 1)!;
+            // The run is fed by the same player --autoplay uses, counted in fixed steps from the
+            // character's appearance, which is how the run was proven.
+            scene.AddSystem(new LevelRunPlayer(game, () => run));
 
             int frames = (int)(seconds / HeadlessHost.DefaultFrameSeconds);
             var loopGains = new (float Gain, float Pan, float Pitch)[3][];
             SoundClip[] loops = [library.MenuMusic, library.PlayMusic, library.SwingWind];
             for (int l = 0; l < 3; l++) loopGains[l] = new (float, float, float)[frames];
-            int step = -1;
             for (int f = 0; f < frames; f++)
             {
                 if (f == 60) game._panels_data._ps_PlayButton?.GetComponent<Button>()?.Press();
-                if (step < 0 && game._game_state == GameData.GameState.PlayLevel && game.IsPlaying) step = 0;
-                if (step >= 0) game.Scene.Input.SetTouchCount(run.FingersAt(step++));
                 if (game._panels_data._pr_ClaimButton is { ActiveInHierarchy: true } claim) claim.GetComponent<Button>()?.Press();
                 host.Frame();
                 for (int l = 0; l < 3; l++) loopGains[l][f] = device.Loop(loops[l].Name);

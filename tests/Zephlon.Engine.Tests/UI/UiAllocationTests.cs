@@ -1,25 +1,13 @@
 using System.Numerics;
 using Zephlon.Engine.Mathematics;
 using Zephlon.Engine.Rendering;
+using Zephlon.Engine.Testing;
 using Zephlon.Engine.UI;
 
 namespace Zephlon.Engine.Tests.UI;
 
 public class UiAllocationTests
 {
-    private sealed class NullDrawer : IUiDrawer
-    {
-        public void Begin(int width, int height) { }
-        public void End() { }
-        public void SetTransform(in Matrix3x2 localToScreen) { }
-        public void FillRect(Rect rect, Rgba colour, float cornerRadius) { }
-        public void DrawTexture(Texture texture, Rect rect, Rect uv, Rgba tint) { }
-        public void FillPolygon(Texture? texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Rgba colour) { }
-        public void DrawGlyph(FontAsset font, int codepoint, Vector2 topLeft, float lineBoxHeight, Rgba colour) { }
-        public void DrawShapedGlyph(FontAsset font, ushort glyph, Vector2 pen, float emSize, Rgba colour) { }
-        public void SetClip(Rect? screenRect) { }
-    }
-
     [Fact]
     public void HoverPressDragAndDrawing_AllocateNothingPerFrame()
     {
@@ -37,7 +25,7 @@ public class UiAllocationTests
         Ui.InputField(panel.GameObject, "Name", UiPlacement.At(UiAnchor.Bottom, new Vector2(0, 40), new Vector2(300, 60)), "Your name");
 
         var renderer = new UiRenderer();
-        var drawer = new NullDrawer();
+        var drawer = new NullUiDrawer();
         Vector2 onPlay = UiTestScene.CentreOf(play.GameObject), onList = UiTestScene.CentreOf(list.GameObject), away = new(5, 5);
         void Cycle()
         {
