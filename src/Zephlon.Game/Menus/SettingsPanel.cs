@@ -11,9 +11,9 @@ namespace Zephlon.Game.Menus;
 /// <summary>
 /// The settings panel behind the settings icon: the master, music and effects volumes in steps
 /// of a tenth, fullscreen and VSync where the game runs in a window, and whether the game goes quiet and
-/// pauses while another window has the focus. Each change is saved in the
-/// settings store and heard or seen at once. Escape, the close button and a click beside the
-/// card close it.
+/// pauses while another window has the focus, and resetting the progress after a confirmation.
+/// Each change is saved in the settings store and heard or seen at once. Escape, the close
+/// button and a click beside the card close it (with the confirmation up, they cancel it).
 /// </summary>
 public sealed class SettingsPanel : Component, ISceneService
 {
@@ -47,7 +47,15 @@ public sealed class SettingsPanel : Component, ISceneService
 
     public Text? PauseInBackgroundText { get; set; }
 
+    /// <summary>Places the rows for the window (wired by the builder).</summary>
+    public SettingsCardLayout? Layout { get; set; }
+
+    /// <summary>The confirmation before the progress is reset (wired by the builder).</summary>
+    public GameObject? ResetConfirm { get; set; }
+
     public bool IsOpen => Root is { ActiveSelf: true };
+
+    public bool IsAskingReset => IsOpen && ResetConfirm is { ActiveSelf: true };
 
     private SettingsStore? Store => Scene.GetService<SettingsStore>();
 
@@ -59,10 +67,39 @@ public sealed class SettingsPanel : Component, ISceneService
         Root.SetActive(true);
         FullscreenRow?.SetActive(Window is not null);
         VSyncRow?.SetActive(Window is not null);
+        ResetConfirm?.SetActive(false);
+        Layout?.Arrange();
         Refresh();
     }
 
-    public void Close() => Root?.SetActive(false);
+    public void Close()
+    {
+        ResetConfirm?.SetActive(false);
+        Root?.SetActive(false);
+    }
+
+    /// <summary>The reset row's button: asks first, with the keyboard's ring (if shown) moved to Cancel.</summary>
+    public void AskReset()
+    {
+        if (!IsOpen || ResetConfirm is null) return;
+        ResetConfirm.SetActive(true);
+        Scene.GetService<MenuNavigator>()?.FocusNewScreen();
+    }
+
+    public void CancelReset()
+    {
+        if (ResetConfirm is not { ActiveSelf: true }) return;
+        ResetConfirm.SetActive(false);
+        Scene.GetService<MenuNavigator>()?.FocusNewScreen();
+    }
+
+    /// <summary>The confirmation's Reset: the panel closes and the game starts over on level 1.</summary>
+    public void ConfirmReset()
+    {
+        if (!IsAskingReset) return;
+        Close();
+        Scene.GetService<Core.GameData>()?.ResetProgress();
+    }
 
     /// <summary>Moves the volume of row <paramref name="row"/> by <paramref name="steps"/> tenths.</summary>
     public void StepVolume(int row, int steps)
@@ -140,6 +177,8 @@ public sealed class SettingsPanel : Component, ISceneService
 
     protected override void OnFrame()
     {
-        if (IsOpen && Input.BackPressed) Close();
+        if (!IsOpen || !Input.BackPressed) return;
+        if (IsAskingReset) CancelReset();
+        else Close();
     }
 }

@@ -6,6 +6,7 @@ using Zephlon.Engine.UI;
 using Zephlon.Game.Audio;
 using Zephlon.Game.Menus;
 using Zephlon.Game.Tests.Support;
+using Rect = Zephlon.Engine.UI.Rect;
 
 namespace Zephlon.Game.Tests.Flow;
 
@@ -103,7 +104,7 @@ public class SettingsPanelTests
                 Press(panel, "Close");
                 break;
             case "click beside the card":
-                ClickAt(game, 120, 400);
+                ClickAt(game, 640, 700); // below the card
                 break;
             default:
                 ClickAt(game, 420, 160); // beside the title: the card, no button
@@ -151,6 +152,33 @@ public class SettingsPanelTests
             Assert.Equal(vsync ? 1 : 0, game.Store.GetInt(SettingsPanel.VSyncKey, -1));
             Assert.Equal(shown, MainHarness.TextOf(Control(panel, "VSYNC/Toggle/Face/Text")));
         }
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 2)]
+    [InlineData(400, 700, 1)]
+    [InlineData(1024, 600, 2)]
+    [InlineData(640, 480, 1)] // too narrow for two columns, too low for one: one, scaled down
+    public void EveryRow_FitsTheWindow_WithoutOverlapping(int width, int height, int columns)
+    {
+        MainHarness game = MainHarness.Open();
+        UiSystem.Of(game.Scene).SetScreenSize(width, height);
+        game.Scene.SetService<IWindowControls>(new FakeWindow()); // every row shows
+        SettingsPanel panel = OpenSettings(game);
+        game.Frames();
+
+        Assert.Equal(columns, panel.Layout!.Columns);
+        var window = new Rect(0, 0, width, height);
+        GameObject card = panel.Root!.Transform.Find("Card")!.GameObject;
+        Assert.True(ScreenRects.Inside(window, ScreenRects.Of(card)), $"the card {ScreenRects.Of(card)} leaves the {width}×{height} window");
+        (string, Rect)[] parts =
+        [
+            ("title", ScreenRects.Drawn(Control(panel, "Title").GetComponent<Text>()!)), ("close", ScreenRects.Of(Control(panel, "Close"))),
+            .. panel.Layout.Rows.Select(r => (r.GameObject.Name, ScreenRects.Of(r.GameObject))),
+        ];
+        Assert.All(parts, p => Assert.True(ScreenRects.Inside(ScreenRects.Of(card), p.Item2), $"{p.Item1} {p.Item2} leaves the card"));
+        ScreenRects.AssertApart(parts, $"{width}×{height}");
+        ScreenRects.AssertButtonsInside(card, width, height);
     }
 
     [Fact]

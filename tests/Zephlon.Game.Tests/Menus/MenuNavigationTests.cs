@@ -38,8 +38,9 @@ public class MenuNavigationTests
         game.Frames();
         MainHarness.Click(game.Panels._icon_settings);
         game.Frames();
-        Assert.Equal(["Close", "Less", "More", "Less", "More", "Less", "More", "Less", "More", "Toggle", "Toggle"], Order(game));
-        Assert.Equal(["MASTER", "MASTER", "MUSIC", "MUSIC", "EFFECTS", "EFFECTS", "LANGUAGE", "LANGUAGE", "MUTE IN BACKGROUND", "PAUSE IN BACKGROUND"],
+        // Two columns in a 1280×720 window: row by row, left column first in each row.
+        Assert.Equal(["Close", "Less", "More", "Toggle", "Less", "More", "Toggle", "Less", "More", "Reset", "Less", "More"], Order(game));
+        Assert.Equal(["MASTER", "MASTER", "MUTE IN BACKGROUND", "MUSIC", "MUSIC", "PAUSE IN BACKGROUND", "EFFECTS", "EFFECTS", "RESET PROGRESS", "LANGUAGE", "LANGUAGE"],
             Navigator(game).FocusOrder().Skip(1).Select(b => b.Transform.Parent!.GameObject.Name));
     }
 
@@ -115,11 +116,14 @@ public class MenuNavigationTests
         Assert.Equal("MASTER/Less", Where());
         Tap(game, Key.Up);
         Assert.Equal("Card/Close", Where());
-        Tap(game, Key.Down);
+        Tap(game, Key.Down); // the close button is above the right column
+        Assert.Equal("MUTE IN BACKGROUND/Toggle", Where());
+        Tap(game, Key.Left);
         Tap(game, Key.Left);
         Assert.Equal("MASTER/Less", Where());
         Tap(game, Key.GamepadRight);
         Assert.Equal("MASTER/More", Where());
+        Tap(game, Key.Tab);
         Tap(game, Key.Tab);
         Assert.Equal("MUSIC/Less", Where());
         Tap(game, Key.Enter);
