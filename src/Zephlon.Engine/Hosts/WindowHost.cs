@@ -87,6 +87,7 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable,
             Thread.Sleep(250 * attempt);
         }
         GlDriver.ContextCreated();
+        GlfwMouseButtons.Install(WindowInput.Pointer);
         Msaa = msaa;
     }
 

@@ -46,7 +46,7 @@ public class SettingsPanelTests
     private static string Shown(SettingsPanel panel, string row) => MainHarness.TextOf(Control(panel, row + "/Value"));
 
     [Fact]
-    public void Volumes_ApplyAtOnce_AndSurviveARestart()
+    public void TheChoices_ApplyAtOnce_AndSurviveARestart()
     {
         string file = TestStores.Fresh().FilePath;
         var store = new SettingsStore(file);
@@ -62,6 +62,11 @@ public class SettingsPanelTests
         Assert.Equal(0.7f, game.Host.Audio.MasterVolume, 4);
         Assert.Equal(0f, game.Host.Audio.MusicVolume);
         Assert.Equal(0.7f, game.Host.Audio.EffectsVolume, 4);
+        Press(panel, "LANGUAGE/More");
+        Press(panel, "MUTE IN BACKGROUND/Toggle");
+        Press(panel, "PAUSE IN BACKGROUND/Toggle");
+        string language = Shown(panel, "LANGUAGE"), title = MainHarness.TextOf(Control(panel, "Title"));
+        Assert.NotEqual("SETTINGS", title); // switched at once
         store.Dispose();
 
         using var reopened = new SettingsStore(file);
@@ -72,6 +77,9 @@ public class SettingsPanelTests
         Assert.Equal(0.7f, again.Host.Audio.EffectsVolume, 4);
         SettingsPanel shown = OpenSettings(again);
         Assert.Equal(("70%", "0%", "70%"), (Shown(shown, "MASTER"), Shown(shown, "MUSIC"), Shown(shown, "EFFECTS")));
+        Assert.Equal((language, title), (Shown(shown, "LANGUAGE"), MainHarness.TextOf(Control(shown, "Title"))));
+        string[] off = [.. new[] { "MUTE IN BACKGROUND", "PAUSE IN BACKGROUND" }.Select(row => MainHarness.TextOf(Control(shown, row + "/Toggle/Face/Text")))];
+        Assert.All(off, t => Assert.Equal(Game.Localisation.TranslateScript.Translate("OFF"), t));
     }
 
     /// <summary>A press and release of the pointer at a point of the 1280×720 screen, a frame apart.</summary>
