@@ -44,16 +44,21 @@ public class MenuNavigationTests
             Navigator(game).FocusOrder().Skip(1).Select(b => b.Transform.Parent!.GameObject.Name));
     }
 
-    [Fact]
-    public void OnTheResultPanel_ClaimComesFirst_AndEnterClaims()
+    /// <summary>The plain claim is the result's main button, also where it stacks under the double claim (a phone-shaped window).</summary>
+    [Theory]
+    [InlineData(1280, 720, new[] { "ClaimButton", "ClaimAdButton" })]
+    [InlineData(400, 700, new[] { "ClaimAdButton", "ClaimButton" })]
+    public void OnTheResultPanel_TheOrderFollowsTheLayout_AndEnterClaims(int width, int height, string[] order)
     {
         MainHarness game = MainHarness.Open();
+        Engine.UI.UiSystem.Of(game.Scene).SetScreenSize(width, height);
         game.PressPlay();
         LevelRun run = LevelRun.Load(LevelCatalog.FromAssets(), GameType.Normal, 1)!;
         Assert.True(game.Play(run, () => game.Game._game_state == GameState.FinishLevel));
         Assert.True(game.Until(() => game.Panels._pr_ClaimButton is { ActiveInHierarchy: true } && PanelShown(game), 600));
-        Assert.Equal(["ClaimButton", "ClaimAdButton"], Order(game).Where(n => n.StartsWith("Claim", StringComparison.Ordinal)));
+        Assert.Equal(order, Order(game));
         Tap(game, Key.Enter);
+        Assert.Same(game.Panels._pr_ClaimButton, Navigator(game).Focused?.GameObject);
         Assert.True(game.Panels.IsClaimed);
     }
 
