@@ -3,7 +3,15 @@ using Raylib_cs;
 
 namespace Zephlon.Window.Tests;
 
+/// <summary>Window tests that send the display's pointer and keys: alone, so no other test's window lies over theirs.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class PointerOnTheDisplay
+{
+    public const string Name = "The display's pointer and keyboard";
+}
+
 /// <summary>The real program clicked as a touchpad taps: the button goes down and up again between two frames.</summary>
+[Collection(PointerOnTheDisplay.Name)]
 public class QuickClickWindowTests
 {
     [Fact]
@@ -14,8 +22,11 @@ public class QuickClickWindowTests
         using Process game = ProgramRun.Launch(["--data-dir", data, "--size", "1280x720"]);
         try
         {
-            string window = Xdotool("search", "--sync", "--name", "^Zephlon$").Split('\n')[0].Trim();
-            Xdotool("mousemove", "--window", window, "640", "530"); // over Play, where the keyboard's focus follows too
+            string window = Xdotool("search", "--sync", "--all", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Zephlon$").Split('\n')[0].Trim();
+            // On top and with the keyboard (there is no window manager to do either), the pointer over Play.
+            Xdotool("windowraise", window);
+            Xdotool("windowfocus", "--sync", window);
+            Xdotool("mousemove", "--window", window, "640", "530");
             Assert.True(Eventually(() => PlayShown(Picture(window, data)), TimeSpan.FromSeconds(60)), "the start panel never showed Play");
 
             Xdotool("click", "1"); // press and release sent at once, as a quick tap
@@ -45,9 +56,10 @@ public class QuickClickWindowTests
     {
         string folder = Path.Combine(data, "screenshots");
         int before = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png").Length : 0;
-        Xdotool("keydown", "--window", window, "F12");
+        Xdotool("windowfocus", window);
+        Xdotool("keydown", "F12");
         Thread.Sleep(120); // held over a frame: the host reads F12 as a key down this frame
-        Xdotool("keyup", "--window", window, "F12");
+        Xdotool("keyup", "F12");
         for (int i = 0; i < 20; i++)
         {
             string[] shots = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png") : [];
