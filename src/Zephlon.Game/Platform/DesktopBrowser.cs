@@ -6,9 +6,10 @@ namespace Zephlon.Game.Platform;
 /// <summary>
 /// The system's browser: xdg-open on Linux, the shell's handler elsewhere, the address always
 /// passed as one argument and never through a shell. The game's own documents are written as
-/// pages into <paramref name="pagesFolder"/> and opened from there.
+/// pages into <paramref name="pagesFolder"/> and opened from there. <paramref name="launch"/>
+/// stands in for starting the browser (tests).
 /// </summary>
-public sealed class DesktopBrowser(string? pagesFolder = null) : IBrowser
+public sealed class DesktopBrowser(string? pagesFolder = null, Func<Uri, bool>? launch = null) : IBrowser
 {
     public bool Open(string url)
     {
@@ -17,7 +18,7 @@ public sealed class DesktopBrowser(string? pagesFolder = null) : IBrowser
             Log.Warning("Not a web address to open: " + url);
             return false;
         }
-        return Start(uri);
+        return (launch ?? Start)(uri);
     }
 
     public bool OpenDocument(string name, string title, string markdown)
@@ -38,7 +39,7 @@ public sealed class DesktopBrowser(string? pagesFolder = null) : IBrowser
             Log.Warning("The page " + path + " cannot be written: " + e.Message);
             return false;
         }
-        return Start(new Uri(path));
+        return (launch ?? Start)(new Uri(path));
     }
 
     private static bool Start(Uri uri)
