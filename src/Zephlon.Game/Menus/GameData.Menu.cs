@@ -44,7 +44,7 @@ public sealed partial class GameData
         _panels_data.DisableAllPanels();
         _panels_data.StopPlayStart();
         MenuChild("Skins")?.SetActive(false);
-        _menu_world?.Transform.Find("SkinsWorld")?.GameObject.SetActive(false);
+        ShowSkinsWorld(false);
         MenuChild("RaceMenu")?.SetActive(false);
         MenuChild("MainMenu")?.SetActive(true);
         _daily_challenge_ui?.SetActive(false);
@@ -93,9 +93,6 @@ public sealed partial class GameData
 
     /// <summary>The race button. Races do not start yet, so it shows the home screen's race tab, which says so.</summary>
     public void PlayRaceClicked() => LeaveMenuForTab(() => _panels_data.ClickedComingSoonTab(_panels_data._Btn_Tournament, _panels_data._Btn_Tournament_ActiveFlag));
-
-    /// <summary>The collection button: the home screen's store tab.</summary>
-    public void CollectionClicked() => LeaveMenuForTab(() => _panels_data._Btn_Store?.GetComponent<Engine.UI.Button>()?.Press());
 
     /// <summary>Once per rendered frame in the menu: an earned unlock opens the challenge, and the lock dialog counts down.</summary>
     private void HandleMenuUpdate()

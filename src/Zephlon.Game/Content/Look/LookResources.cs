@@ -7,7 +7,7 @@ namespace Zephlon.Game.Content.Look;
 
 /// <summary>
 /// The look's resources the game loads by name, made by code when first loaded: the finish
-/// line's cube materials, the rope textures and the pictures of the coin and confetti effects.
+/// line's cube materials, the rope textures, the ropes' coiled pictures and segments, and the pictures of the coin and confetti effects.
 /// </summary>
 public static class LookResources
 {
@@ -22,7 +22,10 @@ public static class LookResources
         {
             int number = rope;
             resources.Register(RopeTexture.Name(number), () => RopeTexture.Create(number));
+            resources.Register(RopeTexture.FoldedName(number), () => RopeTexture.CreateFolded(number));
+            resources.Register(RopePartModel.SegmentName(number), () => RopePartModel.For(number));
         }
+        SkinPortrait.RegisterMissing(resources);
         resources.Register(EffectTextures.CoinName, () => EffectTextures.Coin().ToTexture(EffectTextures.CoinName));
         resources.Register(EffectTextures.ConfettiName, () => EffectTextures.Confetti().ToTexture(EffectTextures.ConfettiName));
     }
