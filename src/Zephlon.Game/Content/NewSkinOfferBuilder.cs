@@ -35,7 +35,8 @@ public static class NewSkinOfferBuilder
         SkinsMenuBuilder.Arm(item.GameObject, "Hand2", UiAnchor.Centre, new(70, 0), new(100, 38), 242f);
         Ui.Image(item.GameObject, "Skin", null, UiPlacement.At(UiAnchor.Centre, new(0, 30), new(200, 200)), preserveAspect: true).RaycastTarget = false;
         Ui.Image(item.GameObject, "Rope", null, UiPlacement.At(UiAnchor.Centre, new(0, 30), new(210, 210)), preserveAspect: true).RaycastTarget = false;
-        UiKit.Title(item.GameObject, "NewText", "NEW SKIN", 50f, UiPlacement.Row(UiAnchor.Bottom, 70, 22));
+        // Written when the offer opens, "NEW SKIN" or "NEW ROPE", and shown as it stands in every language.
+        UiKit.Title(item.GameObject, "NewText", "", 50f, UiPlacement.Row(UiAnchor.Bottom, 70, 22));
 
         Button claim = UiKit.ChunkyButton(face, "ClaimButton", UiPlacement.At(UiAnchor.Bottom, new(0, 40), new(380, 110)), "GET",
             UiKit.Green, UiKit.GreenLip, null, 52f, Icons.Glyph("Video"));

@@ -134,8 +134,9 @@ public class SkinsMenuTests
         {
             DynamicHand arm = world.Find(hand)!.GameObject.GetComponent<DynamicHand>()!;
             Assert.True(arm._hand_initialized);
-            // The arm hangs from the body, not where it was first laid out.
-            Assert.InRange(System.Numerics.Vector2.Distance(arm._rope_points[0]._position, new(character.X, character.Y)), 0.05f, 0.8f);
+            // The arm hangs from the body's shoulder, not where it was first laid out.
+            System.Numerics.Vector3 body = world.Find("Character/Rotate/Sprite")!.Position;
+            Assert.InRange(System.Numerics.Vector2.Distance(arm._rope_points[0]._position, new(body.X, body.Y)), 0.05f, 0.5f);
         }
     }
 
