@@ -7,6 +7,7 @@ using Zephlon.Engine.Scene;
 using Zephlon.Engine.UI;
 using Zephlon.Game.Content.Art;
 using Zephlon.Game.Content.Clips;
+using Zephlon.Game.Content.Textures;
 using Zephlon.Game.Core;
 using Zephlon.Game.Menus.Buttons;
 using Zephlon.Game.Menus.Skins;
@@ -26,13 +27,11 @@ public static class SkinsMenuBuilder
     /// <summary>Where the preview's hook hangs: far from every level, which is closed while the menu shows anyway.</summary>
     public static readonly Vector3 HookPosition = new(-1000f, 2.6f, 0f);
 
-    /// <summary>The sprite's scale: the shoulder offsets the arms are given (×3 for the preview) land on the picture's shoulders.</summary>
-    private const float SpriteScale = 1f / 16f;
+    /// <summary>The figure's scale: the shoulder offsets its arms are given (three times the ghosts') land on the picture's shoulders.</summary>
+    private const float SpriteScale = GhostFigure.Scale / 3f;
 
-    /// <summary>The figure's height in world units, head to shoes.</summary>
-    private const float FigureHeight = 1.6f;
-
-    private const float DepthStep = 0.05f;
+    /// <summary>Over the rope (1000), which ends at the figure's centre, and between the two arms.</summary>
+    private const int FigureOrder = 1001;
 
     public static void Build(GameData game)
     {
@@ -40,7 +39,7 @@ public static class SkinsMenuBuilder
         GameObject root = Ui.Node(game._menu!, "Skins", UiPlacement.Fill).GameObject;
         var script = new SkinsMenuScript { _world = world.Transform.Find("SkinsWorld")!.GameObject };
 
-        Text title = UiKit.Title(root, "Title", "COLLECTION", 54f, UiPlacement.Stretch(new(0, 1), new(0.44f, 1), new(130, -112), new(-10, -30)));
+        Text title = UiKit.Title(root, "Title", "COLLECTION", 54f, UiPlacement.Stretch(new(0, 0), new(0.44f, 0), new(30, 24), new(-10, 104)));
         title.BestFit = true;
         title.MinFontSize = 24f;
         GameObject back = UiKit.RoundButton(root, "BackButton", UiPlacement.At(UiAnchor.TopLeft, new(70, -70), new(92, 92)), Icons.Glyph("Home"), null).GameObject;
@@ -165,10 +164,9 @@ public static class SkinsMenuBuilder
         hook.Transform.Position = HookPosition;
         hook.AddComponent(new MeshRenderer(MeshShapes.Sphere(0.12f, 12, 8, "PreviewHook"), Material.LitColor("PreviewHook", Rgba.FromBytes(200, 206, 222))));
 
-        // Flat things of one figure drawn as see-through meshes, farthest first: a step in depth
-        // each puts the rope behind the body, the far arm behind it and the near arm in front.
+        // The figure's flat pieces are drawn by their sorting orders: the arms take 57 (behind
+        // the body) and 15050 (in front) by the side they hang on, the rope 1000, the body 1001.
         GameObject rope = world.CreateChild("Rope");
-        rope.Transform.Position = new Vector3(0, 0, 3 * DepthStep);
         GameObject thread = rope.CreateChild("RopeThread");
         thread.CreateChild("Sprite");
         thread.AddComponent<RopeThreadScript>();
@@ -180,29 +178,26 @@ public static class SkinsMenuBuilder
         // its y away from the hook; the figure stands the other way up in it, head to the hook.
         rotate.Transform.LocalEulerAngles = new Vector3(0, 0, 180f);
         GameObject sprite = rotate.CreateChild("Sprite");
-        // The rope ends at the top of the head: the picture hangs below the rope's end.
-        sprite.Transform.LocalPosition = new Vector3(0, -FigureHeight * 0.5f, 0);
+        // The figure's centre is the rope's end, as a ghost's is.
         sprite.Transform.LocalScale = new Vector3(SpriteScale, SpriteScale, 1);
-        float side = FigureHeight / SpriteScale;
-        sprite.AddComponent(new MeshRenderer(MeshShapes.Quad(side, side, "PreviewFigure"),
-            new Material("PreviewFigure") { Lit = false, Transparent = true, DoubleSided = true }));
+        Vector2 size = GhostFigure.PictureSize / SpriteScale;
+        sprite.AddComponent(new MeshRenderer(MeshShapes.Quad(size.X, size.Y, "PreviewFigure"),
+            new Material("PreviewFigure") { Lit = false, Transparent = true, DoubleSided = true }) { SortingOrder = FigureOrder });
 
-        string[] hands = ["DynamicHand1", "DynamicHand2"];
-        for (int i = 0; i < hands.Length; i++)
+        foreach (string hand in (ReadOnlySpan<string>)["DynamicHand1", "DynamicHand2"])
         {
-            GameObject arm = world.CreateChild(hands[i]);
-            arm.Transform.Position = new Vector3(0, 0, i == 0 ? 2 * DepthStep : -DepthStep);
-            arm.AddComponent(new MeshRenderer(new Mesh(hands[i]), new Material(hands[i]) { Lit = false, Transparent = true, DoubleSided = true }));
+            GameObject arm = world.CreateChild(hand);
+            arm.AddComponent(new MeshRenderer(new Mesh(hand), new Material(hand) { Lit = false, Transparent = true, DoubleSided = true }));
             arm.AddComponent(new DynamicHand { COLLIDE_PLAYER = false, COLLIDE_WALLS = false });
         }
 
-        Vector3 centre = HookPosition + new Vector3(3f, -2.3f, 0);
+        Vector3 centre = HookPosition + new Vector3(2.2f, -1.75f, 0);
         GameObject backdrop = world.CreateChild("Backdrop");
         backdrop.Transform.Position = centre + new Vector3(0, 0, 4f);
         backdrop.AddComponent(new MeshRenderer(MeshShapes.Quad(40, 24, "PreviewBackdrop"), Material.Unlit("PreviewBackdrop", Rgba.FromBytes(92, 70, 190))));
 
         GameObject camera = world.CreateChild("SkinsCamera");
-        camera.Transform.Position = centre + new Vector3(0, 0, -9f);
+        camera.Transform.Position = centre + new Vector3(0, 0, -6.6f);
         camera.AddComponent(new Camera { FieldOfView = 40f, NearClip = 1f, FarClip = 30f });
         world.SetActive(false);
         return menuWorld;

@@ -20,9 +20,6 @@ public sealed partial class GameData
 
     public bool RopeAvailable(int rope_number) => Reached(RopesLevelRequired, rope_number);
 
-    /// <summary>The hand picture that goes with a skin: its own.</summary>
-    public static int SkinToHand(int skin) => skin;
-
     private bool Reached(int[] required, int n) => n > 0 && n < required.Length && Progress.GetLevel() >= required[n];
 
     /// <summary>The main menu's collection button: the skins menu behind a black fade.</summary>

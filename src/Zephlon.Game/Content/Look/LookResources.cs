@@ -7,7 +7,8 @@ namespace Zephlon.Game.Content.Look;
 
 /// <summary>
 /// The look's resources the game loads by name, made by code when first loaded: the finish
-/// line's cube materials, the rope textures, the ropes' coiled pictures and segments, and the pictures of the coin and confetti effects.
+/// line's cube materials, the rope textures with the ropes' coiled pictures and segments, the
+/// pictures of the coin and confetti effects and the figures and arms of the ghosts and skins.
 /// </summary>
 public static class LookResources
 {
@@ -25,9 +26,9 @@ public static class LookResources
             resources.Register(RopeTexture.FoldedName(number), () => RopeTexture.CreateFolded(number));
             resources.Register(RopePartModel.SegmentName(number), () => RopePartModel.For(number));
         }
-        SkinPortrait.RegisterMissing(resources);
         resources.Register(EffectTextures.CoinName, () => EffectTextures.Coin().ToTexture(EffectTextures.CoinName));
         resources.Register(EffectTextures.ConfettiName, () => EffectTextures.Confetti().ToTexture(EffectTextures.ConfettiName));
+        GhostFigure.Register(resources);
     }
 
     /// <summary>The scene's resources, registered with the look; made and attached to the scene if it has none yet.</summary>
