@@ -51,7 +51,7 @@ public static partial class LevelCanvasBuilder
             corner: 30f);
         Ui.Image(item.GameObject, "Coins", Icons.CoinPile(pile), UiPlacement.At(UiAnchor.Top, new(0, -86), new(200, 170)), preserveAspect: true)
             .RaycastTarget = false;
-        UiKit.Title(item.GameObject, "Text_ItemTitle", "COINS", 48f, UiPlacement.Row(UiAnchor.Top, 64, -18));
+        UiKit.Title(item.GameObject, "Text_ItemTitle", "0 COINS", 48f, UiPlacement.Row(UiAnchor.Top, 64, -18));
         return item;
     }
 
