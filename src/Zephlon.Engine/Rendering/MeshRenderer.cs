@@ -21,6 +21,12 @@ public sealed class MeshRenderer : Scene.Component, Animation.IColorTarget
 
     public Material? Material { get; set; }
 
+    /// <summary>
+    /// A flat piece (a rope strip, a ghost's arm) drawn among the sprites by this order instead of
+    /// with the world's meshes, so it can sit between two sprites; null draws it with the world.
+    /// </summary>
+    public int? SortingOrder { get; set; }
+
     Rgba Animation.IColorTarget.Color
     {
         get => Material?.Color ?? Rgba.White;

@@ -8,7 +8,8 @@ namespace Zephlon.Engine.Rendering;
 
 /// <summary>
 /// Draws a scene into the current raylib frame: the sky, then the world through the main
-/// camera (opaque meshes, transparent meshes farthest first, sprites by sorting order, trails),
+/// camera (opaque meshes, transparent meshes farthest first, then by sorting order the sprites
+/// and the meshes and trails that carry an order, then the other trails),
 /// then world texts, then every screen painter. Needs an open window; allocates nothing per
 /// frame once every mesh, texture and font has been uploaded.
 /// </summary>
@@ -120,15 +121,13 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        if (world.Sprites.Count > 0)
-        {
-            stats.DrawCalls += sprites.Draw(world.Sprites.Items, view);
-            stats.Sprites = world.Sprites.Count;
-            stats.Vertices += 4 * world.Sprites.Count;
-        }
         Vector3 eye = camera.PictureEye;
+        stats.DrawCalls += sprites.Draw(world.Sprites.Items, world.Trails.Items, view, meshes!, trails, eye, scene.Time.Time, ref stats);
+        stats.Sprites = world.Sprites.Count;
+        stats.Vertices += 4 * world.Sprites.Count;
         foreach (TrailRenderer trail in world.Trails.Items)
         {
+            if (trail.SortingOrder is not null) continue;
             int vertices = trails.Draw(trail, eye, scene.Time.Time);
             if (vertices == 0) continue;
             stats.Trails++;
@@ -159,6 +158,11 @@ public sealed class SceneRenderer : IDisposable
             if (!frustum.IntersectsSphere(centre, radius))
             {
                 stats.Culled++;
+                continue;
+            }
+            if (r.SortingOrder is not null)
+            {
+                sprites.AddMesh(r, -Vector3.Transform(RaylibSpace.ToRaylib(centre), view).Z);
                 continue;
             }
             if (material.Transparent)

@@ -46,6 +46,9 @@ public sealed class TrailRenderer : Scene.Component
 
     public Rgba EndColor { get; set; } = Rgba.White.WithAlpha(0);
 
+    /// <summary>Drawn among the sprites by this order (a ghost's trail behind its figure); null draws it after them.</summary>
+    public int? SortingOrder { get; set; }
+
     /// <summary>How far the object moves before a new point is laid.</summary>
     public float MinVertexDistance { get; set; } = 0.1f;
 

@@ -37,7 +37,9 @@ public static partial class MainSceneBuilder
 
         GameObject game = scene.CreateObject("Game");
         GameObject levels = game.CreateChild("Levels");
-        game.CreateChild("Race").CreateChild("RaceLevels");
+        GameObject race = game.CreateChild("Race");
+        race.CreateChild("RaceLevels");
+        RaceBuilder.Build(race, dressed);
         game.CreateChild("Challenge").CreateChild("Levels");
         game.CreateChild("LongRope");
         BuiltLevels built = BuiltLevels.Of(scene);

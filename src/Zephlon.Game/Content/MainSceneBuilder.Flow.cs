@@ -64,6 +64,7 @@ public static partial class MainSceneBuilder
         PanelsData data = panels.GetComponent<PanelsData>()!;
         panels.Transform.Find("SkipLevel")?.GameObject.Destroy();
         LevelCanvasBuilder.Build(panels, data);
+        if (data._pg is { } gameplay) LevelCanvasBuilder.BuildRaceBar(gameplay, data._LEVEL_PROGRESS_BAR_LENGTH, game);
         data._main_camera = game._camera;
         game._canvas = panels;
 

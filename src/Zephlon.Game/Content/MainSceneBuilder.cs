@@ -78,6 +78,7 @@ public static partial class MainSceneBuilder
     {
         scene.SetService(catalog);
         Audio.SoundLibrary.Prepare(); // drawn on a worker thread while the rest is built
+        Textures.GhostFigure.Prepare(); // painted on worker threads too
         if (scene.GetService<ResourceRegistry>() is null) scene.SetService(new ResourceRegistry());
         Physics3DWorld.WarmUp();
         yield return 0.2f;

@@ -81,6 +81,7 @@ public sealed partial class GameData
         ShowGroup("Race", _game_type == GameType.Race);
         ShowGroup("Challenge", _game_type == GameType.Challenge);
         if (_game_type == GameType.Normal) _panels_data.UpdateLevelProgressBarLevelNumbers(level);
+        ShowRaceProgressBar(_game_type == GameType.Race);
 
         _built_level = GetLevelObject();
         _level = _built_level?.Root;

@@ -62,8 +62,18 @@ public partial class DynamicRope : Component
     internal Vector2 _gravity;
     internal int _xscale = 1;
 
-    /// <summary>The drawing order the rope's ribbon asks for among the flat things of its figure.</summary>
-    public int SortingOrder { get; set; }
+    /// <summary>The ribbon's drawing order among the flat things of its figure (a ghost's arm behind or in front of its body).</summary>
+    public int SortingOrder
+    {
+        get => _sorting_order;
+        set
+        {
+            _sorting_order = value;
+            if (_mesh_renderer is not null) _mesh_renderer.SortingOrder = value;
+        }
+    }
+
+    private int _sorting_order;
 
     private bool _previous_mouse_down;
     private MeshRenderer? _mesh_renderer;

@@ -73,7 +73,11 @@ public sealed class RopeThreadScript : Component
     }
 
     /// <summary>The strip's drawing order among the transparent things (callers use 1000: above the level).</summary>
-    public void SetLayer(int rope_layer) => Layer = rope_layer;
+    public void SetLayer(int rope_layer)
+    {
+        Layer = rope_layer;
+        if (_mesh_renderer is not null) _mesh_renderer.SortingOrder = rope_layer;
+    }
 
     public void SetEnabled(bool enabled)
     {

@@ -113,6 +113,15 @@ public static class WorldClips
     public static AnimatorController FinishBoard() => OneShots("FinishBoard", new AnimationClip("Init", 0.35f)
         .AddScale("", Smooth, (0, Vector3.Zero), (0.25f, new Vector3(1.08f)), (0.35f, Vector3.One)));
 
+    /// <summary>A ghost's loading wheel: one turn a second, round and round.</summary>
+    public static AnimatorController LoadingSpin()
+    {
+        var controller = new AnimatorController("LoadingSpin");
+        controller.AddState("Spin", new AnimationClip("Spin", 1f, loop: true)
+            .AddEulerAngles("", CurveInterpolation.Linear, (0, Vector3.Zero), (1f, new Vector3(0, 0, -360))));
+        return controller;
+    }
+
     /// <summary>
     /// The appear effect: "Pop" plays it, and at the clip's end <paramref name="onEnd"/> is called
     /// (the moment the player takes over). Dressed, it flashes, spreads its ring and throws its

@@ -7,7 +7,8 @@ namespace Zephlon.Game.Content.Look;
 
 /// <summary>
 /// The look's resources the game loads by name, made by code when first loaded: the finish
-/// line's cube materials, the rope textures and the pictures of the coin and confetti effects.
+/// line's cube materials, the rope textures, the pictures of the coin and confetti effects and
+/// the ghosts' figures and arms.
 /// </summary>
 public static class LookResources
 {
@@ -25,6 +26,7 @@ public static class LookResources
         }
         resources.Register(EffectTextures.CoinName, () => EffectTextures.Coin().ToTexture(EffectTextures.CoinName));
         resources.Register(EffectTextures.ConfettiName, () => EffectTextures.Confetti().ToTexture(EffectTextures.ConfettiName));
+        GhostFigure.Register(resources);
     }
 
     /// <summary>The scene's resources, registered with the look; made and attached to the scene if it has none yet.</summary>
