@@ -108,7 +108,7 @@ public class PanelChangeLookTests
         PanelsData p = game.Panels;
         p.InitMenuHome();
         string coins = MainHarness.TextOf(p._icon_coins_text);
-        MainHarness.Click(p._Btn_Tournament);
+        MainHarness.Click(p._Btn_Lottery);
         Assert.True(p.ComingSoonShown);
         Assert.True(p._icon_coins!.ActiveInHierarchy, "the coin counter went with the panel");
         Assert.Equal(coins, MainHarness.TextOf(p._icon_coins_text));
@@ -123,7 +123,7 @@ public class PanelChangeLookTests
         Assert.False(p.ComingSoonShown);
         Assert.True(p._menu_buttons!.ActiveSelf && p._ps_PlayButton!.ActiveInHierarchy, "not back on the home screen");
         Assert.True(p._Btn_Home_ActiveFlag!.ActiveSelf);
-        Assert.False(p._Btn_Tournament_ActiveFlag!.ActiveSelf);
+        Assert.False(p._Btn_Lottery_ActiveFlag!.ActiveSelf);
         Assert.Equal(GameState.StartLevel, game.Game._game_state);
     }
 
