@@ -122,7 +122,16 @@ public sealed partial class GameData
         }
         // The back key closes the lock dialog, once per press, as its close button does.
         bool back = Input.BackPressed;
-        if (back && !_clicked_back) ClickedDailyChallengeCancel();
+        if (back && !_clicked_back)
+        {
+            ClickedDailyChallengeCancel();
+            // On the race results the back key closes the name dialog, or else leaves for the main menu.
+            if (MenuChild("RaceMenu") is { ActiveSelf: true })
+            {
+                if (MenuChild("RaceMenu/ChangeName") is { ActiveSelf: true }) ClickedChangeNameCancel();
+                else FadeToMenu();
+            }
+        }
         _clicked_back = back;
         if (_daily_challenge_ui is { ActiveSelf: true }) RefreshChallengeDialog();
     }
