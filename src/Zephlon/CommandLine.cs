@@ -56,6 +56,9 @@ public sealed partial class CommandLine
     /// <summary>The language code from --language, which beats the system's and the saved one; null when not given.</summary>
     public string? Language { get; private init; }
 
+    /// <summary>The "zephlon://" link from --link the attribution reads its deep-link data from, or null.</summary>
+    public string? Link { get; private init; }
+
     /// <summary>The folder --render-audio writes the game's sounds into (no window opens), or null.</summary>
     public string? RenderAudioFolder { get; private init; }
 

@@ -49,12 +49,15 @@ public sealed partial class CommandLine
         private static readonly Option<string> Language = Text("--language", "CODE",
             "show the game in language CODE (\"de\", \"ar\", \"zh\", ...) instead of the system's or the saved one");
 
+        private static readonly Option<string> Link = Text("--link", "URL",
+            "start as if the install came through the zephlon:// link URL (its ad_network, campaign_id, site_id, advertising_id ... feed the attribution)");
+
         private static readonly Option<string> RenderAudio = Text("--render-audio", "DIR",
             $"write each sound as DIR/NAME.wav and {AudioRendering.DefaultSeconds} s of level 1 played by its stored run, music and effects mixed, as DIR/{AudioRendering.MixFileName}, and quit");
 
         public static readonly RootCommand Root = new("A side-view rope-swinging game.")
         {
-            Screenshot, Frames, MeasureFrom, DataDirectory, Windowed, Fullscreen, Size, Dev, AutoPlay, Level, Record, ABGroup, DoubleClaim, Demo, Gallery, Showcase, Language, RenderAudio,
+            Screenshot, Frames, MeasureFrom, DataDirectory, Windowed, Fullscreen, Size, Dev, AutoPlay, Level, Record, ABGroup, DoubleClaim, Demo, Gallery, Showcase, Language, Link, RenderAudio,
         };
 
         public static CommandLine Read(ParseResult parsed) => new()
@@ -76,6 +79,7 @@ public sealed partial class CommandLine
             Showcase = parsed.GetValue(Showcase),
             Language = parsed.GetValue(Language)?.Trim().ToLowerInvariant(),
             RenderAudioFolder = parsed.GetValue(RenderAudio),
+            Link = parsed.GetValue(Link),
         };
 
         /// <summary>True for --fullscreen, false for --windowed, whichever came last; null when neither was given.</summary>

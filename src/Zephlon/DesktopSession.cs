@@ -44,7 +44,7 @@ public sealed class DesktopSession : IDisposable
         }
         Log.AddSink(logFile);
         Settings = new SettingsStore(Data);
-        Platform = PlatformServices.Desktop(Data);
+        Platform = PlatformServices.Desktop(Data, flags.Link);
         // A network with no fill, to see every advertisement button end without a reward.
         if (Settings.GetInt(AdsFailKey, 0) == 1 && Platform.AdNetwork is HouseAdNetwork houseAds) houseAds.FailLoads = true;
 

@@ -18,6 +18,7 @@ public static class ToolCommands
         SettingsVerb(),
         GenerateCommand.Verb(),
         MendCommand.Verb(),
+        OrderCommand.Verb(),
         SolveCommand.Verb(),
         ValidateCommand.Verb(),
         CaptureCommand.Verb(),

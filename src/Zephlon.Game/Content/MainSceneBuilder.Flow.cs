@@ -83,6 +83,7 @@ public static partial class MainSceneBuilder
         DeathFeedbackBuilder.Build(scene, game._camera);
         MainMenuBuilder.Build(game);
         SettingsPanelBuilder.Build(scene);
+        RatingPanelBuilder.Build(scene, game);
         FocusRingBuilder.Build(scene);
         FadeBuilder.Build(scene);
         HouseAdBuilder.Build(scene);

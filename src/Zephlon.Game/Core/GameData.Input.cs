@@ -10,7 +10,7 @@ public sealed partial class GameData
     public void HandleInput()
     {
         _prev_clicking = _clicking;
-        if (_privacy_policy is not null && _privacy_policy.ActiveInHierarchy)
+        if (_privacy_policy is { ActiveInHierarchy: true } || RatingPanelOpen)
         {
             _clicking = false;
             return;

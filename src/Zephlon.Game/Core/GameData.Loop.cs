@@ -78,8 +78,6 @@ public sealed partial class GameData
     protected override void OnStart()
     {
         Pelmor.Init(LevelsTest, ABTests[LevelsTest], null, false);
-        // An unknown country would send a bare "CountryCode_" that says nothing.
-        if (TenjinAttribution._country_code.Length > 0) Pelmor.Analytics("CountryCode_" + TenjinAttribution._country_code.ToUpperInvariant(), true);
         GameMath.Init();
         _game_type = GameType.Normal;
         InitLevel();

@@ -30,6 +30,8 @@ public sealed class AutoPlay : Component
     protected override void OnFrame()
     {
         if (Scene.GetService<GameData>() is not { } game || game._panels_data is not { } panels) return;
+        // A demonstration answers the rating request as a player in a hurry does.
+        game.RateUsClosed();
         bool waitingForPlay = game._game_state == GameData.GameState.StartLevel && !panels.LoadingScreenShown && !panels.IsStartingPlay;
         bool waitingForClaim = game._game_state == GameData.GameState.FinishLevel && panels._pr is { ActiveSelf: true } && !panels.IsClaimed;
         if (!waitingForPlay && !waitingForClaim)

@@ -57,4 +57,28 @@ public class GeneratorTests
         Assert.Contains(levels, l => l.Walls.Any(w => w.Points.Count > 2));
         Assert.Contains(levels, l => l.Walls.Any(w => MathF.Abs(w.Points[0].Position.Y - w.Points[^1].Position.Y) > 1f && MathF.Abs(w.Points[0].Position.X - w.Points[^1].Position.X) > 3f));
     }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.5f)]
+    [InlineData(0.9f)]
+    public void EveryCatchFloorEndsWithAHookAheadInTheRopesReach(float difficulty)
+    {
+        // A slip that lands on the floor at the bottom must still have a rope to catch before it rolls off the end.
+        var kinds = SectionCatalog.Kinds.Where(k => SectionCatalog.Weight(k, difficulty, false) > 0).ToArray();
+        int floors = 0;
+        for (int i = 0; i < 24; i++)
+        {
+            var request = new LevelRequest(new LevelSlot(GameType.Normal, 150), 300 + i, difficulty, i % 3 == 0);
+            LevelDescription level = LevelGenerator.Compose(request, (kinds[i % kinds.Length], i), (kinds[(i * 7 + 3) % kinds.Length], i + 50), (SectionKind.Chain, i + 99)).Level;
+            foreach (var wall in level.Walls.Where(w => w.Points.All(p => p.Position.Y == LevelCanvas.GroundLevel)))
+            {
+                floors++;
+                var end = new System.Numerics.Vector2(wall.Points[^1].Position.X, LevelCanvas.GroundLevel + LevelCanvas.RollingHeight);
+                Assert.True(level.Hooks.Any(h => h.Position.X > end.X && System.Numerics.Vector2.Distance(h.Position, end) < 10f),
+                    $"seed {request.Seed}: the catch floor ending at x {end.X} has no hook ahead in reach");
+            }
+        }
+        Assert.True(floors > 5, $"only {floors} catch floors were drawn");
+    }
 }

@@ -79,6 +79,21 @@ public class ContentCheckTests
     }
 
     [Fact]
+    public void ARunnerHeldToThePicturesHeightsFailsARunAsItDropsOutOfThem()
+    {
+        using var session = new LevelSession(Ledge());
+        var free = new PlanRunner(session, 1500);
+        var held = new PlanRunner(session, 1500) { Heights = PictureHeights.Play };
+        PlayResult fall = free.Play(InputPlan.Empty), cut = held.Play(InputPlan.Empty);
+        Assert.Equal(StepOutcome.Failed, cut.Outcome);
+        Assert.True(session.Game._character_position.Y < PictureHeights.Play.Low && session.Game._character_position.Y > PictureHeights.Play.Low - 0.5f,
+            $"cut at height {session.Game._character_position.Y}");
+        Assert.True(cut.Steps < fall.Steps, $"cut at step {cut.Steps}, the fall out ends at {fall.Steps}");
+        using var rolling = new LevelSession(Rolling());
+        Assert.True(new PlanRunner(rolling, 1500) { Heights = PictureHeights.Play }.Play(InputPlan.Empty).Finished);
+    }
+
+    [Fact]
     public void ALevelThatRollsToTheFinishFailsAsNeedingNoInput()
     {
         Proof proof = LevelProof.Check(Rolling(), InputPlan.Empty, LevelProver.Settings(Slot));

@@ -74,16 +74,7 @@ public static class GenerateCommand
     /// <summary>generation.json: the master seed and, per level, the request it came from and the sections it is made of.</summary>
     internal static void WriteManifest(LevelStore store, int seed, IReadOnlyDictionary<LevelSlot, GeneratedLevel> levels)
     {
-        string path = Path.Combine(store.LevelsFolder, "generation.json");
-        var entries = new SortedDictionary<string, string>(StringComparer.Ordinal);
-        if (File.Exists(path))
-        {
-            // Keep the lines of levels this run did not touch (a partial run must not forget the
-            // rest), but none for a level that is now made by hand.
-            var handMade = LevelSlot.All().Where(LevelSetPlan.IsHandMade).Select(Name).ToHashSet(StringComparer.Ordinal);
-            foreach (string line in File.ReadAllLines(path))
-                if (line.TrimStart().StartsWith("{ \"level\"", StringComparison.Ordinal) && !handMade.Contains(Key(line))) entries[Key(line)] = line.Trim().TrimEnd(',');
-        }
+        SortedDictionary<string, string> entries = ManifestLines(store);
         foreach ((LevelSlot slot, GeneratedLevel level) in levels)
         {
             string key = Name(slot);
@@ -92,17 +83,48 @@ public static class GenerateCommand
                 + $"\"difficulty\": {r.Difficulty.ToString("0.###", CultureInfo.InvariantCulture)}, \"style\": \"{(r.FloorStyle ? "floors" : "ropes")}\", "
                 + $"\"sections\": [{string.Join(", ", level.Sections.Select(s => "\"" + s + "\""))}] }}";
         }
-        var s = new StringBuilder();
-        s.Append("{\n  \"seed\": ").Append(Text(seed)).Append(",\n  \"levels\": [\n");
-        s.Append(string.Join(",\n", entries.OrderBy(e => Order(e.Key)).Select(e => "    " + e.Value)));
-        s.Append("\n  ]\n}\n");
-        File.WriteAllBytes(path, new UTF8Encoding(false).GetBytes(s.ToString()));
+        WriteManifestLines(store, seed, entries);
+    }
+
+    /// <summary>Moves the manifest lines of levels that changed slots along with them (each key: the slot it came from).</summary>
+    internal static void MoveManifestLines(LevelStore store, int seed, IReadOnlyDictionary<LevelSlot, LevelSlot> moves)
+    {
+        SortedDictionary<string, string> entries = ManifestLines(store);
+        var moved = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach ((LevelSlot from, LevelSlot to) in moves)
+            if (entries.Remove(Name(from), out string? line))
+                moved[Name(to)] = line.Replace($"{{ \"level\": \"{Name(from)}\"", $"{{ \"level\": \"{Name(to)}\"", StringComparison.Ordinal);
+        foreach ((string key, string line) in moved) entries[key] = line;
+        WriteManifestLines(store, seed, entries);
+    }
+
+    /// <summary>The manifest's lines by level, but none for a level that is now made by hand.</summary>
+    private static SortedDictionary<string, string> ManifestLines(LevelStore store)
+    {
+        string path = Path.Combine(store.LevelsFolder, "generation.json");
+        var entries = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        if (!File.Exists(path)) return entries;
+        // A partial run keeps the lines of the levels it did not touch.
+        var handMade = LevelSlot.All().Where(LevelSetPlan.IsHandMade).Select(Name).ToHashSet(StringComparer.Ordinal);
+        foreach (string line in File.ReadAllLines(path))
+            if (line.TrimStart().StartsWith("{ \"level\"", StringComparison.Ordinal) && !handMade.Contains(Key(line))) entries[Key(line)] = line.Trim().TrimEnd(',');
+        return entries;
 
         static string Key(string line)
         {
             int start = line.IndexOf("\"level\": \"", StringComparison.Ordinal) + 10;
             return line[start..line.IndexOf('"', start)];
         }
+    }
+
+    private static void WriteManifestLines(LevelStore store, int seed, SortedDictionary<string, string> entries)
+    {
+        string path = Path.Combine(store.LevelsFolder, "generation.json");
+        var s = new StringBuilder();
+        s.Append("{\n  \"seed\": ").Append(Text(seed)).Append(",\n  \"levels\": [\n");
+        s.Append(string.Join(",\n", entries.OrderBy(e => Order(e.Key)).Select(e => "    " + e.Value)));
+        s.Append("\n  ]\n}\n");
+        File.WriteAllBytes(path, new UTF8Encoding(false).GetBytes(s.ToString()));
     }
 
     private static string Name(LevelSlot slot) => Zephlon.Game.Levels.LevelCatalog.KindFolder(slot.Kind) + "/" + Zephlon.Game.Levels.LevelCatalog.ObjectName(slot.Number);

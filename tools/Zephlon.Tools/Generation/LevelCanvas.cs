@@ -17,6 +17,8 @@ public sealed class LevelCanvas
     /// and with 8 px to spare and the hook's own 0.3 a hook at the character's depth must stay
     /// under 5.2 − 116 / 69.2 − 0.3 ≈ 3.2; a hook held while the character swings past it stands
     /// nearer the turned camera and rises about 8 % on the screen as it passes under the button.
+    /// No higher, either, because the rope must stay short enough that the bottom of its swing
+    /// (the hook's height less the rope) stays in the picture: about 7.3 from here.
     /// </summary>
     public const float HookCeiling = 2.9f;
 
@@ -28,6 +30,12 @@ public sealed class LevelCanvas
 
     /// <summary>Half the thickness of every wall band.</summary>
     public const float WallHalf = 0.2f;
+
+    /// <summary>How high above a floor's line the centre of the character rolling on it is.</summary>
+    public const float RollingHeight = 0.7f;
+
+    /// <summary>The rope's reach (10) less a little, so that a hook counted in reach of a floor's end is caught from it.</summary>
+    public const float SafeReach = 9.3f;
 
     public LevelCanvas(Vector2 start)
     {
@@ -49,6 +57,30 @@ public sealed class LevelCanvas
 
     /// <summary>Stretches where the bottom floor must stay open (a pillar rises there from the drop).</summary>
     public List<(float From, float To)> OpenBottom { get; } = [];
+
+    /// <summary>Pieces of the floor at the bottom of the screen, laid once every hook of the level is placed (<see cref="LayCatchFloors"/>).</summary>
+    public List<(float From, float To, float Bounce)> CatchFloors { get; } = [];
+
+    /// <summary>
+    /// Lays the catch floors, each cut back to end where a hook ahead of it is still in the rope's
+    /// reach of a character rolling off its end: a slip that lands on one must leave a rope to
+    /// catch before the fall, or it would be a dead end. A piece with no such hook is left out.
+    /// </summary>
+    public void LayCatchFloors()
+    {
+        foreach ((float from, float to, float bounce) in CatchFloors)
+        {
+            // Judged at the end the file will hold: a hook at that very x is not ahead of it.
+            float end = Round(to);
+            while (end - from > 1f && !HookAheadInReach(new Vector2(end, GroundLevel + RollingHeight))) end = Round(end - 0.25f);
+            if (end - from > 1f) Line(new Vector2(from, GroundLevel), new Vector2(end, GroundLevel), bounce);
+        }
+        CatchFloors.Clear();
+    }
+
+    /// <summary>Whether a hook past <paramref name="at"/> is within <see cref="SafeReach"/> of it.</summary>
+    public bool HookAheadInReach(Vector2 at) =>
+        Hooks.Any(h => h.Position.X > at.X && Vector2.Distance(h.Position, at) < SafeReach);
 
     /// <summary>Where each section begins, in order: the generator regenerates from a section on.</summary>
     public List<float> SectionStarts { get; } = [];

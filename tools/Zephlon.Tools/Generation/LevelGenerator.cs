@@ -228,6 +228,7 @@ public sealed class LevelGenerator
             SectionCatalog.Build(section.Kind, canvas, context);
             Ground(canvas, section.Kind, context, from, canvas.Cursor);
         }
+        canvas.LayCatchFloors();
         return canvas;
     }
 
@@ -256,7 +257,7 @@ public sealed class LevelGenerator
         foreach ((float open0, float open1) in canvas.OpenBottom)
             pieces = [.. pieces.SelectMany(p => Cut(p, open0, open1))];
         foreach ((float a, float b) in pieces)
-            if (b - a > 1f) canvas.Line(new Vector2(a, LevelCanvas.GroundLevel), new Vector2(b, LevelCanvas.GroundLevel), bounce);
+            if (b - a > 1f) canvas.CatchFloors.Add((a, b, bounce));
 
         static IEnumerable<(float, float)> Cut((float From, float To) piece, float open0, float open1)
         {

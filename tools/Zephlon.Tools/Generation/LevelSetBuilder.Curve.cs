@@ -22,11 +22,17 @@ public sealed partial class LevelSetBuilder
         foreach (var band in chosen.Keys.Where(s => s.Kind == GameType.Normal && !s.IsAlternative).GroupBy(s => s.Tolerance).ToList())
         {
             List<LevelSlot> slots = [.. band.OrderBy(s => s.Number)];
-            List<GeneratedLevel> levels = SortedByDifficulty(slots.Select(s => chosen[s]));
-            for (int i = 0; i < slots.Count; i++)
-                if (slots[i].Number % 10 == 0 && i >= 4) (levels[i], levels[i - 4]) = (levels[i - 4], levels[i]);
+            List<GeneratedLevel> levels = WithRestLevels(slots, SortedByDifficulty(slots.Select(s => chosen[s])));
             for (int i = 0; i < slots.Count; i++) chosen[slots[i]] = Reslot(levels[i], slots[i]);
         }
+    }
+
+    /// <summary>Levels sorted by difficulty for the slots of one band, in order, with every tenth one swapped with the one four before it.</summary>
+    internal static List<T> WithRestLevels<T>(IReadOnlyList<LevelSlot> slots, List<T> sorted)
+    {
+        for (int i = 0; i < slots.Count; i++)
+            if (slots[i].Number % 10 == 0 && i >= 4) (sorted[i], sorted[i - 4]) = (sorted[i - 4], sorted[i]);
+        return sorted;
     }
 
     /// <summary>Challenges go from the least to the most hard.</summary>

@@ -8,6 +8,20 @@ using Zephlon.Game.Menus;
 namespace Zephlon.Tools.Simulation;
 
 /// <summary>
+/// Heights for the character's centre that keep it whole in the picture: at its usual screen
+/// position (a quarter or three quarters across, clear of the HUD's rectangles there) it shows
+/// between ±4.48. A cheap stand-in for <see cref="ScreenBand"/> while searching, where the camera
+/// is not run; <see cref="Play"/> keeps a margin inside that, so that the runs a player makes a
+/// few steps early or late, which swing a little wider, stay in the picture too.
+/// </summary>
+public readonly record struct PictureHeights(float Low, float High)
+{
+    public static readonly PictureHeights Play = new(-4.3f, 4.3f);
+
+    public bool Holds(float y) => y >= Low && y <= High;
+}
+
+/// <summary>
 /// What the play camera shows of a level, in the 1280×720 picture the canvas is laid out for:
 /// the camera never follows up or down, so the character and the hook it holds or would catch
 /// must stay inside the picture's height and out from under the play HUD (the pause button, the

@@ -70,8 +70,25 @@ public sealed partial class BeamSolver
         return kept;
     }
 
+    /// <summary>
+    /// The moved runs are held to the game's own failures only: the planned run keeps a margin
+    /// inside the picture's heights, so runs near it stay in the picture, which the proof's
+    /// check of the jittered plays then confirms through the real camera.
+    /// </summary>
+    private T Unguarded<T>(Func<T> check)
+    {
+        PictureHeights? heights = runner.Heights;
+        runner.Heights = null;
+        try { return check(); }
+        finally { runner.Heights = heights; }
+    }
+
+    private float ReleaseSpread(Node child) => Unguarded(() => MovedReleaseSpread(child));
+
+    private bool BearsShifts(Node child) => Unguarded(() => BearsMovedChanges(child));
+
     /// <summary>How far apart the rating flight ends when the child's release is moved by the tolerance either way; ∞ when one of them dies.</summary>
-    private float ReleaseSpread(Node child)
+    private float MovedReleaseSpread(Node child)
     {
         int k = settings.Tolerance, release = child.ReleaseStep;
         int index = child.Plan.Count - 1;
@@ -95,7 +112,7 @@ public sealed partial class BeamSolver
     /// already carried), and the child's own press moved now. Each must stay alive through the
     /// child's rating flight; those still apart from the child at <see cref="Node.From"/> are carried on.
     /// </summary>
-    private bool BearsShifts(Node child)
+    private bool BearsMovedChanges(Node child)
     {
         Node parent = child.Parent!;
         int horizon = child.From + settings.Evaluation;

@@ -98,7 +98,7 @@ public sealed partial class BeamSolver(LevelSession session, SolverSettings sett
         return found;
     }
 
-    private readonly PlanRunner runner = new(session, settings.MaxSteps);
+    private readonly PlanRunner runner = new(session, settings.MaxSteps) { Heights = settings.KeepInPicture ? PictureHeights.Play : null };
     private readonly List<Solution> solutions = [];
 
     public long StepsSimulated => runner.StepsSimulated;

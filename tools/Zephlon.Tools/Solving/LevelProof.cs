@@ -155,12 +155,15 @@ public static class LevelProof
     {
         var runner = new PlanRunner(session, settings.MaxSteps);
         var robustness = new Robustness(runner);
-        var quick = new Robustness(runner) { Cap = settings.Tolerance + 2 };
+        // Centring moves changes within the windows where the run also stays in the picture, as
+        // the search kept it; the full measure (the difficulty) is the one a stored run's check takes.
+        var inPicture = new PlanRunner(session, settings.MaxSteps) { Heights = settings.Solver.KeepInPicture ? PictureHeights.Play : null };
+        var quick = new Robustness(inPicture) { Cap = settings.Tolerance + 2 };
         (InputPlan Plan, int Tolerance, IReadOnlyList<ChangeWindow> Windows)? chosen = null;
         foreach (BeamSolver.Solution solution in solutions.Take(settings.Candidates))
         {
             InputPlan plan = quick.Centre(solution.Plan);
-            if (!runner.Play(plan).Finished) continue;
+            if (!inPicture.Play(plan).Finished) continue;
             IReadOnlyList<ChangeWindow> near = quick.Measure(plan);
             int tolerance = near.Count == 0 ? int.MaxValue : near.Min(w => w.Tolerance);
             if (chosen is null || tolerance > chosen.Value.Tolerance) chosen = (plan, tolerance, near);
@@ -175,7 +178,7 @@ public static class LevelProof
             return new Proof
             {
                 Solved = true, Plan = shortfall.Plan, Steps = path.Count, Windows = shortfall.Windows, Frontier = solver.Frontier,
-                Path = path, StepsSimulated = solver.StepsSimulated + runner.StepsSimulated,
+                Path = path, StepsSimulated = solver.StepsSimulated + runner.StepsSimulated + inPicture.StepsSimulated,
                 SearchSteps = solver.StepsSimulated, ExpandSteps = solver.ExpandSteps,
             };
         }
@@ -193,7 +196,7 @@ public static class LevelProof
             Content = content,
             NeedsInput = needsInput,
             Frontier = solver.Frontier,
-            StepsSimulated = solver.StepsSimulated + runner.StepsSimulated,
+            StepsSimulated = solver.StepsSimulated + runner.StepsSimulated + inPicture.StepsSimulated,
             SearchSteps = solver.StepsSimulated,
             ExpandSteps = solver.ExpandSteps,
         };

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zephlon.Game.Core;
 using Zephlon.Tools.Simulation;
 
@@ -21,13 +22,21 @@ public sealed class PlanRunner(LevelSession session, int maxSteps)
     /// <summary>The furthest right the character has been in any step played so far: how much of the level the work has seen.</summary>
     public float Horizon { get; set; } = float.NegativeInfinity;
 
+    /// <summary>
+    /// When set, a step that takes the character out of these heights fails as a fall out would:
+    /// the search and the centring of its runs use it so that the runs they keep stay in the
+    /// camera's picture (the measure of windows and difficulty does not).
+    /// </summary>
+    public PictureHeights? Heights { get; set; }
+
     /// <summary>One counted step of the session.</summary>
     public StepOutcome Step(bool hold)
     {
         StepsSimulated++;
         StepOutcome outcome = Session.Step(hold);
-        float x = Session.Game._character_position.X;
-        if (x > Horizon) Horizon = x;
+        Vector2 at = Session.Game._character_position;
+        if (at.X > Horizon) Horizon = at.X;
+        if (outcome == StepOutcome.Playing && Heights is { } band && !band.Holds(at.Y)) return StepOutcome.Failed;
         return outcome;
     }
 

@@ -36,6 +36,9 @@ public sealed record SolverSettings
     /// <summary>Give up as soon as no candidate bears the tolerance (generation: the level is redrawn from there).</summary>
     public bool Strict { get; init; }
 
+    /// <summary>Treat a step that takes the character out of the camera's band of heights as a fall out: the runs found stay in the picture.</summary>
+    public bool KeepInPicture { get; init; } = true;
+
     /// <summary>Progress (units of x) a candidate gives up per unit its shifted releases end apart.</summary>
     public float SpreadWeight { get; init; } = 1f;
 }

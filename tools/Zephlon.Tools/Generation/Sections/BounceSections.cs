@@ -15,9 +15,10 @@ public static class BounceSections
         float tilt = c.Range(-18f, 4f);
         Vector2? aim = null;
         float next = x + c.Range(8f, 11f);
-        if (c.Chance(0.5f)) aim = new Vector2(next - c.Range(1f, 3f), c.Range(0.5f, 2.5f));
+        // Kicks and aims kept moderate: the camera does not follow a throw up out of the picture.
+        if (c.Chance(0.5f)) aim = new Vector2(next - c.Range(1f, 3f), c.Range(0.5f, 1.8f));
         canvas.Block(new LevelBlock(new Vector2(x, y), new Vector2(c.Range(2.4f, 3.2f), 0.5f), tilt,
-            Multiplier: c.Range(0.6f, 0.9f), PerpendicularMultiplier: c.Range(0.8f, 1f), Boost: c.Range(9f, 13f), Aim: aim));
+            Multiplier: c.Range(0.6f, 0.9f), PerpendicularMultiplier: c.Range(0.8f, 1f), Boost: c.Range(7f, 10f), Aim: aim));
         canvas.Hook(next, c.Range(3.6f, 4.6f));
         canvas.Cursor = next + c.Range(3f, 4.5f);
         canvas.ExitHeight = 0;

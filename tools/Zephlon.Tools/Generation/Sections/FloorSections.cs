@@ -113,10 +113,14 @@ public static class FloorSections
     /// <summary>Floors are mostly soft: a steep fall bounces a little, then the character lands.</summary>
     private static float Bounce(SectionContext c) => c.Range(0.15f, 0.55f);
 
-    /// <summary>The hook high over the edge that swings the run off it; the next section begins beyond.</summary>
+    /// <summary>
+    /// The hook high over the edge that swings the run off it; the next section begins beyond. It
+    /// stands at or past the edge, ahead of wherever a flight lands on the floor, so every landing
+    /// there has it in reach.
+    /// </summary>
     private static void Finish(LevelCanvas canvas, SectionContext c, float edge, float height)
     {
-        float hook = edge + c.Range(-1.5f, 1.5f);
+        float hook = edge + c.Range(0f, 1.5f);
         canvas.Hook(hook, System.Math.Min(height + c.Range(5.5f, 7f), LevelCanvas.HookCeiling));
         canvas.Cursor = hook + c.Range(4f, 6f);
         canvas.ExitHeight = height;

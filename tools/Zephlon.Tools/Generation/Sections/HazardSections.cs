@@ -10,7 +10,7 @@ public static class HazardSections
     {
         float before = canvas.Cursor + c.Range(3.5f, 5f);
         float pillar = before + c.Range(4f, 5.5f);
-        float after = pillar + c.Harder(4.5f, 6.5f, 0.5f);
+        float after = pillar + c.Harder(4f, 5.5f, 0.4f);
         canvas.Hook(before, c.Range(3.6f, 4.6f));
         canvas.Hook(after, c.Range(3.4f, 4.6f));
         if (c.Chance(0.6f)) Rising(canvas, pillar, c.Harder(-3.2f, -0.8f, 0.4f));
@@ -23,25 +23,28 @@ public static class HazardSections
     public static void Window(LevelCanvas canvas, SectionContext c)
     {
         float hook = canvas.Cursor + c.Range(3.5f, 5f);
-        float window = hook + c.Range(5f, 6.5f);
+        float window = hook + c.Range(4.5f, 5.5f);
         float middle = c.Range(-0.8f, 1.2f), opening = c.Harder(5.2f, 3.4f, 0.3f);
         canvas.Hook(hook, c.Range(3.8f, 4.6f));
         Rising(canvas, window, middle - opening / 2);
         Hanging(canvas, window, middle + opening / 2);
-        float next = window + c.Range(5f, 6.5f);
+        float next = window + c.Range(4.5f, 5.5f);
         canvas.Hook(next, c.Range(3.4f, 4.4f));
         canvas.Cursor = next + c.Range(3f, 4f);
         canvas.ExitHeight = 0;
     }
 
-    /// <summary>Hooks under a low ceiling: the swing is cut short, and on harder levels the ceiling is spiked.</summary>
+    /// <summary>
+    /// Hooks under a low ceiling: the swing is cut short, and on harder levels the ceiling is
+    /// spiked. The ceiling stays low enough that a character pressed against it is still in the picture.
+    /// </summary>
     public static void Ceiling(LevelCanvas canvas, SectionContext c)
     {
         float x0 = canvas.Cursor + c.Range(1f, 3f);
         int count = c.Count(2, 3);
         float spacing = c.Range(6.5f, 8.5f);
         float x1 = x0 + spacing * count;
-        float height = c.Range(4.7f, 5.3f);
+        float height = c.Range(4.4f, 4.8f);
         var a = new Vector2(x0, height);
         var b = new Vector2(x1, height);
         canvas.Line(a, b, c.Range(0.3f, 0.8f));

@@ -3,12 +3,15 @@ namespace Zephlon.Tools.Generation.Sections;
 /// <summary>Sections of hooks over open drops: chains, fans and single long swings.</summary>
 public static class HookSections
 {
-    /// <summary>Two to four hooks in a row; the gaps between them widen with the difficulty.</summary>
+    /// <summary>
+    /// Two to four hooks in a row; the gaps between them widen with the difficulty, never so far
+    /// that the rope caught from a flight is long enough to swing the character below the picture.
+    /// </summary>
     public static void Chain(LevelCanvas canvas, SectionContext c)
     {
         int count = c.Count(2, 4);
-        float spacing = c.Harder(10f, 13f, 0.7f);
-        float x = canvas.Cursor + spacing * 0.6f;
+        float spacing = c.Harder(8.5f, 10.5f, 0.5f);
+        float x = canvas.Cursor + spacing * 0.5f;
         float y = c.Range(LevelCanvas.HookCeiling - 0.7f, LevelCanvas.HookCeiling);
         for (int i = 0; i < count; i++)
         {
@@ -16,7 +19,7 @@ public static class HookSections
             x += spacing + c.Range(-0.6f, 0.6f);
             y = System.Math.Clamp(y + c.Range(-0.7f, 0.7f), LevelCanvas.HookCeiling - 1.1f, LevelCanvas.HookCeiling);
         }
-        float end = x - spacing * 0.4f;
+        float end = x - spacing * 0.5f;
         if (c.Chance(c.Difficulty * 0.6f)) SpikedBottom(canvas, canvas.Cursor + 2, end - 1);
         canvas.Cursor = end;
         canvas.ExitHeight = 0;
@@ -40,10 +43,13 @@ public static class HookSections
         canvas.ExitHeight = 0;
     }
 
-    /// <summary>One high hook over a wide drop: the rope catches far away and the swing is long.</summary>
+    /// <summary>
+    /// One high hook over a wide drop: the rope catches far away and the swing is long. Not so
+    /// wide that the rope needed to cross it swings the character below the picture.
+    /// </summary>
     public static void LongSwing(LevelCanvas canvas, SectionContext c)
     {
-        float width = c.Harder(15f, 20f, 1.5f);
+        float width = c.Harder(10f, 12.5f, 0.8f);
         canvas.Hook(canvas.Cursor + width * 0.5f, c.Range(LevelCanvas.HookCeiling - 0.5f, LevelCanvas.HookCeiling));
         canvas.Cursor += width;
         canvas.ExitHeight = 0;
