@@ -44,6 +44,9 @@ public sealed partial class CommandLine
     /// <summary>The start slot of a recording run (--record N); 0 when not recording from the command line.</summary>
     public int Record { get; private init; }
 
+    /// <summary>Open a race (as the main menu's race button does) instead of the current level.</summary>
+    public bool Race { get; private init; }
+
     /// <summary>The engine's demo scene instead of the game.</summary>
     public bool Demo { get; private init; }
 

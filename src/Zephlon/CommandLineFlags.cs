@@ -36,6 +36,8 @@ public sealed partial class CommandLine
         private static readonly Option<int> Record = StartSlot("--record",
             "record every race into the recording folder, the player starting from slot N (1 to 6); the recording is the opponent replay of that race level and slot");
 
+        private static readonly Option<bool> Race = new("--race") { Description = "open a race instead of the current level (with --autoplay, played by the slot's stored run)" };
+
         private static readonly Option<bool> Demo = new("--demo") { Description = "run the engine's demo scene instead of the game" };
 
         private static readonly Option<bool> Gallery = new("--gallery") { Description = "show the nine characters cycling their clips beside every world object" };
@@ -57,7 +59,7 @@ public sealed partial class CommandLine
 
         public static readonly RootCommand Root = new("A side-view rope-swinging game.")
         {
-            Screenshot, Frames, MeasureFrom, DataDirectory, Windowed, Fullscreen, Size, Dev, AutoPlay, Level, Record, ABGroup, DoubleClaim, Demo, Gallery, Showcase, Language, Link, RenderAudio,
+            Screenshot, Frames, MeasureFrom, DataDirectory, Windowed, Fullscreen, Size, Dev, AutoPlay, Level, Record, Race, ABGroup, DoubleClaim, Demo, Gallery, Showcase, Language, Link, RenderAudio,
         };
 
         public static CommandLine Read(ParseResult parsed) => new()
@@ -74,6 +76,7 @@ public sealed partial class CommandLine
             ABGroup = parsed.GetValue(ABGroup),
             DoubleClaim = parsed.GetValue(DoubleClaim),
             Record = parsed.GetValue(Record),
+            Race = parsed.GetValue(Race),
             Demo = parsed.GetValue(Demo),
             Gallery = parsed.GetValue(Gallery),
             Showcase = parsed.GetValue(Showcase),

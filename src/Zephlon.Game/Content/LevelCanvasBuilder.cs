@@ -165,7 +165,8 @@ public static partial class LevelCanvasBuilder
                 break;
             case "Btn_Tournament":
                 (data._Btn_Tournament, data._Btn_Tournament_ActiveFlag) = (tab, flag);
-                button.OnClick.Add(() => data.ClickedComingSoonTab(tab, flag));
+                // The race tab starts a race, as the main menu's race button does.
+                button.OnClick.Add(() => data.Scene.GetService<Core.GameData>()?.PlayRaceClicked());
                 break;
             case "Btn_Store":
                 (data._Btn_Store, data._Btn_Store_ActiveFlag) = (tab, flag);

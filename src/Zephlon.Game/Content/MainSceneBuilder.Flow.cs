@@ -82,12 +82,15 @@ public static partial class MainSceneBuilder
 
         DeathFeedbackBuilder.Build(scene, game._camera);
         MainMenuBuilder.Build(game);
+        RaceMenuBuilder.Build(game);
         SettingsPanelBuilder.Build(scene);
         RatingPanelBuilder.Build(scene, game);
         FocusRingBuilder.Build(scene);
         FadeBuilder.Build(scene);
         HouseAdBuilder.Build(scene);
         ListTranslatedTexts(scene, data);
+        // After the translator's list: "GO!" is shown as it is in every language, like the game's name.
+        RaceStartAnimationBuilder.Build(scene, game);
     }
 
     /// <summary>

@@ -29,7 +29,7 @@ public sealed partial class GameData
             return;
         }
 
-        if (_is_recording && RealNow - _last_click_change < 1f) return;
+        if (_is_recording && RecordingInputGuard && RealNow - _last_click_change < 1f) return;
 
         if (_clicking)
         {

@@ -29,6 +29,7 @@ public sealed partial class GameData
     public void OpenMenuPanel()
     {
         _is_popping_to_level = false;
+        _race_start_animation?.SetActive(false);
         ClearRope();
         _panels_data.InitMenuHome();
         SetCharacterHomeMode();
@@ -37,14 +38,7 @@ public sealed partial class GameData
     /// <summary>Builds and shows the main menu: the level is closed and every button shows the player's progress.</summary>
     public void InitMenu()
     {
-        AppLovinMediation.UnloadBannerAd();
-        SwitchFromGameToMenu();
-        ClearRope();
-        // The level canvas's panels would show through round the menu's buttons and take the focus ring.
-        _panels_data.DisableAllPanels();
-        _panels_data.StopPlayStart();
-        MenuChild("Skins")?.SetActive(false);
-        _menu_world?.Transform.Find("SkinsWorld")?.GameObject.SetActive(false);
+        LeaveLevelForMenuScreen();
         MenuChild("RaceMenu")?.SetActive(false);
         MenuChild("MainMenu")?.SetActive(true);
         _daily_challenge_ui?.SetActive(false);
@@ -59,6 +53,19 @@ public sealed partial class GameData
         SetMenuText(MenuChild("MainMenu/SkinsButton/Text"), MenuTexts.CollectionText(OwnedCollection(), CollectionTotal));
         UpdateMenuTrophies();
         ChooseBackground();
+    }
+
+    /// <summary>The level closed for one of the menu's screens (the main menu, the race results), the store's screens hidden.</summary>
+    private void LeaveLevelForMenuScreen()
+    {
+        AppLovinMediation.UnloadBannerAd();
+        SwitchFromGameToMenu();
+        ClearRope();
+        // The level canvas's panels would show through round the menu's buttons and take the focus ring.
+        _panels_data.DisableAllPanels();
+        _panels_data.StopPlayStart();
+        MenuChild("Skins")?.SetActive(false);
+        _menu_world?.Transform.Find("SkinsWorld")?.GameObject.SetActive(false);
     }
 
     /// <summary>Black fade, and the main menu is built behind the cover.</summary>
@@ -91,9 +98,6 @@ public sealed partial class GameData
 
     public void ClickedDailyChallengeCancel() => _daily_challenge_ui?.SetActive(false);
 
-    /// <summary>The race button. Races do not start yet, so it shows the home screen's race tab, which says so.</summary>
-    public void PlayRaceClicked() => LeaveMenuForTab(() => _panels_data.ClickedComingSoonTab(_panels_data._Btn_Tournament, _panels_data._Btn_Tournament_ActiveFlag));
-
     /// <summary>The collection button: the home screen's store tab.</summary>
     public void CollectionClicked() => LeaveMenuForTab(() => _panels_data._Btn_Store?.GetComponent<Engine.UI.Button>()?.Press());
 
@@ -125,9 +129,13 @@ public sealed partial class GameData
 
     private string ChallengeButtonText() => MenuTexts.ChallengeLevelText(GetChallengeLevel(), MAX_CHALLENGE_LEVEL);
 
-    /// <summary>The trophy total on the race button.</summary>
-    public void UpdateMenuTrophies() =>
-        SetMenuText(MenuChild("MainMenu/PlayRaceButton/Text"), Progress.GetRaceTrophies().ToString(System.Globalization.CultureInfo.InvariantCulture));
+    /// <summary>The trophy total on the race button and on the race results screen.</summary>
+    public void UpdateMenuTrophies()
+    {
+        string total = Progress.GetRaceTrophies().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        SetMenuText(MenuChild("MainMenu/PlayRaceButton/Text"), total);
+        SetMenuText(MenuChild("RaceMenu/TrophyText"), total);
+    }
 
     private int OwnedCollection()
     {

@@ -24,7 +24,9 @@ public sealed class AutoPlay : Component
     public static void AddTo(GameData game, LevelCatalog catalog, bool doubleClaim = false)
     {
         game.GameObject.AddComponent<AutoPlay>().DoubleClaim = doubleClaim;
-        game.Scene.AddSystem(new LevelRunPlayer(game, () => LevelRun.Load(catalog, game._game_type, game.GetRealLevel())));
+        game.Scene.AddSystem(new LevelRunPlayer(game, () => game._game_type == GameType.Race
+            ? LevelRun.Load(catalog, GameType.Race, game.GetRealRaceLevel(), game._race_start_index)
+            : LevelRun.Load(catalog, game._game_type, game.GetRealLevel())));
     }
 
     protected override void OnFrame()
