@@ -138,6 +138,7 @@ public sealed partial class GameData
 
         _character_rope_thread?.SetTexture(Scene.GetService<Engine.Resources.ResourceRegistry>()?.Load<Engine.Rendering.Texture>("Ropes/Rope" + Text(Progress.GetCurrentRope())));
         _character_rope_thread?.SetLayer(1000);
+        DressRope(Progress.GetCurrentRope());
         _finishline_script.InitLevel(_end_point.X);
         _trail_start_colour = SkinTrail[Progress.GetCurrentSkin()];
         ApplyTrailColour();
@@ -417,12 +418,13 @@ public sealed partial class GameData
 
     /// <summary>
     /// After the result panel. A challenge level goes back to the main menu: the next challenge
-    /// waits behind the day's lock, so it must not open straight after this one.
+    /// waits behind the day's lock, so it must not open straight after this one. A normal level
+    /// that reached a new skin or rope offers it first; the offer's buttons go on to the next.
     /// </summary>
     public void LevelEnd()
     {
         if (_game_type == GameType.Challenge) FadeToMenu();
-        else GoToNextLevel();
+        else if (_game_type != GameType.Normal || !OfferNewSkin()) GoToNextLevel();
     }
 
     public void GoToNextLevel() => GameFade.FadeIn(GameFade.Black, GoToNextLevelFadeIn);

@@ -65,7 +65,7 @@ public sealed partial class GameData
         _panels_data.DisableAllPanels();
         _panels_data.StopPlayStart();
         MenuChild("Skins")?.SetActive(false);
-        _menu_world?.Transform.Find("SkinsWorld")?.GameObject.SetActive(false);
+        ShowSkinsWorld(false);
     }
 
     /// <summary>Black fade, and the main menu is built behind the cover.</summary>
@@ -98,8 +98,6 @@ public sealed partial class GameData
 
     public void ClickedDailyChallengeCancel() => _daily_challenge_ui?.SetActive(false);
 
-    /// <summary>The collection button: the home screen's store tab.</summary>
-    public void CollectionClicked() => LeaveMenuForTab(() => _panels_data._Btn_Store?.GetComponent<Engine.UI.Button>()?.Press());
 
     /// <summary>Once per rendered frame in the menu: an earned unlock opens the challenge, and the lock dialog counts down.</summary>
     private void HandleMenuUpdate()
@@ -114,7 +112,16 @@ public sealed partial class GameData
         }
         // The back key closes the lock dialog, once per press, as its close button does.
         bool back = Input.BackPressed;
-        if (back && !_clicked_back) ClickedDailyChallengeCancel();
+        if (back && !_clicked_back)
+        {
+            ClickedDailyChallengeCancel();
+            // On the race results the back key closes the name dialog, or else leaves for the main menu.
+            if (MenuChild("RaceMenu") is { ActiveSelf: true })
+            {
+                if (MenuChild("RaceMenu/ChangeName") is { ActiveSelf: true }) ClickedChangeNameCancel();
+                else FadeToMenu();
+            }
+        }
         _clicked_back = back;
         if (_daily_challenge_ui is { ActiveSelf: true }) RefreshChallengeDialog();
     }
@@ -143,18 +150,6 @@ public sealed partial class GameData
         for (int n = 1; n <= SavedProgress.SkinCount; n++) if (Progress.HasSkin(n)) owned++;
         for (int n = 1; n <= SavedProgress.RopeCount; n++) if (Progress.HasRope(n)) owned++;
         return owned;
-    }
-
-    /// <summary>Back to the home screen of the current level (behind a white fade), then <paramref name="open"/> on it.</summary>
-    private void LeaveMenuForTab(Action open)
-    {
-        _game_type = GameType.Normal;
-        GameFade.Fade(GameFade.White, () =>
-        {
-            InitLevel();
-            OpenMenuPanel();
-            open();
-        }, null);
     }
 
     private GameObject? MenuChild(string path) => _menu?.Transform.Find(path)?.GameObject;

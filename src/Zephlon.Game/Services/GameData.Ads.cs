@@ -99,7 +99,7 @@ public sealed partial class GameData
                 GrantSkipLevel();
                 break;
             case RewardType.UnlockSkin:
-                _panels_data.ActivateAndSelectSkinInStore(_received_skin_award_number);
+                GrantUnlockedItem(_received_skin_award_number, _received_skin_award_is_skin);
                 _panels_data._menu_store_CharachtersStars?.SetActive(false);
                 _panels_data._menu_store_CharachtersStars?.SetActive(true);
                 break;

@@ -82,6 +82,37 @@ public class RaceFlowTests
         for (int n = 1; n <= 6; n++) Assert.Equal(expected.Names[n - 1], Text(game, $"RaceMenu/ResultList/RaceResultRow{n}/Name"));
         Assert.DoesNotContain("", Enumerable.Range(1, 6).Select(n => Text(game, $"RaceMenu/ResultList/RaceResultRow{n}/Name")));
         Assert.True(Find(game, "RaceMenu/Podium/Player1")!.ActiveSelf);
+
+        // Race again: the next race level opens on its start panel behind the white cover.
+        Click(game, "RaceMenu/PlayAgain");
+        Assert.True(game.Until(() => game.Game._game_state == GameState.StartLevel && !GameFade._game_fade!._is_fading, 400), "the next race did not open");
+        Assert.True(game.Game._game.Transform.Find("Race/RaceLevels/Level4")!.GameObject.ActiveSelf);
+        Assert.False(raceMenu.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void GhostsWhoseReplaysDoNotLoad_GiveTheRaceUp15SecondsAfterTheirLightsGoOut_ButNeverWhileRecording(bool recording)
+    {
+        MainHarness game = MainHarness.Open();
+        Engine.Resources.ResourceRegistry resources = game.Scene.GetService<Engine.Resources.ResourceRegistry>()!;
+        for (int slot = 1; slot <= 6; slot++) resources.Register<byte[]>($"replay_3_{slot}_0", () => [1, 2, 3]);
+        game.Game._is_recording = recording;
+
+        game.Game.PlayRaceClicked();
+        GameObject pad = game.Game._game.Transform.Find("Race/RaceReplays/Replay4/RaceStart/Loading")!.GameObject;
+        Assert.True(game.Until(() => game.Game._game_state == GameState.StartLevel && pad.ActiveSelf, 300), "the race did not open");
+        Assert.True(game.Until(() => !pad.ActiveSelf, 300), "the last pad's light stayed on");
+        Assert.All(Enumerable.Range(0, RACE_OPPONENTS), i => Assert.Null(game.Game.RaceGhost(i)!._replay_data));
+
+        game.Frames((int)(14.8f / game.Scene.Time.FixedDeltaTime));
+        Assert.Equal(GameType.Race, game.Game._game_type);
+        Assert.NotEqual(GameState.Menu, game.Game._game_state);
+        game.Frames(60);
+
+        Assert.Equal(!recording, Pelmor._pelmor!.RecentEvents.Contains("RaceLoadError"));
+        Assert.Equal(!recording, game.Game._game_state == GameState.Menu && Find(game, "MainMenu")!.ActiveSelf);
     }
 
     [Fact]
@@ -166,6 +197,15 @@ public class RaceFlowTests
         game.Game.ClickedChangeName();
         Assert.Equal("SpeedyGonzales", store.GetString(SavedProgress.PlayerNickname));
         Assert.False(Find(game, "RaceMenu/ChangeName")!.ActiveSelf);
+
+        // The back key closes the dialog first, then leaves the results for the main menu.
+        game.Game.ClickedRaceResultRow();
+        game.PressKey(Engine.Input.Key.Escape);
+        Assert.False(Find(game, "RaceMenu/ChangeName")!.ActiveSelf);
+        Assert.True(Find(game, "RaceMenu")!.ActiveSelf);
+        game.PressKey(Engine.Input.Key.Escape);
+        Assert.True(game.Until(() => Find(game, "MainMenu")!.ActiveSelf, 100), "the back key did not lead to the main menu");
+        Assert.False(Find(game, "RaceMenu")!.ActiveSelf);
     }
 
     private static GameObject? Find(MainHarness game, string path) => game.Game._menu!.Transform.Find(path)?.GameObject;
