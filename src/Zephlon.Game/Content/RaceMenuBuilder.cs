@@ -23,11 +23,15 @@ public static class RaceMenuBuilder
 
     public static void Build(GameData game)
     {
-        GameObject root = Ui.Node(game._menu!, "RaceMenu", UiPlacement.Fill).GameObject;
+        // Laid out for the reference screen and shrunk as a whole in a narrower window (a phone-shaped
+        // one), so the podium, the rows and the buttons never run into each other; the sky behind
+        // reaches far past the layout, so it still fills the window when shrunk.
+        GameObject root = Ui.Node(game._menu!, "RaceMenu", UiPlacement.Centre(new(1280, 720))).GameObject;
+        root.AddComponent(new Menus.FitCanvasWidth { Margin = 0 });
         RaceMenuScript script = root.AddComponent<RaceMenuScript>();
         script.PlayerRowColour = PlayerRow;
         script.OpponentRowColour = OpponentRow;
-        Ui.Panel(root, "Backdrop", UiPlacement.Fill, MainMenuBuilder.Sky);
+        Ui.Panel(root, "Backdrop", UiPlacement.Centre(new(8000, 8000)), MainMenuBuilder.Sky);
         UiKit.Title(root, "Title", "RACE", 72f, UiPlacement.At(UiAnchor.Top, new(0, -30), new(800, 90)));
 
         Image total = Ui.Panel(root, "TrophyTotal", UiPlacement.At(UiAnchor.TopRight, new(-30, -34), new(210, 74)), UiKit.Glass, 37f);
@@ -113,7 +117,7 @@ public static class RaceMenuBuilder
     private static void BuildNameDialog(GameObject root, GameData game)
     {
         GameObject dialog = Ui.Node(root, "ChangeName", UiPlacement.Fill).GameObject;
-        UiKit.Dim(dialog, "Backdrop", 0.6f).GameObject.AddComponent<Button>().OnClick.Add(game.ClickedChangeNameCancel);
+        Ui.Panel(dialog, "Backdrop", UiPlacement.Centre(new(8000, 8000)), new Rgba(0.05f, 0.03f, 0.15f, 0.6f)).GameObject.AddComponent<Button>().OnClick.Add(game.ClickedChangeNameCancel);
         Image card = UiKit.CardPanel(dialog, "Card", UiPlacement.Centre(new(600, 360)));
         // No worded title: the field opens holding the name shown in the player's row, which says what it is for.
         Ui.Image(card.GameObject, "Icon", Icons.Trophy, UiPlacement.At(UiAnchor.Top, new(0, -34), new(80, 80)), preserveAspect: true).RaycastTarget = false;

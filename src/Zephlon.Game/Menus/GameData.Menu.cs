@@ -15,6 +15,14 @@ public sealed partial class GameData
     /// <summary>Whole UTC seconds since 1970, the challenge lock's clock.</summary>
     public static long UtcSecondsNow() => WallClock.UtcNow.ToUnixTimeSeconds();
 
+    /// <summary>The character presented in the store dances (its dances tab) or waits in its stretch again.</summary>
+    public void DanceInStore(bool dancing)
+    {
+        // A trigger waits until a transition takes it: the other one, still waiting, would follow.
+        ModelAnimator?.ResetTrigger(dancing ? "Streching" : "Dance");
+        ModelAnimator?.SetTrigger(dancing ? "Dance" : "Streching");
+    }
+
     /// <summary>The start panel of a level: the panel, then the character's waiting pose.</summary>
     private void OpenStartPanel()
     {

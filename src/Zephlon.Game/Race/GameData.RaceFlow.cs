@@ -88,9 +88,20 @@ public sealed partial class GameData
         _ => 0,
     };
 
+    // The ghosts are found by their paths once; the loading wait asks for them every frame.
+    private ReplayCharacterScript?[]? _race_ghosts;
+
     /// <summary>The ghost of opponent <paramref name="i"/>; null in a scene without ghosts.</summary>
-    public ReplayCharacterScript? RaceGhost(int i) =>
-        _game.Transform.Find("Race/RaceReplays/Replay" + Text(i) + "/ReplayCharacter")?.GameObject.GetComponent<ReplayCharacterScript>();
+    public ReplayCharacterScript? RaceGhost(int i)
+    {
+        if (_race_ghosts is null)
+        {
+            _race_ghosts = new ReplayCharacterScript?[RACE_OPPONENTS];
+            for (int n = 0; n < RACE_OPPONENTS; n++)
+                _race_ghosts[n] = _game.Transform.Find("Race/RaceReplays/Replay" + Text(n) + "/ReplayCharacter")?.GameObject.GetComponent<ReplayCharacterScript>();
+        }
+        return _race_ghosts[i];
+    }
 
     private GameObject? GhostStartPad(int i) => _game.Transform.Find("Race/RaceReplays/Replay" + Text(i) + "/RaceStart")?.GameObject;
 

@@ -44,6 +44,8 @@ public static class Icons
         ["Shirt"] = Glyph("Shirt", Shape.Polygon([new(30, 14), new(40, 20), new(56, 20), new(66, 14), new(90, 34), new(78, 48),
             new(70, 42), new(70, 84), new(26, 84), new(26, 42), new(18, 48), new(6, 34)], 3)),
         ["Check"] = Glyph("Check", Shape.Union(Shape.Segment(new(22, 50), new(40, 68), 13), Shape.Segment(new(40, 68), new(76, 28), 13))),
+        ["Clock"] = Glyph("Clock", Shape.Union(
+            Shape.Ring(Centre, 34, 9), Shape.Segment(Centre, new(48, 24), 9), Shape.Segment(Centre, new(66, 58), 9))),
         ["Bag"] = Glyph("Bag", Shape.Union(
             Shape.Box(new(48, 60), new(32, 26), 8), Shape.Sector(Shape.Ring(new(48, 34), 16, 8), new(48, 34), 180, 360))),
     };
