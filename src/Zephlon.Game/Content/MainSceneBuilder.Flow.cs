@@ -67,6 +67,7 @@ public static partial class MainSceneBuilder
         if (data._pg is { } gameplay) LevelCanvasBuilder.BuildRaceBar(gameplay, data._LEVEL_PROGRESS_BAR_LENGTH, game);
         data._main_camera = game._camera;
         game._canvas = panels;
+        WaitingForAdBuilder.Build(panels);
 
         FlyingCoins coins = EffectsOverlayBuilder.Build(scene);
         data._pr_FlyingCoins = coins.GameObject;

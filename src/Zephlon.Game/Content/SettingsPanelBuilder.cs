@@ -34,8 +34,11 @@ public static class SettingsPanelBuilder
         Image card = UiKit.CardPanel(root, "Card", UiPlacement.Centre(new(SettingsCardLayout.CardWidth(1), SettingsCardLayout.CardHeight(1))));
         SettingsCardLayout layout = card.GameObject.AddComponent<SettingsCardLayout>();
         panel.Layout = layout;
-        Text title = Ui.Text(card.GameObject, "Title", "SETTINGS", 60f, UiPlacement.Row(UiAnchor.Top, 80, -30), colour: UiKit.Ink);
+        // Kept clear of the close button in the corner, shrinking where a long translation needs it.
+        Text title = Ui.Text(card.GameObject, "Title", "SETTINGS", 60f, UiPlacement.Row(UiAnchor.Top, 80, -30, 140, 140), colour: UiKit.Ink);
         title.Wrap = false;
+        title.BestFit = true;
+        title.MinFontSize = 28f;
         UiKit.RoundButton(card.GameObject, "Close", UiPlacement.At(UiAnchor.TopRight, new(-26, -26), new(76, 76)), Icons.Glyph("Close"), panel.Close)
             .GetComponent<Image>()!.Color = UiKit.Red;
 
@@ -66,6 +69,9 @@ public static class SettingsPanelBuilder
         panel.VSyncRow = vsync;
         panel.MuteInBackgroundText = Toggle(layout, "MUTE IN BACKGROUND", () => panel.ToggleOnByDefault(Audio.AudioSettings.MuteInBackgroundKey), out _);
         panel.PauseInBackgroundText = Toggle(layout, "PAUSE IN BACKGROUND", () => panel.ToggleOnByDefault(PanelsData.PauseOnFocusLossKey), out _);
+        panel.AdConsentText = Toggle(layout, "PERSONALISED ADS", panel.ToggleAdConsent, out _);
+        DocumentRow(layout, "PRIVACY POLICY", panel.OpenPrivacyPolicy);
+        DocumentRow(layout, "TERMS OF SERVICE", panel.OpenTermsOfService);
         GameObject reset = Row(layout, "RESET PROGRESS", 180f);
         UiKit.ChunkyButton(reset, "Reset", UiPlacement.At(UiAnchor.Right, Vector2.Zero, new(180, ControlHeight)), "RESET", UiKit.Red, UiKit.RedLip,
             panel.AskReset, 34f, corner: 20f);
@@ -99,6 +105,14 @@ public static class SettingsPanelBuilder
         UiKit.ChunkyButton(card.GameObject, "Reset", UiPlacement.At(UiAnchor.Bottom, new(140, 40), size), "RESET", UiKit.Red, UiKit.RedLip, panel.ConfirmReset, 38f);
         holder.SetActive(false);
         return holder;
+    }
+
+    /// <summary>A row for one of the game's documents: its name, and a button on the right that opens it in the browser.</summary>
+    private static void DocumentRow(SettingsCardLayout layout, string name, Action open)
+    {
+        GameObject row = Row(layout, name, 180f);
+        UiKit.ChunkyButton(row, "Open", UiPlacement.At(UiAnchor.Right, Vector2.Zero, new(180, ControlHeight)), null, UiKit.Orange, UiKit.OrangeLip,
+            open, 34f, Icons.Glyph("Play"), corner: 20f);
     }
 
     /// <summary>A row: its name on the left, shrunk to fit beside the controls on the right.</summary>

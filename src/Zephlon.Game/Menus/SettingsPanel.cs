@@ -157,6 +157,22 @@ public sealed class SettingsPanel : Component, ISceneService
         Refresh();
     }
 
+    /// <summary>The personalised-advertising switch's value text.</summary>
+    public Text? AdConsentText { get; set; }
+
+    /// <summary>Gives or withdraws the consent to personalised advertisements; the network hears it at once.</summary>
+    public void ToggleAdConsent()
+    {
+        ToggleOnByDefault(Services.AppLovinMediation.ConsentKey);
+        Services.AppLovinMediation.UpdateConsent();
+    }
+
+    /// <summary>The privacy policy in the browser.</summary>
+    public void OpenPrivacyPolicy() => Scene.GetService<Core.GameData>()?.ClickedPrivacyPolicy();
+
+    /// <summary>The terms of service in the browser.</summary>
+    public void OpenTermsOfService() => Scene.GetService<Core.GameData>()?.ClickedTermsOfService();
+
     private void Refresh()
     {
         if (Store is { } store)
@@ -169,6 +185,7 @@ public sealed class SettingsPanel : Component, ISceneService
         if (LanguageText is { } chosen) chosen.Value = language.Length == 0 ? TranslateScript.Translate("AUTO") : LanguageNames.Of(language);
         if (MuteInBackgroundText is { } mute) mute.Value = OnOff(saved.GetInt(AudioSettings.MuteInBackgroundKey, 1) != 0);
         if (PauseInBackgroundText is { } pause) pause.Value = OnOff(saved.GetInt(PanelsData.PauseOnFocusLossKey, 1) != 0);
+        if (AdConsentText is { } consent) consent.Value = OnOff(saved.GetInt(Services.AppLovinMediation.ConsentKey, 1) != 0);
     }
 
     private static string OnOff(bool on) => Localisation.TranslateScript.Translate(on ? "ON" : "OFF");

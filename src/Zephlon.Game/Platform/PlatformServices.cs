@@ -76,7 +76,7 @@ public sealed record PlatformServices
             // The real service answers its check after a moment; so does ours, so the queue is used.
             Events = new LoggedEventAnalytics(log, TimeSpan.FromSeconds(0.5)),
             Device = new DesktopDevice(),
-            Browser = new DesktopBrowser(),
+            Browser = new DesktopBrowser(Path.Combine(folder.State, "pages")),
             Notifications = new ScheduleFileNotifications(Path.Combine(folder.State, "reminders.txt")),
             AdNetwork = new HouseAdNetwork(reportOnWorkerThread: true),
             Attribution = LinkAttribution.FromLink(link),
@@ -95,5 +95,12 @@ public sealed class UnopenedBrowser : IBrowser
     {
         opened.Add(url);
         return true;
+    }
+
+    /// <summary>Recorded as "page:" + the document's name.</summary>
+    public bool OpenDocument(string name, string title, string markdown)
+    {
+        opened.Add("page:" + name);
+        return markdown.Length > 0;
     }
 }

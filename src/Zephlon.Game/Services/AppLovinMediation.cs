@@ -336,9 +336,17 @@ public sealed partial class AppLovinMediation : Component, ISceneService
         return true;
     }
 
+    /// <summary>Tells the network the player's saved consent again, after the options panel changed it.</summary>
+    public static void UpdateConsent()
+    {
+        if (_applovin_mediation is { _ads_initialized: true } ads) ads.GiveConsent();
+    }
+
+    private void GiveConsent() => Network.SetHasUserConsent((Store?.GetInt(ConsentKey, 1) ?? 1) == 1);
+
     private void SdkReady()
     {
-        Network.SetHasUserConsent((Store?.GetInt(ConsentKey, 1) ?? 1) == 1);
+        GiveConsent();
         TenjinAttribution.Init();
         _ads_initialized = true;
     }

@@ -178,6 +178,10 @@ public class RaceFlowTests
         game.Game.InitRaceMenu();
         Assert.Equal("Player", Text(game, "RaceMenu/ResultList/RaceResultRow2/Name"));
 
+        // From the keyboard the ring starts on "race again".
+        game.PressKey(Engine.Input.Key.Down);
+        Assert.Same(Find(game, "RaceMenu/PlayAgain"), game.Scene.GetService<Zephlon.Game.Menus.MenuNavigator>()!.Focused?.GameObject);
+
         // Only the player's own row opens it.
         MainHarness.Click(Find(game, "RaceMenu/ResultList/RaceResultRow1/Button"));
         Assert.False(Find(game, "RaceMenu/ChangeName")!.ActiveSelf);

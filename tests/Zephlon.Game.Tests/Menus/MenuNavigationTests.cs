@@ -39,8 +39,9 @@ public class MenuNavigationTests
         MainHarness.Click(game.Panels._icon_settings);
         game.Frames();
         // Two columns in a 1280×720 window: row by row, left column first in each row.
-        Assert.Equal(["Close", "Less", "More", "Toggle", "Less", "More", "Toggle", "Less", "More", "Reset", "Less", "More"], Order(game));
-        Assert.Equal(["MASTER", "MASTER", "MUTE IN BACKGROUND", "MUSIC", "MUSIC", "PAUSE IN BACKGROUND", "EFFECTS", "EFFECTS", "RESET PROGRESS", "LANGUAGE", "LANGUAGE"],
+        Assert.Equal(["Close", "Less", "More", "Toggle", "Less", "More", "Toggle", "Less", "More", "Open", "Less", "More", "Open", "Toggle", "Reset"], Order(game));
+        Assert.Equal(["MASTER", "MASTER", "PAUSE IN BACKGROUND", "MUSIC", "MUSIC", "PERSONALISED ADS", "EFFECTS", "EFFECTS", "PRIVACY POLICY",
+                "LANGUAGE", "LANGUAGE", "TERMS OF SERVICE", "MUTE IN BACKGROUND", "RESET PROGRESS"],
             Navigator(game).FocusOrder().Skip(1).Select(b => b.Transform.Parent!.GameObject.Name));
     }
 
@@ -122,7 +123,7 @@ public class MenuNavigationTests
         Tap(game, Key.Up);
         Assert.Equal("Card/Close", Where());
         Tap(game, Key.Down); // the close button is above the right column
-        Assert.Equal("MUTE IN BACKGROUND/Toggle", Where());
+        Assert.Equal("PAUSE IN BACKGROUND/Toggle", Where());
         Tap(game, Key.Left);
         Tap(game, Key.Left);
         Assert.Equal("MASTER/Less", Where());

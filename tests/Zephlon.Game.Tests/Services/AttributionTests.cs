@@ -1,5 +1,4 @@
 using Zephlon.Engine.Hosts;
-using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
 using Zephlon.Game.Platform;
 using Zephlon.Game.Services;
@@ -46,16 +45,9 @@ public class AttributionTests
     /// <summary>The services of a scene started as the game starts them, over a machine in <paramref name="country"/>.</summary>
     private static (HeadlessHost Host, FakeAttribution Source) Launch(SettingsStore store, string country)
     {
-        var scene = new Scene(1);
         var source = new FakeAttribution();
-        scene.SetService(PlatformServices.InMemory(new FakeDevice { CountryCode = country }) with { Attribution = source });
-        store.AttachTo(scene);
-        Zephlon.Game.Content.ServicesBuilder.Build(scene);
-        scene.MakeCurrent();
-        var host = new HeadlessHost(scene);
-        source.Clock = () => scene.Time.Time;
-        Pelmor.Init(Zephlon.Game.Core.GameData.LevelsTest, [0, 1], null, false);
-        Assert.True(host.RunUntil(AppLovinMediation.IsInitialized, 50));
+        HeadlessHost host = ServicesLaunch.Start(store, PlatformServices.InMemory(new FakeDevice { CountryCode = country }) with { Attribution = source });
+        source.Clock = () => host.Scene.Time.Time;
         return (host, source);
     }
 
