@@ -101,8 +101,8 @@ public static class SkinsMenuBuilder
         Pill(selected.GameObject, "Ribbon", UiKit.Green, Icons.Glyph("Check"), null);
         if (skin)
         {
-            Arm(tile.GameObject, "Hand1", UiAnchor.Top, new(-40, -82), new(64, 24), -62f);
-            Arm(tile.GameObject, "Hand2", UiAnchor.Top, new(40, -82), new(64, 24), 242f);
+            Arm(tile.GameObject, "Hand1", UiAnchor.Top, new(-25, -95), new(56, 22), 246f);
+            Arm(tile.GameObject, "Hand2", UiAnchor.Top, new(25, -95), new(56, 22), 294f);
         }
         Ui.Image(tile.GameObject, "Skin", null, UiPlacement.At(UiAnchor.Top, new(0, skin ? -10 : -14), new(124, 124)), preserveAspect: true).RaycastTarget = false;
 
@@ -128,7 +128,7 @@ public static class SkinsMenuBuilder
         return tile.GameObject;
     }
 
-    /// <summary>A skin's arm beside its picture, hanging from the shoulder like the figure's own.</summary>
+    /// <summary>A skin's arm beside its picture: the arm's picture runs from the shoulder to the hand, turned to hang down and out.</summary>
     internal static void Arm(GameObject tile, string name, UiAnchor anchor, Vector2 at, Vector2 size, float degrees)
     {
         Image arm = Ui.Image(tile, name, null, UiPlacement.At(anchor, at, size));
@@ -193,7 +193,7 @@ public static class SkinsMenuBuilder
             arm.AddComponent(new DynamicHand { COLLIDE_PLAYER = false, COLLIDE_WALLS = false });
         }
 
-        Vector3 centre = HookPosition + new Vector3(2.2f, -1.75f, 0);
+        Vector3 centre = HookPosition + new Vector3(2.4f, -1.75f, 0);
         GameObject backdrop = world.CreateChild("Backdrop");
         backdrop.Transform.Position = centre + new Vector3(0, 0, 4f);
         backdrop.AddComponent(new MeshRenderer(MeshShapes.Quad(40, 24, "PreviewBackdrop"), Material.Unlit("PreviewBackdrop", Rgba.FromBytes(92, 70, 190))));

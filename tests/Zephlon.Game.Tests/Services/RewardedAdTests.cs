@@ -63,6 +63,8 @@ public class RewardedAdTests
             ("skip level", game.Panels.ClickedSkipLevel),
             ("unlock challenge", game.Game.UnlockPlayChallengeClicked),
             ("skin", () => game.Game.ShowRewardedAd(GameData.RewardType.UnlockSkin, 3, true, null)),
+            ("shop coins", game.Panels.ClickedShopClaimCoinsAd),
+            ("double trophies", () => game.Game.ShowRewardedAd(GameData.RewardType.DoubleRace, 0, true, null)),
         ];
         foreach ((string name, Action press) in buttons)
         {
@@ -76,6 +78,7 @@ public class RewardedAdTests
         }
         Assert.Equal(coins, game.Game.Progress.GetCoins());
         Assert.False(game.Game._received_daily_challenge_award);
+        Assert.False(game.Game._received_trophies_award);
         Assert.False(game.Game.Progress.HasSkin(3));
         Assert.True(game.Panels._pr!.ActiveSelf, "the result panel went away without a claim");
     }
