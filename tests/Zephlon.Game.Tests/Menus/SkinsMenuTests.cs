@@ -174,7 +174,15 @@ public class SkinsMenuTests
         MainHarness.Click(menu.Find("BackButton")!.GameObject);
         Assert.True(game.Until(() => game.Game._menu.Transform.Find("MainMenu")!.GameObject.ActiveSelf, 120), "back did not return to the main menu");
         Assert.False(menu.GameObject.ActiveSelf);
+        Assert.Equal(GameState.Menu, game.Game._game_state);
         Assert.True(game.Game._camera.GetComponent<Camera>()!.Enabled);
+
+        // The back key leaves it too, once the fade has uncovered the screen.
+        Assert.True(game.Until(() => !GameFade._game_fade!._is_fading, 120));
+        game.Game.InitSkinsMenu();
+        game.PressKey(Engine.Input.Key.Escape);
+        Assert.True(game.Until(() => game.Game._menu.Transform.Find("MainMenu")!.GameObject.ActiveSelf, 120), "the back key did not return to the main menu");
+        Assert.False(menu.GameObject.ActiveSelf);
     }
 
     // The level reached after a normal level, and what the offer shows (nothing, a skin or a rope).
