@@ -22,7 +22,7 @@ namespace Zephlon.Game.Content;
 /// </summary>
 public static class SkinsMenuBuilder
 {
-    private const float TileWidth = 176f, TileHeight = 188f, Gap = 14f;
+    internal const float TileWidth = 176f, TileHeight = 188f, Gap = 14f;
 
     /// <summary>Where the preview's hook hangs: far from every level, which is closed while the menu shows anyway.</summary>
     public static readonly Vector3 HookPosition = new(-1000f, 2.6f, 0f);
@@ -81,9 +81,10 @@ public static class SkinsMenuBuilder
     /// <summary>
     /// One item tile: the picture "Skin" (and the arms "Hand1", "Hand2" of a skin), the states
     /// "Selected" (green tick and frame), "Select" (blue tick: tap to use), "WatchAd" with the
-    /// corner badge "WatchAd2" (an advertisement gets it) and "Locked" with its level.
+    /// corner badge "WatchAd2" (an advertisement gets it) and "Locked" with its level. The
+    /// store's ropes tab lists the same tiles.
     /// </summary>
-    private static void Item(GameObject content, int index, bool skin)
+    internal static GameObject Item(GameObject content, int index, bool skin)
     {
         int n = index + 1;
         float x = (index % 3 - 1) * (TileWidth + Gap);
@@ -124,6 +125,7 @@ public static class SkinsMenuBuilder
         tile.GameObject.AddComponent(new Animator { Controller = ButtonClips.Press(), UseUnscaledTime = true });
         tile.GameObject.AddComponent(new SkinButtonProperties { _is_skin = skin, _skin_number = n });
         tile.GameObject.AddComponent<SkinButtonScript>();
+        return tile.GameObject;
     }
 
     /// <summary>A skin's arm beside its picture: the arm's picture runs from the shoulder to the hand, turned to hang down and out.</summary>
