@@ -95,18 +95,24 @@ public class SkinsMenuTests
         Assert.Equal("SALLLLLLL", States(again, "Skins"));
     }
 
-    [Fact]
-    public void ASkinUnlockedByAnAdvertisement_IsOwned_EvenWithoutACharacterOfItsNumber()
+    [Theory]
+    [InlineData(2)]
+    [InlineData(9)]
+    public void ASkinUnlockedByAnAdvertisement_IsOwnedAndUsed_AndChoosesNoCharacter(int skin)
     {
         SettingsStore store = TestStores.Fresh();
         store.SetInt("Level", 100);
         MainHarness game = OpenSkinsMenu(store);
 
-        MainHarness.Click(Item(game, "Skins", 9).GameObject);
+        MainHarness.Click(Item(game, "Skins", skin).GameObject);
         game.Game.HandleUserEarnedReward((int)RewardType.UnlockSkin);
 
-        Assert.Equal(1, store.GetInt("HasSkin9", 0));
-        Assert.Equal('O', States(game, "Skins")[8]);
+        Assert.Equal(1, store.GetInt("HasSkin" + skin, 0));
+        Assert.Equal(skin, store.GetInt("CurrentSkin", 0));
+        Assert.Equal('S', States(game, "Skins")[skin - 1]);
+        // The character played stays the one chosen in the store.
+        Assert.Equal(0, store.GetInt("ActiveSkin", 0));
+        Assert.Equal(CharacterNames[0], game.Game.GetActiveCharacter().Name);
     }
 
     [Fact]
