@@ -44,6 +44,9 @@ public sealed partial class CommandLine
     /// <summary>The start slot of a recording run (--record N); 0 when not recording from the command line.</summary>
     public int Record { get; private init; }
 
+    /// <summary>Open a race (as the main menu's race button does) instead of the current level.</summary>
+    public bool Race { get; private init; }
+
     /// <summary>The engine's demo scene instead of the game.</summary>
     public bool Demo { get; private init; }
 
@@ -55,6 +58,9 @@ public sealed partial class CommandLine
 
     /// <summary>The language code from --language, which beats the system's and the saved one; null when not given.</summary>
     public string? Language { get; private init; }
+
+    /// <summary>The "zephlon://" link from --link the attribution reads its deep-link data from, or null.</summary>
+    public string? Link { get; private init; }
 
     /// <summary>The folder --render-audio writes the game's sounds into (no window opens), or null.</summary>
     public string? RenderAudioFolder { get; private init; }

@@ -36,6 +36,8 @@ public sealed partial class CommandLine
         private static readonly Option<int> Record = StartSlot("--record",
             "record every race into the recording folder, the player starting from slot N (1 to 6); the recording is the opponent replay of that race level and slot");
 
+        private static readonly Option<bool> Race = new("--race") { Description = "open a race instead of the current level (with --autoplay, played by the slot's stored run)" };
+
         private static readonly Option<bool> Demo = new("--demo") { Description = "run the engine's demo scene instead of the game" };
 
         private static readonly Option<bool> Gallery = new("--gallery") { Description = "show the nine characters cycling their clips beside every world object" };
@@ -49,12 +51,15 @@ public sealed partial class CommandLine
         private static readonly Option<string> Language = Text("--language", "CODE",
             "show the game in language CODE (\"de\", \"ar\", \"zh\", ...) instead of the system's or the saved one");
 
+        private static readonly Option<string> Link = Text("--link", "URL",
+            "start as if the install came through the zephlon:// link URL (its ad_network, campaign_id, site_id, advertising_id ... feed the attribution)");
+
         private static readonly Option<string> RenderAudio = Text("--render-audio", "DIR",
             $"write each sound as DIR/NAME.wav and {AudioRendering.DefaultSeconds} s of level 1 played by its stored run, music and effects mixed, as DIR/{AudioRendering.MixFileName}, and quit");
 
         public static readonly RootCommand Root = new("A side-view rope-swinging game.")
         {
-            Screenshot, Frames, MeasureFrom, DataDirectory, Windowed, Fullscreen, Size, Dev, AutoPlay, Level, Record, ABGroup, DoubleClaim, Demo, Gallery, Showcase, Language, RenderAudio,
+            Screenshot, Frames, MeasureFrom, DataDirectory, Windowed, Fullscreen, Size, Dev, AutoPlay, Level, Record, Race, ABGroup, DoubleClaim, Demo, Gallery, Showcase, Language, Link, RenderAudio,
         };
 
         public static CommandLine Read(ParseResult parsed) => new()
@@ -71,11 +76,13 @@ public sealed partial class CommandLine
             ABGroup = parsed.GetValue(ABGroup),
             DoubleClaim = parsed.GetValue(DoubleClaim),
             Record = parsed.GetValue(Record),
+            Race = parsed.GetValue(Race),
             Demo = parsed.GetValue(Demo),
             Gallery = parsed.GetValue(Gallery),
             Showcase = parsed.GetValue(Showcase),
             Language = parsed.GetValue(Language)?.Trim().ToLowerInvariant(),
             RenderAudioFolder = parsed.GetValue(RenderAudio),
+            Link = parsed.GetValue(Link),
         };
 
         /// <summary>True for --fullscreen, false for --windowed, whichever came last; null when neither was given.</summary>

@@ -44,7 +44,7 @@ public sealed class DesktopSession : IDisposable
         }
         Log.AddSink(logFile);
         Settings = new SettingsStore(Data);
-        Platform = PlatformServices.Desktop(Data);
+        Platform = PlatformServices.Desktop(Data, flags.Link);
         // A network with no fill, to see every advertisement button end without a reward.
         if (Settings.GetInt(AdsFailKey, 0) == 1 && Platform.AdNetwork is HouseAdNetwork houseAds) houseAds.FailLoads = true;
 
@@ -60,6 +60,7 @@ public sealed class DesktopSession : IDisposable
             // A capture uses the standard size (or --size) so pictures compare; play remembers the player's unless --size says otherwise.
             // The settings panel's fullscreen choice, unless a flag says otherwise.
             if (flags.Fullscreen is null) options.Fullscreen = Settings.GetInt(Game.Menus.SettingsPanel.FullscreenKey, 0) == 1;
+            options.VSync = Settings.GetInt(Game.Menus.SettingsPanel.VSyncKey, 1) == 1;
             if (flags.Size is null)
             {
                 options.Width = Math.Clamp(Settings.GetInt(WindowWidthKey, options.Width), 640, 7680);

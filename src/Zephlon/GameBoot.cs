@@ -22,6 +22,7 @@ public static class GameBoot
             {
                 built.Game.DevelopmentKeys = flags.Dev;
                 built.Game.ChooseRecordingMode(flags.Record);
+                built.Game.StartsInRace = flags.Race;
                 if (flags.AutoPlay) Capture.AutoPlay.AddTo(built.Game, catalog, flags.DoubleClaim);
                 if (flags.Language is { Length: > 0 } language) UseLanguage(built.Scene, language);
             }));

@@ -8,6 +8,7 @@ using Zephlon.Game.Content;
 using Zephlon.Game.Core;
 using Zephlon.Game.Levels;
 using Zephlon.Game.Menus;
+using Zephlon.Game.Platform;
 using Zephlon.Game.Play;
 using Zephlon.Game.Presentation;
 
@@ -44,9 +45,10 @@ public sealed class MainHarness
     public SettingsStore Store => Game.Progress.Store;
 
     /// <summary>The main scene built at once over <paramref name="catalog"/> (the shipped levels unless given), past its loading screen.</summary>
-    public static MainHarness Open(LevelCatalog? catalog = null, SettingsStore? store = null, int seed = 1)
+    public static MainHarness Open(LevelCatalog? catalog = null, SettingsStore? store = null, int seed = 1, PlatformServices? platform = null)
     {
         var scene = new Scene(seed);
+        if (platform is not null) scene.SetService(platform);
         CoreScene built = MainSceneBuilder.Build(scene, store ?? TestStores.Fresh(), catalog ?? LevelCatalog.FromAssets());
         var harness = new MainHarness(new HeadlessHost(scene)) { play = LevelPlay.Of(built) };
         harness.Host.Frame();

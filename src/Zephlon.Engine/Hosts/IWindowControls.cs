@@ -6,4 +6,9 @@ public interface IWindowControls
     bool IsFullscreen { get; }
 
     void SetFullscreen(bool fullscreen);
+
+    /// <summary>Whether frames wait for the display's refresh.</summary>
+    bool IsVSync { get; }
+
+    void SetVSync(bool vsync);
 }

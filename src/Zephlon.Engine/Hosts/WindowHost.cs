@@ -87,6 +87,7 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable,
             Thread.Sleep(250 * attempt);
         }
         GlDriver.ContextCreated();
+        GlfwMouseButtons.Install(WindowInput.Pointer);
         Msaa = msaa;
     }
 
@@ -107,6 +108,16 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable,
     public void SetFullscreen(bool fullscreen)
     {
         if (fullscreen != IsFullscreen) ToggleFullscreen();
+    }
+
+    public bool IsVSync => IsOpen ? Raylib.IsWindowState(ConfigFlags.VSyncHint) : Options.VSync;
+
+    public void SetVSync(bool vsync)
+    {
+        Options.VSync = vsync;
+        if (!IsOpen) return;
+        if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     /// <summary>Runs <paramref name="scene"/> until the window closes or the frame count of the options is reached.</summary>

@@ -9,9 +9,8 @@ namespace Zephlon.Engine.Hosts;
 /// </summary>
 internal static class WindowInput
 {
-    // A mouse press that began on a button belongs to the interface until it is released: it
-    // clicks the button and is no finger for the game, so pressing pause does not also shoot the rope.
-    private static bool mousePressOnUi;
+    /// <summary>The mouse and touches into pointer and fingers; the window's mouse callback tells it of quick taps.</summary>
+    public static readonly PointerReader Pointer = new();
 
     public static void Read(InputState input, UI.UiSystem? ui)
     {
@@ -37,16 +36,8 @@ internal static class WindowInput
         }
         input.ScrollDelta = Raylib.GetMouseWheelMove();
 
-        bool mouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        // On the desktop a held mouse button may or may not also show as a touch point,
-        // depending on raylib's build; never count the mouse twice.
-        int touches = Raylib.GetTouchPointCount();
-        if (mouseHeld && touches > 0) touches--;
-        input.SetPointer(Raylib.GetMousePosition(), mouseHeld || touches > 0);
-        if (input.PointerPressedThisFrame) mousePressOnUi = ui is not null && ui.IsOverUi(input.PointerPosition);
-        if (!mouseHeld) mousePressOnUi = false;
-        ReadGamepad(input);
-        input.SetFingers(mouseHeld && !mousePressOnUi, touches);
+        ReadGamepad(input); // before the fingers, which count gamepad A
+        Pointer.Read(input, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetTouchPointCount(), ui);
     }
 
     /// <summary>The first gamepad connected now (asked every frame, so one plugged in mid-game works at once).</summary>

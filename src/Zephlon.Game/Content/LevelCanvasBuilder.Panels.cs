@@ -42,6 +42,8 @@ public static partial class LevelCanvasBuilder
 
         data._pr_ClaimButton = UiKit.ChunkyButton(pr, "ClaimButton", UiPlacement.At(UiAnchor.Bottom, Vector2.Zero, ResultPanelLayout.ButtonSize),
             "CLAIM", UiKit.Green, UiKit.GreenLip, () => data.ClickedClaim(false), 54f).GameObject;
+        // The keyboard starts on the plain claim wherever the layout puts it (stacked, the double claim is on top).
+        data._pr_ClaimButton.AddComponent<Menus.DefaultFocus>();
         Button doubleClaim = UiKit.ChunkyButton(pr, "ClaimAdButton", UiPlacement.At(UiAnchor.Bottom, Vector2.Zero, ResultPanelLayout.ButtonSize),
             null, UiKit.Orange, UiKit.OrangeLip, data.ClaimAdReward);
         data._pr_ClaimAdButton = doubleClaim.GameObject;

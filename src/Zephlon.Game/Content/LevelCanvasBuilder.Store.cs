@@ -43,7 +43,7 @@ public static partial class LevelCanvasBuilder
         for (int i = 0; i < StoreCharacters.All.Count; i++)
             data._menu_store_characters_buttons.Add(CharacterButton(scroll.Content!.GameObject, StoreCharacters.All[i], i));
 
-        data._menu_store_panel_dances = ComingSoonBody(face, "DancesPanel", body);
+        data._menu_store_panel_dances = DancesBody(face, data, body);
         data._menu_store_panel_ropes = ComingSoonBody(face, "RopesPanel", body);
         store.GameObject.SetActive(false);
 
@@ -67,6 +67,26 @@ public static partial class LevelCanvasBuilder
         button.TargetGraphic = tab;
         button.OnClick.Add(() => data.ClickedStoreTab(tab.GameObject));
         return tab.GameObject;
+    }
+
+    /// <summary>
+    /// The dances tab: the one dance every character does at the finish line, danced by the
+    /// presented character while the tab is open, and a button to see it again from the start.
+    /// </summary>
+    private static GameObject DancesBody(GameObject parent, PanelsData data, UiPlacement place)
+    {
+        RectTransform panel = Ui.Node(parent, "DancesPanel", place);
+        Image tile = Ui.Panel(panel.GameObject, "VictoryDance", UiPlacement.At(UiAnchor.Top, new(0, -StoreGap / 2), new(3 * StoreButtonWidth + 2 * StoreGap, StoreButtonHeight)),
+            UiKit.BlueLip, 26f);
+        Ui.Panel(tile.GameObject, "Face", UiPlacement.Inset(0, UiKit.Lip, 0, 0), UiKit.Blue, 26f).RaycastTarget = false;
+        UiKit.Title(tile.GameObject, "Name", "VICTORY DANCE", 40f, UiPlacement.Row(UiAnchor.Top, 50, -14));
+        Text info = UiKit.Title(tile.GameObject, "Info", "Danced at every finish line", 28f, UiPlacement.Row(UiAnchor.Top, 36, -66));
+        info.Color = Rgba.White.WithAlpha(0.9f);
+        PricePill(tile.GameObject, "Selected", UiKit.Green, Icons.Glyph("Check"), null);
+        UiKit.ChunkyButton(panel.GameObject, "DanceAgain", UiPlacement.At(UiAnchor.Top, new(0, -StoreButtonHeight - 3 * StoreGap), new(320, 96)), "DANCE",
+            UiKit.Orange, UiKit.OrangeLip, data.ClickedStoreDance, 44f, Icons.Glyph("Play"));
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
     }
 
     private static GameObject ComingSoonBody(GameObject parent, string name, UiPlacement place)

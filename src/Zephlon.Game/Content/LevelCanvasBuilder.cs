@@ -11,7 +11,7 @@ namespace Zephlon.Game.Content;
 /// <summary>
 /// The canvas over a level, laid out for a 1280×720 screen and scaled to any other: the corner
 /// icons, the start, gameplay, pause and result panels, the home screen's menu bar, the
-/// coming-soon panel, the character store, the store popup and the loading screen, each named as the panel
+/// coming-soon panel, the character store, the shop, the store popup and the loading screen, each named as the panel
 /// controller finds it. The panels start hidden; the controller shows them.
 /// </summary>
 public static partial class LevelCanvasBuilder
@@ -39,6 +39,7 @@ public static partial class LevelCanvasBuilder
         BuildPausePanel(panels, data);
         BuildComingSoon(panels, data);
         BuildStore(panels, data);
+        BuildShop(panels, data);
         BuildPopup(panels, data);
         data._pr_confetti = ConfettiBuilder.Build(panels, "Confetti", UiPlacement.At(UiAnchor.Bottom, new(0, 40), new(10, 10)));
         data._pr_confetti.SetActive(false);
@@ -165,7 +166,8 @@ public static partial class LevelCanvasBuilder
                 break;
             case "Btn_Tournament":
                 (data._Btn_Tournament, data._Btn_Tournament_ActiveFlag) = (tab, flag);
-                button.OnClick.Add(() => data.ClickedComingSoonTab(tab, flag));
+                // The race tab starts a race, as the main menu's race button does.
+                button.OnClick.Add(() => data.Scene.GetService<Core.GameData>()?.PlayRaceClicked());
                 break;
             case "Btn_Store":
                 (data._Btn_Store, data._Btn_Store_ActiveFlag) = (tab, flag);
@@ -173,7 +175,7 @@ public static partial class LevelCanvasBuilder
                 break;
             default:
                 (data._Btn_Shop, data._Btn_Shop_ActiveFlag) = (tab, flag);
-                button.OnClick.Add(() => data.ClickedComingSoonTab(tab, flag));
+                button.OnClick.Add(data.ClickedShopMenuTab);
                 break;
         }
     }

@@ -49,10 +49,12 @@ public static class MainMenuBuilder
             UiKit.Blue, UiKit.BlueLip, game.PlayRaceClicked, 40f);
         ValueText(race.GameObject, "Text", "0", Icons.Trophy);
         Button skins = Tile(main, "SkinsButton", UiPlacement.At(UiAnchor.Centre, new(gap, rowY), new(width, 180)), "COLLECTION",
-            Purple, PurpleLip, game.CollectionClicked, 40f);
+            Purple, PurpleLip, game.SkinsClicked, 40f);
         ValueText(skins.GameObject, "Text", "1/15", Icons.Glyph("Shirt"));
 
         game._daily_challenge_ui = BuildLockDialog(menu, game);
+        SkinsMenuBuilder.Build(game);
+        NewSkinOfferBuilder.Build(game);
     }
 
     /// <summary>A menu tile: a chunky button whose label sits in its upper part, leaving the lower part for its value.</summary>

@@ -59,7 +59,8 @@ public static partial class MainSceneBuilder
         ball.AddComponent(new RollingModeProperties { materials = [.. GameData.CharacterNames.Select(n => new Engine.Rendering.Material(n))] });
         ball.SetActive(false);
         GameObject podium = wobble.CreateChild("Podium");
-        podium.AddComponent(new Animator { Controller = WorldClips.For(dressed, WorldClips.Podium()) });
+        // Bound now: its first use is the finish, where binding would allocate in the middle of the burst.
+        podium.AddComponent(new Animator { Controller = WorldClips.For(dressed, WorldClips.Podium()) }).Bind();
         podium.SetActive(false);
 
         GameObject pop = scene.CreateObject("PopEffect");

@@ -67,6 +67,7 @@ public static partial class MainSceneBuilder
         if (data._pg is { } gameplay) LevelCanvasBuilder.BuildRaceBar(gameplay, data._LEVEL_PROGRESS_BAR_LENGTH, game);
         data._main_camera = game._camera;
         game._canvas = panels;
+        WaitingForAdBuilder.Build(panels);
 
         FlyingCoins coins = EffectsOverlayBuilder.Build(scene);
         data._pr_FlyingCoins = coins.GameObject;
@@ -82,11 +83,15 @@ public static partial class MainSceneBuilder
 
         DeathFeedbackBuilder.Build(scene, game._camera);
         MainMenuBuilder.Build(game);
+        RaceMenuBuilder.Build(game);
         SettingsPanelBuilder.Build(scene);
+        RatingPanelBuilder.Build(scene, game);
         FocusRingBuilder.Build(scene);
         FadeBuilder.Build(scene);
         HouseAdBuilder.Build(scene);
         ListTranslatedTexts(scene, data);
+        // After the translator's list: "GO!" is shown as it is in every language, like the game's name.
+        RaceStartAnimationBuilder.Build(scene, game);
     }
 
     /// <summary>

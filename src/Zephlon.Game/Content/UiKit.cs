@@ -64,6 +64,13 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>Gives a button the menus' press animation and a <see cref="Menus.Buttons.ButtonScript"/> that runs <paramref name="onClick"/>.</summary>
+    public static Menus.Buttons.ButtonScript PressAnimated(GameObject button, Action onClick)
+    {
+        button.AddComponent(new Engine.Animation.Animator { Controller = Clips.ButtonClips.Press(), UseUnscaledTime = true });
+        return button.AddComponent(new Menus.Buttons.ButtonScript { _function = onClick });
+    }
+
     /// <summary>A round icon button: a translucent disc with a white glyph.</summary>
     public static Button RoundButton(GameObject parent, string name, UiPlacement place, Texture glyph, Action? onClick)
     {

@@ -10,7 +10,7 @@ public sealed partial class GameData
     public void HandleInput()
     {
         _prev_clicking = _clicking;
-        if (_privacy_policy is not null && _privacy_policy.ActiveInHierarchy)
+        if (_privacy_policy is { ActiveInHierarchy: true } || RatingPanelOpen)
         {
             _clicking = false;
             return;
@@ -29,7 +29,7 @@ public sealed partial class GameData
             return;
         }
 
-        if (_is_recording && RealNow - _last_click_change < 1f) return;
+        if (_is_recording && RecordingInputGuard && RealNow - _last_click_change < 1f) return;
 
         if (_clicking)
         {

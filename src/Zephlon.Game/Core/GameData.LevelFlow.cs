@@ -138,6 +138,7 @@ public sealed partial class GameData
 
         _character_rope_thread?.SetTexture(Scene.GetService<Engine.Resources.ResourceRegistry>()?.Load<Engine.Rendering.Texture>("Ropes/Rope" + Text(Progress.GetCurrentRope())));
         _character_rope_thread?.SetLayer(1000);
+        DressRope(Progress.GetCurrentRope());
         _finishline_script.InitLevel(_end_point.X);
         _trail_start_colour = SkinTrail[Progress.GetCurrentSkin()];
         ApplyTrailColour();
@@ -207,6 +208,7 @@ public sealed partial class GameData
             SetAnimatorTrigger(_pop_effect, "Pop");
         }
         if (firstRaceStart && _is_recording) _replay_recorder = new Race.ReplayRecorder { _frame_rate = 20 };
+        if (firstRaceStart) PlayRaceStartAnimation();
         _closest_hook = null;
         _camera_script?.Init();
 
@@ -314,6 +316,7 @@ public sealed partial class GameData
     {
         if (_game_type == GameType.Race && _is_recording)
         {
+            if (_game_state != GameState.FinishLevel) _recording_finished_at = Now;
             _game_state = GameState.FinishLevel;
             return;
         }
@@ -369,6 +372,15 @@ public sealed partial class GameData
         if (_game_type == GameType.Race && _is_recording) yield break;
         _camera_script?.CameraEndLevel();
         yield return EndOfLevelPause;
+        if (_game_type == GameType.Race)
+        {
+            // A race's result is its place: the player dances a moment while the ghosts close
+            // in on the line, then the results screen takes over from the coin panel.
+            RaceResultsWait.Seconds = RACE_RESULTS_DELAY_SECONDS - EndOfLevelPause.Seconds;
+            yield return RaceResultsWait;
+            if (_game_type == GameType.Race && _game_state == GameState.FinishLevel) FadeToRaceMenu();
+            yield break;
+        }
         // The burst is the reward's moment: the panel waits until most of the cubes have flown
         // off the screen, but never longer than a second after the crossing.
         float crossed = Time.RealTimeSinceStartup - EndOfLevelPause.Seconds;
@@ -406,12 +418,13 @@ public sealed partial class GameData
 
     /// <summary>
     /// After the result panel. A challenge level goes back to the main menu: the next challenge
-    /// waits behind the day's lock, so it must not open straight after this one.
+    /// waits behind the day's lock, so it must not open straight after this one. A normal level
+    /// that reached a new skin or rope offers it first; the offer's buttons go on to the next.
     /// </summary>
     public void LevelEnd()
     {
         if (_game_type == GameType.Challenge) FadeToMenu();
-        else GoToNextLevel();
+        else if (_game_type != GameType.Normal || !OfferNewSkin()) GoToNextLevel();
     }
 
     public void GoToNextLevel() => GameFade.FadeIn(GameFade.Black, GoToNextLevelFadeIn);
@@ -448,6 +461,8 @@ public sealed partial class GameData
         _level?.SetActive(false);
         _game.SetActive(false);
         _game_started = false;
+        // A countdown still running belongs to the level just closed.
+        _race_start_animation?.SetActive(false);
     }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -78,10 +78,8 @@ public sealed partial class GameData
     protected override void OnStart()
     {
         Pelmor.Init(LevelsTest, ABTests[LevelsTest], null, false);
-        // An unknown country would send a bare "CountryCode_" that says nothing.
-        if (TenjinAttribution._country_code.Length > 0) Pelmor.Analytics("CountryCode_" + TenjinAttribution._country_code.ToUpperInvariant(), true);
         GameMath.Init();
-        _game_type = GameType.Normal;
+        _game_type = StartsInRace ? GameType.Race : GameType.Normal;
         InitLevel();
         TranslateScript.Init();
         ShowVersion();
@@ -131,6 +129,7 @@ public sealed partial class GameData
         {
             RecordReplayFrame();
             if (_game_state == GameState.FinishLevel) CheckOutOfBounds();
+            if (_game_state == GameState.FinishLevel && Now - _recording_finished_at > RECORDING_TAIL_SECONDS) RestartLevel();
         }
     }
 
@@ -143,7 +142,8 @@ public sealed partial class GameData
 
     public void GamePhysics(float delta_time)
     {
-        if (_game_state != GameState.FinishLevel)
+        // A recorded race goes on past the line (no dance) until the character leaves the level.
+        if (_game_state != GameState.FinishLevel || IsRecordingRace())
         {
             switch (_character_state)
             {

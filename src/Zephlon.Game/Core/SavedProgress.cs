@@ -116,6 +116,9 @@ public sealed class SavedProgress(SettingsStore store)
 
     public int GetRateOnLevel(int defaultValue = 5) => Store.GetInt(RateOnLevel, defaultValue);
 
+    /// <summary>The level from which the next rating request comes; 0: never again.</summary>
+    public void SetRateOnLevel(int level) => Store.SetInt(RateOnLevel, level);
+
     public bool AcceptedPrivacyPolicy(string key) => Store.GetInt(key, 0) == 1;
 
     public string GetPlayerNickname() => Store.GetString(PlayerNickname, "Player");

@@ -64,10 +64,14 @@ public sealed class LevelRun
         return s.Append("] }\n").ToString();
     }
 
-    /// <summary>The stored run of a level, or null when there is none (or it cannot be read).</summary>
-    public static LevelRun? Load(LevelCatalog catalog, Levels.GameType kind, int number)
+    /// <summary>
+    /// The stored run of a level, or null when there is none (or it cannot be read). A race level
+    /// has one run per start slot: <paramref name="startSlot"/> 1 … 6 picks it.
+    /// </summary>
+    public static LevelRun? Load(LevelCatalog catalog, Levels.GameType kind, int number, int startSlot = 0)
     {
-        string path = Path.Combine(catalog.Folder, "solutions", LevelCatalog.KindFolder(kind), LevelCatalog.ObjectName(number) + ".json");
+        string slot = kind == Levels.GameType.Race && startSlot > 0 ? ".Start" + startSlot.ToString(CultureInfo.InvariantCulture) : "";
+        string path = Path.Combine(catalog.Folder, "solutions", LevelCatalog.KindFolder(kind), LevelCatalog.ObjectName(number) + slot + ".json");
         try
         {
             return Parse(File.ReadAllText(path));

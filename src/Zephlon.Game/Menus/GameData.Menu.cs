@@ -15,6 +15,14 @@ public sealed partial class GameData
     /// <summary>Whole UTC seconds since 1970, the challenge lock's clock.</summary>
     public static long UtcSecondsNow() => WallClock.UtcNow.ToUnixTimeSeconds();
 
+    /// <summary>The character presented in the store dances (its dances tab) or waits in its stretch again.</summary>
+    public void DanceInStore(bool dancing)
+    {
+        // A trigger waits until a transition takes it: the other one, still waiting, would follow.
+        ModelAnimator?.ResetTrigger(dancing ? "Streching" : "Dance");
+        ModelAnimator?.SetTrigger(dancing ? "Dance" : "Streching");
+    }
+
     /// <summary>The start panel of a level: the panel, then the character's waiting pose.</summary>
     private void OpenStartPanel()
     {
@@ -29,6 +37,7 @@ public sealed partial class GameData
     public void OpenMenuPanel()
     {
         _is_popping_to_level = false;
+        _race_start_animation?.SetActive(false);
         ClearRope();
         _panels_data.InitMenuHome();
         SetCharacterHomeMode();
@@ -37,14 +46,7 @@ public sealed partial class GameData
     /// <summary>Builds and shows the main menu: the level is closed and every button shows the player's progress.</summary>
     public void InitMenu()
     {
-        AppLovinMediation.UnloadBannerAd();
-        SwitchFromGameToMenu();
-        ClearRope();
-        // The level canvas's panels would show through round the menu's buttons and take the focus ring.
-        _panels_data.DisableAllPanels();
-        _panels_data.StopPlayStart();
-        MenuChild("Skins")?.SetActive(false);
-        _menu_world?.Transform.Find("SkinsWorld")?.GameObject.SetActive(false);
+        LeaveLevelForMenuScreen();
         MenuChild("RaceMenu")?.SetActive(false);
         MenuChild("MainMenu")?.SetActive(true);
         _daily_challenge_ui?.SetActive(false);
@@ -59,6 +61,19 @@ public sealed partial class GameData
         SetMenuText(MenuChild("MainMenu/SkinsButton/Text"), MenuTexts.CollectionText(OwnedCollection(), CollectionTotal));
         UpdateMenuTrophies();
         ChooseBackground();
+    }
+
+    /// <summary>The level closed for one of the menu's screens (the main menu, the race results), the store's screens hidden.</summary>
+    private void LeaveLevelForMenuScreen()
+    {
+        AppLovinMediation.UnloadBannerAd();
+        SwitchFromGameToMenu();
+        ClearRope();
+        // The level canvas's panels would show through round the menu's buttons and take the focus ring.
+        _panels_data.DisableAllPanels();
+        _panels_data.StopPlayStart();
+        MenuChild("Skins")?.SetActive(false);
+        ShowSkinsWorld(false);
     }
 
     /// <summary>Black fade, and the main menu is built behind the cover.</summary>
@@ -91,11 +106,6 @@ public sealed partial class GameData
 
     public void ClickedDailyChallengeCancel() => _daily_challenge_ui?.SetActive(false);
 
-    /// <summary>The race button. Races do not start yet, so it shows the home screen's race tab, which says so.</summary>
-    public void PlayRaceClicked() => LeaveMenuForTab(() => _panels_data.ClickedComingSoonTab(_panels_data._Btn_Tournament, _panels_data._Btn_Tournament_ActiveFlag));
-
-    /// <summary>The collection button: the home screen's store tab.</summary>
-    public void CollectionClicked() => LeaveMenuForTab(() => _panels_data._Btn_Store?.GetComponent<Engine.UI.Button>()?.Press());
 
     /// <summary>Once per rendered frame in the menu: an earned unlock opens the challenge, and the lock dialog counts down.</summary>
     private void HandleMenuUpdate()
@@ -110,7 +120,16 @@ public sealed partial class GameData
         }
         // The back key closes the lock dialog, once per press, as its close button does.
         bool back = Input.BackPressed;
-        if (back && !_clicked_back) ClickedDailyChallengeCancel();
+        if (back && !_clicked_back)
+        {
+            ClickedDailyChallengeCancel();
+            // On the race results the back key closes the name dialog, or else leaves for the main menu.
+            if (MenuChild("RaceMenu") is { ActiveSelf: true })
+            {
+                if (MenuChild("RaceMenu/ChangeName") is { ActiveSelf: true }) ClickedChangeNameCancel();
+                else FadeToMenu();
+            }
+        }
         _clicked_back = back;
         if (_daily_challenge_ui is { ActiveSelf: true }) RefreshChallengeDialog();
     }
@@ -125,9 +144,13 @@ public sealed partial class GameData
 
     private string ChallengeButtonText() => MenuTexts.ChallengeLevelText(GetChallengeLevel(), MAX_CHALLENGE_LEVEL);
 
-    /// <summary>The trophy total on the race button.</summary>
-    public void UpdateMenuTrophies() =>
-        SetMenuText(MenuChild("MainMenu/PlayRaceButton/Text"), Progress.GetRaceTrophies().ToString(System.Globalization.CultureInfo.InvariantCulture));
+    /// <summary>The trophy total on the race button and on the race results screen.</summary>
+    public void UpdateMenuTrophies()
+    {
+        string total = Progress.GetRaceTrophies().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        SetMenuText(MenuChild("MainMenu/PlayRaceButton/Text"), total);
+        SetMenuText(MenuChild("RaceMenu/TrophyText"), total);
+    }
 
     private int OwnedCollection()
     {
@@ -135,18 +158,6 @@ public sealed partial class GameData
         for (int n = 1; n <= SavedProgress.SkinCount; n++) if (Progress.HasSkin(n)) owned++;
         for (int n = 1; n <= SavedProgress.RopeCount; n++) if (Progress.HasRope(n)) owned++;
         return owned;
-    }
-
-    /// <summary>Back to the home screen of the current level (behind a white fade), then <paramref name="open"/> on it.</summary>
-    private void LeaveMenuForTab(Action open)
-    {
-        _game_type = GameType.Normal;
-        GameFade.Fade(GameFade.White, () =>
-        {
-            InitLevel();
-            OpenMenuPanel();
-            open();
-        }, null);
     }
 
     private GameObject? MenuChild(string path) => _menu?.Transform.Find(path)?.GameObject;

@@ -136,11 +136,12 @@ public sealed partial class PanelsData
             else ClickedPause();
         }
         // Outside play the back key closes the coming-soon panel, as a click beside it does,
-        // and the store's popup, or else the store.
+        // and the store's popup, or else the store, and the shop.
         if (Input.BackPressed)
         {
             CloseComingSoon();
             CloseStore();
+            CloseShop();
         }
         if (!Input.FocusLostThisFrame || Time.TimeScale != 1f) return;
         if (Game?.Progress.Store.GetInt(PauseOnFocusLossKey, 1) == 0) return;

@@ -79,6 +79,7 @@ public sealed partial class PanelsData
             (_menu_store_tab_ropes, _menu_store_panel_ropes),
         ];
         if (selectedTab?.Name is not ("CharacterTab" or "DancesTab" or "RopesTab")) return;
+        bool wasDancing = _menu_store_panel_dances is { ActiveSelf: true };
         foreach ((GameObject? tab, GameObject? panel) in tabs)
         {
             bool chosen = tab is not null && tab.Name == selectedTab.Name;
@@ -86,7 +87,12 @@ public sealed partial class PanelsData
             tab?.Transform.Find("InActive")?.GameObject.SetActive(!chosen);
             panel?.SetActive(chosen);
         }
+        bool dancing = selectedTab.Name == "DancesTab";
+        if (dancing != wasDancing) Game?.DanceInStore(dancing);
     }
+
+    /// <summary>The dances tab's button: the presented character dances again from the start.</summary>
+    public void ClickedStoreDance() => Game?.DanceInStore(true);
 
     /// <summary>The back key in the store: its popup closes first, then the store, back to the home screen.</summary>
     public void CloseStore()

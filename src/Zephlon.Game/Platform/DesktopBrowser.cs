@@ -3,8 +3,13 @@ using Zephlon.Engine.Diagnostics;
 
 namespace Zephlon.Game.Platform;
 
-/// <summary>The system's browser: xdg-open on Linux, the shell's handler elsewhere.</summary>
-public sealed class DesktopBrowser : IBrowser
+/// <summary>
+/// The system's browser: xdg-open on Linux, the shell's handler elsewhere, the address always
+/// passed as one argument and never through a shell. The game's own documents are written as
+/// pages into <paramref name="pagesFolder"/> and opened from there. <paramref name="launch"/>
+/// stands in for starting the browser (tests).
+/// </summary>
+public sealed class DesktopBrowser(string? pagesFolder = null, Func<Uri, bool>? launch = null) : IBrowser
 {
     public bool Open(string url)
     {
@@ -13,6 +18,32 @@ public sealed class DesktopBrowser : IBrowser
             Log.Warning("Not a web address to open: " + url);
             return false;
         }
+        return (launch ?? Start)(uri);
+    }
+
+    public bool OpenDocument(string name, string title, string markdown)
+    {
+        if (pagesFolder is null || name.Length == 0 || !name.All(c => char.IsAsciiLetterOrDigit(c) || c == '-'))
+        {
+            Log.Warning("No page to open for " + name);
+            return false;
+        }
+        string path = Path.GetFullPath(Path.Combine(pagesFolder, name + ".html"));
+        try
+        {
+            Directory.CreateDirectory(pagesFolder);
+            File.WriteAllText(path, MarkdownPage.ToHtml(title, markdown));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The page " + path + " cannot be written: " + e.Message);
+            return false;
+        }
+        return (launch ?? Start)(new Uri(path));
+    }
+
+    private static bool Start(Uri uri)
+    {
         try
         {
             var start = OperatingSystem.IsLinux()

@@ -5,5 +5,8 @@ public interface INotifications
 {
     void CancelAll();
 
-    void Schedule(string title, string text, DateTime fireTimeUtc);
+    /// <summary>Registers the channel reminders go out on; <paramref name="importance"/> 3 is the system's default.</summary>
+    void RegisterChannel(string id, string name, string description, int importance);
+
+    void Schedule(string channel, string title, string text, DateTime fireTimeUtc);
 }

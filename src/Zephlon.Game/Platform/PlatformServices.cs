@@ -7,7 +7,7 @@ namespace Zephlon.Game.Platform;
 /// The outside services the game talks to, one set per scene (a scene service): the program
 /// registers the desktop's, tests their own. A scene without a set gets <see cref="InMemory"/>.
 /// </summary>
-public sealed class PlatformServices
+public sealed record PlatformServices
 {
     public required IProgressionAnalytics Progression { get; init; }
 
@@ -20,6 +20,11 @@ public sealed class PlatformServices
     public required INotifications Notifications { get; init; }
 
     public required IAdNetwork AdNetwork { get; init; }
+
+    public required IAttribution Attribution { get; init; }
+
+    /// <summary>The store's in-app review flow; null where there is none (the desktop), and the game's own rating panel stands in.</summary>
+    public IReviewFlow? Review { get; init; }
 
     /// <summary>The analytics log both services write to.</summary>
     public required AnalyticsLog AnalyticsLog { get; init; }
@@ -54,11 +59,14 @@ public sealed class PlatformServices
             Notifications = new ScheduleFileNotifications(),
             // Reports inline, so a headless run repeats exactly; no interstitial interrupts a run nobody watches.
             AdNetwork = new HouseAdNetwork(reportOnWorkerThread: false) { ServeInterstitials = false },
+            Attribution = new LinkAttribution(null, deliverOnWorkerThread: false),
+            // A rating panel over a run nobody watches would stop it at level 5.
+            Review = new DismissedReview(),
         };
     }
 
-    /// <summary>The desktop's services, their files in the data folder's state folder.</summary>
-    public static PlatformServices Desktop(DataFolder folder)
+    /// <summary>The desktop's services, their files in the data folder's state folder; <paramref name="link"/> is the "zephlon://" link the program was started with.</summary>
+    public static PlatformServices Desktop(DataFolder folder, string? link = null)
     {
         var log = new AnalyticsLog(Path.Combine(folder.State, "analytics.jsonl"));
         return new PlatformServices
@@ -68,9 +76,10 @@ public sealed class PlatformServices
             // The real service answers its check after a moment; so does ours, so the queue is used.
             Events = new LoggedEventAnalytics(log, TimeSpan.FromSeconds(0.5)),
             Device = new DesktopDevice(),
-            Browser = new DesktopBrowser(),
+            Browser = new DesktopBrowser(Path.Combine(folder.State, "pages")),
             Notifications = new ScheduleFileNotifications(Path.Combine(folder.State, "reminders.txt")),
             AdNetwork = new HouseAdNetwork(reportOnWorkerThread: true),
+            Attribution = LinkAttribution.FromLink(link),
         };
     }
 }
@@ -86,5 +95,12 @@ public sealed class UnopenedBrowser : IBrowser
     {
         opened.Add(url);
         return true;
+    }
+
+    /// <summary>Recorded as "page:" + the document's name.</summary>
+    public bool OpenDocument(string name, string title, string markdown)
+    {
+        opened.Add("page:" + name);
+        return markdown.Length > 0;
     }
 }

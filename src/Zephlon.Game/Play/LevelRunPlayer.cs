@@ -13,6 +13,23 @@ public sealed class LevelRunPlayer(GameData game, Func<LevelRun?> currentRun) : 
 {
     private long firstStep = -1;
     private LevelRun? run;
+    private int tries;
+
+    /// <summary>
+    /// When 0 or more, the first try lets go for good at that step and so fails (a fall, a spike);
+    /// the tries after it play the whole run. The level tools record slower opponents this way.
+    /// </summary>
+    public int FirstTryGivesUpAt { get; set; } = -1;
+
+    /// <summary>Steps the first try waits before its run begins: a hesitant start (which may fail; the tries after it start at once).</summary>
+    public int Hesitates { get; set; }
+
+    /// <summary>Starts counting tries again, for the next level played.</summary>
+    public void Reset()
+    {
+        tries = 0;
+        firstStep = -1;
+    }
 
     public void BeforeFixedStep(Scene scene)
     {
@@ -25,7 +42,10 @@ public sealed class LevelRunPlayer(GameData game, Func<LevelRun?> currentRun) : 
         {
             firstStep = scene.Time.FixedStepCount;
             run = currentRun();
+            tries++;
         }
-        scene.Input.SetTouchCount(run?.FingersAt((int)(scene.Time.FixedStepCount - firstStep)) ?? 0);
+        int step = (int)(scene.Time.FixedStepCount - firstStep) - (tries == 1 ? Hesitates : 0);
+        bool givenUp = tries == 1 && FirstTryGivesUpAt >= 0 && step >= FirstTryGivesUpAt;
+        scene.Input.SetTouchCount(givenUp || step < 0 ? 0 : run?.FingersAt(step) ?? 0);
     }
 }

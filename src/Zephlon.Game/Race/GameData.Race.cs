@@ -14,18 +14,6 @@ public sealed partial class GameData
     public float _race_bar_start_x;
     public float _race_bar_end_x;
 
-    /// <summary>The race start routine (countdown, ghosts); the race flow builds it. Until then a race level is shown but not started.</summary>
-    private void StartRaceStart() { }
-
-    /// <summary>Places, trophies and race analytics of a finished race; booked by the race flow. The race level always advances.</summary>
-    private void BookRaceResult()
-    {
-        Progress.AdvanceRaceLevel();
-        _race_place++;
-    }
-
-    private void BookDoubledRaceReward() => _received_trophies_award = false;
-
     /// <summary>The saved key naming the folder recordings are written to; unset, "recordings" in the data folder.</summary>
     public const string RecordingFolderKey = "Desktop.RecordingFolder";
 

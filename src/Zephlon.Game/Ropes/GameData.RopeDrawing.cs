@@ -31,6 +31,18 @@ public sealed partial class GameData
 
     public Rgba TrailStartColour => _trail_start_colour;
 
+    /// <summary>
+    /// The rope in play wears the selected rope's segment. A scene built without its look has
+    /// none registered and keeps the template's.
+    /// </summary>
+    private void DressRope(int rope)
+    {
+        if (Scene.GetService<Engine.Resources.ResourceRegistry>() is not { } resources) return;
+        string name = "Ropes/Rope" + rope.ToString(CultureInfo.InvariantCulture) + "Segment";
+        if (!resources.IsRegistered(name) || resources.Load<Mesh>(name) is not { } segment) return;
+        foreach (MeshRenderer part in _ropePartRenderers) part.Mesh = segment;
+    }
+
     /// <summary>The rope's three sub ropes of thirty segments each, cloned once from the template "RopePart-1".</summary>
     public void InitRope()
     {

@@ -140,7 +140,7 @@ public sealed partial class AppLovinMediation
             Pelmor.FirebaseLogEvent("AdRevenue", [AnalyticsParameter.Of("currency", "USD"), AnalyticsParameter.Of("value", total - sent)]);
             store.SetFloat(SentKey, sent + (total - sent));
         }
-        string network = TenjinAttribution._current_ad_network;
+        string network = TenjinAttribution._ad_network;
         bool googleInstall = network == "google" || (network == SavedProgressNotRecorded && !TenjinAttribution.IsCountryAnalyticsDisabled());
         if (!googleInstall || format is not ("INTER" or "REWARDED")) return;
         float sentGoogle = store.GetFloat(SentGoogleKey);

@@ -97,7 +97,7 @@ public sealed partial class AppLovinMediation : Component, ISceneService
     private void UpdateUserData()
     {
         _user_id = UserIdOf(Store);
-        if (Store?.GetString("UserAdNetwork", "") is { Length: > 0 } network) TenjinAttribution._current_ad_network = network;
+        if (Store?.GetString("UserAdNetwork", "") is { Length: > 0 } network) TenjinAttribution._ad_network = network;
         UpdatePlacement();
     }
 
@@ -120,19 +120,23 @@ public sealed partial class AppLovinMediation : Component, ISceneService
         if (_applovin_mediation is { } ads) ads._abtest_placement_name = ab_test;
     }
 
+    /// <summary>A network name fit for an event name (letters, digits and "_"), a cleaned one logged once.</summary>
+    public static string CleanNetworkName(string name) => (_applovin_mediation?.names ?? new AdNetworkNames()).Sanitise(name);
+
     public static void UpdatePlacementName() => _applovin_mediation?.UpdatePlacement();
 
     private static readonly string[] KnownNetworks = ["supersonic", "applifier", "organic", "tiktok", "snapchat", "facebook", "applovin", "NR", ""];
 
     private void UpdatePlacement()
     {
-        string n = TenjinAttribution._current_ad_network;
+        string n = TenjinAttribution._ad_network;
         if (KnownNetworks.Contains(n) || n.StartsWith("google", StringComparison.Ordinal) || n.StartsWith("Adjust", StringComparison.Ordinal))
             _applovin_placement_name = n;
         else Log.Error("Unknown ad network " + names.Sanitise(n));
     }
 
-    private string? Placement => _applovin_placement_name.Length == 0 ? null : _applovin_placement_name;
+    /// <summary>The placement every show passes: the install's ad network, or none while it is empty.</summary>
+    public string? Placement => _applovin_placement_name.Length == 0 ? null : _applovin_placement_name;
 
     public static bool IsInitialized() => _applovin_mediation?._ads_initialized ?? false;
 
@@ -332,9 +336,17 @@ public sealed partial class AppLovinMediation : Component, ISceneService
         return true;
     }
 
+    /// <summary>Tells the network the player's saved consent again, after the options panel changed it.</summary>
+    public static void UpdateConsent()
+    {
+        if (_applovin_mediation is { _ads_initialized: true } ads) ads.GiveConsent();
+    }
+
+    private void GiveConsent() => Network.SetHasUserConsent((Store?.GetInt(ConsentKey, 1) ?? 1) == 1);
+
     private void SdkReady()
     {
-        Network.SetHasUserConsent((Store?.GetInt(ConsentKey, 1) ?? 1) == 1);
+        GiveConsent();
         TenjinAttribution.Init();
         _ads_initialized = true;
     }

@@ -99,7 +99,7 @@ public sealed partial class GameData
                 GrantSkipLevel();
                 break;
             case RewardType.UnlockSkin:
-                _panels_data.ActivateAndSelectSkinInStore(_received_skin_award_number);
+                GrantUnlockedItem(_received_skin_award_number, _received_skin_award_is_skin);
                 _panels_data._menu_store_CharachtersStars?.SetActive(false);
                 _panels_data._menu_store_CharachtersStars?.SetActive(true);
                 break;
@@ -115,8 +115,7 @@ public sealed partial class GameData
                 _panels_data.ClickedClaim(true);
                 break;
             case RewardType.ShopCoinsByAd:
-                // No shop in the game yet, so no button asks for this reward.
-                Log.Warning("Shop coins earned by an advertisement, but the game has no shop to pay them");
+                _panels_data.ClaimCoinsShop(false);
                 break;
             default:
                 Log.Error("UNKNOWN REWARD RECEIVED");

@@ -1,5 +1,8 @@
 using System.Reflection;
+using Zephlon.Engine.Diagnostics;
+using Zephlon.Engine.Resources;
 using Zephlon.Engine.UI;
+using Zephlon.Game.Platform;
 
 namespace Zephlon.Game.Core;
 
@@ -13,9 +16,45 @@ public sealed partial class GameData
         typeof(GameData).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
         ?? typeof(GameData).Assembly.GetName().Version?.ToString(3) ?? "";
 
+    /// <summary>Where the game's own documents are: docs/ beside the assets.</summary>
+    public static string DocumentsFolder => Path.GetFullPath(Path.Combine(AssetPaths.Root, "..", "docs"));
+
     private void ShowVersion()
     {
         Text? text = _privacy_policy?.Transform.Find("VersionText")?.GameObject.GetComponent<Text>();
         if (text is not null) text.Value = VersionText;
+    }
+
+    /// <summary>The options panel.</summary>
+    public void ClickedOptions() => OpenPriacyPolicy();
+
+    public void OpenPriacyPolicy() => _privacy_policy?.SetActive(true);
+
+    /// <summary>The privacy policy, shown in the browser from the game's own copy (docs/privacy.md).</summary>
+    public void ClickedPrivacyPolicy() => OpenDocument("privacy", "Zephlon privacy policy");
+
+    /// <summary>The terms of service, shown in the browser from the game's own copy (docs/terms.md).</summary>
+    public void ClickedTermsOfService() => OpenDocument("terms", "Zephlon terms of service");
+
+    public void ClickedPrivacyPolicyAccept()
+    {
+        _privacy_policy?.SetActive(false);
+        Progress.Store.SetInt(ACCEPTED_PRIVACY_POLICY, 1);
+    }
+
+    private void OpenDocument(string name, string title)
+    {
+        string path = Path.Combine(DocumentsFolder, name + ".md");
+        string markdown;
+        try
+        {
+            markdown = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The " + title + " is missing: " + path + " (" + e.Message + ")");
+            return;
+        }
+        PlatformServices.Of(Scene).Browser.OpenDocument(name, title, markdown);
     }
 }

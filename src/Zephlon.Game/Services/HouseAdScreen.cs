@@ -17,17 +17,13 @@ public sealed class HouseAdScreen : Component
     public const float InterstitialEndsAfter = 8f;
     public const float RewardedSeconds = 5f;
 
-    /// <summary>What the house advertisements promote: the game's own modes and characters.</summary>
-    public static readonly (string Title, string Line)[] Promotions =
-    [
-        ("RACE FIVE GHOSTS", "Swing against recorded runs and take the trophy"),
-        ("DAILY CHALLENGE", "A new hard level every day"),
-        ("MEET THE NINJA", "Nine characters, skins and ropes in the store"),
-        ("BURST THE WALL", "Hit the middle of the finish wall for x5 coins"),
-    ];
-
     public GameObject? Root, Banner, CloseButton;
     public Text? Title, Line, Countdown, Sponsor, BannerText;
+
+    private IReadOnlyList<HousePromotion>? promotions;
+
+    /// <summary>What this build's house advertisements promote: only what a player can do (worked out once).</summary>
+    public IReadOnlyList<HousePromotion> Promotions => promotions ??= HousePromotions.Playable(Scene);
 
     private HouseAdNetwork? Network => Pelmor._pelmor?.Platform.AdNetwork as HouseAdNetwork ?? PlatformServices.Of(Scene).AdNetwork as HouseAdNetwork;
 
@@ -40,7 +36,7 @@ public sealed class HouseAdScreen : Component
     {
         HouseAdNetwork? network = Network;
         bool banner = network?.BannerShown == true && network.Showing is null;
-        if (banner && BannerText is { Value.Length: 0 }) BannerText.Value = "RACE FIVE GHOSTS  -  PLAY NOW";
+        if (banner && BannerText is { Value.Length: 0 } && Promotions.Count > 0) BannerText.Value = Promotions[0].Title + "  -  PLAY NOW";
         Banner?.SetActive(banner);
         if (network?.Showing is not { } show)
         {
@@ -49,9 +45,9 @@ public sealed class HouseAdScreen : Component
         }
         if (Root is { ActiveSelf: false })
         {
-            (string title, string line) = Promotions[network.Creative % Promotions.Length];
-            if (Title is not null) Title.Value = title;
-            if (Line is not null) Line.Value = line;
+            HousePromotion? promotion = Promotions.Count == 0 ? null : Promotions[network.Creative % Promotions.Count];
+            if (Title is not null) Title.Value = promotion?.Title ?? "ZEPHLON";
+            if (Line is not null) Line.Value = promotion?.Line ?? "";
             if (Sponsor is not null) Sponsor.Value = "ZEPHLON PRESENTS";
             Root.SetActive(true);
         }

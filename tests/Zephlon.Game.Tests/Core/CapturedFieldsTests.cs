@@ -21,15 +21,16 @@ public partial class CapturedFieldsTests
         // Read from the scene at creation: gravity, layer masks, the look's colours, the poses' rest place.
         "_gravity", "_blocks_mask", "_spikes_mask", "_walls_mask", "_top_color", "_bottom_color", "_character_root_rest",
         // Set by the executable's flags.
-        "_is_recording", "DevelopmentKeys",
+        "_is_recording", "DevelopmentKeys", "StartsInRace", "RecordingInputGuard",
         // The hook-choice index's dirty flag: a moved hook marks it, the next choice builds it again.
         "_hooks_moved",
         // Where a restore put the controller's clocks; it is worked out from the captured readings.
         "clockShift", "realClockShift",
         // The menus, the back key and the banner service's target, outside a level's play.
-        "_start_camera_zoom", "_clicked_back", "_first_game", "_banner_ratio",
+        "_start_camera_zoom", "_clicked_back", "_first_game", "_banner_ratio", "_new_skin_answered",
         // The race flow, the advertisement rewards, the rating prompt and the trail's skin colour.
         "_race_start_index", "_race_place", "_player_race_place", "_received_trophies_award", "_race_bar_start_x", "_race_bar_end_x",
+        "_trophies_added", "_race_serial", "_recording_finished_at", "_race_ghosts",
         "_interstitial_ad_loading", "_interstitial_ad_loaded", "_received_skin_award_number", "_received_skin_award_is_skin",
         "_received_daily_challenge_award", "_last_time_interstitial_ad_shown", "_last_level_interstitial_ad_shown",
         "_last_race_level_interstitial_ad_shown", "_last_challenge_level_interstitial_ad_shown", "_rated_stars", "_rating_game", "_trail_start_colour",

@@ -97,9 +97,9 @@ public class BootAndPanelTests
     {
         MainHarness game = MainHarness.Open();
         game.Panels.InitMenuHome();
-        MainHarness.Click(game.Panels._Btn_Shop);
+        MainHarness.Click(game.Panels._Btn_Lottery);
         Assert.True(game.Panels._menu_coming_soon!.ActiveSelf);
-        Assert.True(game.Panels._Btn_Shop_ActiveFlag!.ActiveSelf);
+        Assert.True(game.Panels._Btn_Lottery_ActiveFlag!.ActiveSelf);
         Assert.False(game.Panels._Btn_Home_ActiveFlag!.ActiveSelf);
         MainHarness.Click(game.Panels._Btn_Home);
         Assert.False(game.Panels._menu_coming_soon.ActiveSelf);

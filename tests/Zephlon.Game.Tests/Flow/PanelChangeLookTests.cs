@@ -108,7 +108,7 @@ public class PanelChangeLookTests
         PanelsData p = game.Panels;
         p.InitMenuHome();
         string coins = MainHarness.TextOf(p._icon_coins_text);
-        MainHarness.Click(p._Btn_Shop);
+        MainHarness.Click(p._Btn_Lottery);
         Assert.True(p.ComingSoonShown);
         Assert.True(p._icon_coins!.ActiveInHierarchy, "the coin counter went with the panel");
         Assert.Equal(coins, MainHarness.TextOf(p._icon_coins_text));
@@ -123,7 +123,7 @@ public class PanelChangeLookTests
         Assert.False(p.ComingSoonShown);
         Assert.True(p._menu_buttons!.ActiveSelf && p._ps_PlayButton!.ActiveInHierarchy, "not back on the home screen");
         Assert.True(p._Btn_Home_ActiveFlag!.ActiveSelf);
-        Assert.False(p._Btn_Shop_ActiveFlag!.ActiveSelf);
+        Assert.False(p._Btn_Lottery_ActiveFlag!.ActiveSelf);
         Assert.Equal(GameState.StartLevel, game.Game._game_state);
     }
 
@@ -133,11 +133,13 @@ public class PanelChangeLookTests
         MainHarness game = QuickLevelGame.Open();
         PanelsData p = game.Panels;
         p.InitMenuHome();
-        MainHarness.Click(p._Btn_Store);
+        MainHarness.Click(p._Btn_Lottery);
+        Assert.True(p.ComingSoonShown);
         // The shop tab, in the middle of the bar's right half.
         game.ClickAt(new Vector2(640 + 2 * 190, 720 - 56));
-        Assert.True(p.ComingSoonShown);
+        Assert.False(p.ComingSoonShown);
+        Assert.True(p.ShopShown);
         Assert.True(p._Btn_Shop_ActiveFlag!.ActiveSelf);
-        Assert.False(p._Btn_Store_ActiveFlag!.ActiveSelf);
+        Assert.False(p._Btn_Lottery_ActiveFlag!.ActiveSelf);
     }
 }

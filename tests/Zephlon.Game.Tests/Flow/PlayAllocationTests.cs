@@ -17,9 +17,11 @@ public class PlayAllocationTests
     [InlineData(50)]
     public void PlayingAShippedLevel_WithTheWholeSceneRunning_AllocatesNothingPerFrame(int level)
     {
-        MainHarness game = MainHarness.Open();
-        game.Store.SetInt("Level", level);
-        game.Game.InitLevel();
+        // The save starts on that level, so the game opens it alone (opening another on top of
+        // level 1 would leave level 1's walls in the way of the stored run).
+        Engine.Storage.SettingsStore store = TestStores.Fresh();
+        store.SetInt("Level", level);
+        MainHarness game = MainHarness.Open(store: store);
         game.PressPlay();
         LevelRun run = LevelRun.Load(LevelCatalog.FromAssets(), GameType.Normal, level)!;
         long allocated = 0;
@@ -32,9 +34,11 @@ public class PlayAllocationTests
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             // The first steps index the level's hooks; every hook, ring and block is bound while the level is built.
             if (step < 30) continue;
+            if (game.Game._game_state != GameState.PlayLevel) break; // the crossing is a level event: analytics, the save
             allocated += bytes;
             if (bytes > 0) perFrame.Add((step, bytes, game.Game._character_state));
         }
         Assert.True(allocated == 0, string.Join("; ", perFrame.Take(10)));
+        Assert.True(game.Game._game_state == GameState.FinishLevel, $"the stored run did not finish level {level}: the measure did not cover its whole play");
     }
 }

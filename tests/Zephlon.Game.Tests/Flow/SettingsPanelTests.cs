@@ -6,6 +6,7 @@ using Zephlon.Engine.UI;
 using Zephlon.Game.Audio;
 using Zephlon.Game.Menus;
 using Zephlon.Game.Tests.Support;
+using Rect = Zephlon.Engine.UI.Rect;
 
 namespace Zephlon.Game.Tests.Flow;
 
@@ -17,6 +18,10 @@ public class SettingsPanelTests
         public bool IsFullscreen { get; private set; }
 
         public void SetFullscreen(bool fullscreen) => IsFullscreen = fullscreen;
+
+        public bool IsVSync { get; private set; } = true;
+
+        public void SetVSync(bool vsync) => IsVSync = vsync;
     }
 
     private static SettingsPanel OpenSettings(MainHarness game)
@@ -41,7 +46,7 @@ public class SettingsPanelTests
     private static string Shown(SettingsPanel panel, string row) => MainHarness.TextOf(Control(panel, row + "/Value"));
 
     [Fact]
-    public void Volumes_ApplyAtOnce_AndSurviveARestart()
+    public void TheChoices_ApplyAtOnce_AndSurviveARestart()
     {
         string file = TestStores.Fresh().FilePath;
         var store = new SettingsStore(file);
@@ -57,6 +62,11 @@ public class SettingsPanelTests
         Assert.Equal(0.7f, game.Host.Audio.MasterVolume, 4);
         Assert.Equal(0f, game.Host.Audio.MusicVolume);
         Assert.Equal(0.7f, game.Host.Audio.EffectsVolume, 4);
+        Press(panel, "LANGUAGE/More");
+        Press(panel, "MUTE IN BACKGROUND/Toggle");
+        Press(panel, "PAUSE IN BACKGROUND/Toggle");
+        string language = Shown(panel, "LANGUAGE"), title = MainHarness.TextOf(Control(panel, "Title"));
+        Assert.NotEqual("SETTINGS", title); // switched at once
         store.Dispose();
 
         using var reopened = new SettingsStore(file);
@@ -67,6 +77,9 @@ public class SettingsPanelTests
         Assert.Equal(0.7f, again.Host.Audio.EffectsVolume, 4);
         SettingsPanel shown = OpenSettings(again);
         Assert.Equal(("70%", "0%", "70%"), (Shown(shown, "MASTER"), Shown(shown, "MUSIC"), Shown(shown, "EFFECTS")));
+        Assert.Equal((language, title), (Shown(shown, "LANGUAGE"), MainHarness.TextOf(Control(shown, "Title"))));
+        string[] off = [.. new[] { "MUTE IN BACKGROUND", "PAUSE IN BACKGROUND" }.Select(row => MainHarness.TextOf(Control(shown, row + "/Toggle/Face/Text")))];
+        Assert.All(off, t => Assert.Equal(Game.Localisation.TranslateScript.Translate("OFF"), t));
     }
 
     /// <summary>A press and release of the pointer at a point of the 1280×720 screen, a frame apart.</summary>
@@ -99,7 +112,7 @@ public class SettingsPanelTests
                 Press(panel, "Close");
                 break;
             case "click beside the card":
-                ClickAt(game, 120, 400);
+                ClickAt(game, 640, 700); // below the card
                 break;
             default:
                 ClickAt(game, 420, 160); // beside the title: the card, no button
@@ -126,6 +139,54 @@ public class SettingsPanelTests
         Assert.True(window.IsFullscreen);
         Assert.Equal(1, game.Store.GetInt(SettingsPanel.FullscreenKey, 0));
         Assert.Equal("ON", MainHarness.TextOf(Control(panel, "FULLSCREEN/Toggle/Face/Text")));
+    }
+
+    [Fact]
+    public void VSync_IsOfferedOnlyInAWindow_AppliedAtOnce_AndSaved()
+    {
+        MainHarness game = MainHarness.Open();
+        SettingsPanel panel = OpenSettings(game);
+        Assert.False(Control(panel, "VSYNC").ActiveSelf); // headless: no display to wait for
+
+        panel.Close();
+        var window = new FakeWindow();
+        game.Scene.SetService<IWindowControls>(window);
+        panel = OpenSettings(game);
+        Assert.True(Control(panel, "VSYNC").ActiveSelf);
+        foreach ((bool vsync, string shown) in new[] { (false, "OFF"), (true, "ON") })
+        {
+            Press(panel, "VSYNC/Toggle");
+            Assert.Equal(vsync, window.IsVSync);
+            Assert.Equal(vsync ? 1 : 0, game.Store.GetInt(SettingsPanel.VSyncKey, -1));
+            Assert.Equal(shown, MainHarness.TextOf(Control(panel, "VSYNC/Toggle/Face/Text")));
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 2)]
+    [InlineData(400, 700, 1)]
+    [InlineData(1024, 600, 2)]
+    [InlineData(640, 480, 1)] // too narrow for two columns, too low for one: one, scaled down
+    public void EveryRow_FitsTheWindow_WithoutOverlapping(int width, int height, int columns)
+    {
+        MainHarness game = MainHarness.Open();
+        UiSystem.Of(game.Scene).SetScreenSize(width, height);
+        game.Scene.SetService<IWindowControls>(new FakeWindow()); // every row shows
+        SettingsPanel panel = OpenSettings(game);
+        game.Frames();
+
+        Assert.Equal(columns, panel.Layout!.Columns);
+        var window = new Rect(0, 0, width, height);
+        GameObject card = panel.Root!.Transform.Find("Card")!.GameObject;
+        Assert.True(ScreenRects.Inside(window, ScreenRects.Of(card)), $"the card {ScreenRects.Of(card)} leaves the {width}×{height} window");
+        (string, Rect)[] parts =
+        [
+            ("title", ScreenRects.Drawn(Control(panel, "Title").GetComponent<Text>()!)), ("close", ScreenRects.Of(Control(panel, "Close"))),
+            .. panel.Layout.Rows.Select(r => (r.GameObject.Name, ScreenRects.Of(r.GameObject))),
+        ];
+        Assert.All(parts, p => Assert.True(ScreenRects.Inside(ScreenRects.Of(card), p.Item2), $"{p.Item1} {p.Item2} leaves the card"));
+        ScreenRects.AssertApart(parts, $"{width}×{height}");
+        ScreenRects.AssertButtonsInside(card, width, height);
     }
 
     [Fact]

@@ -70,7 +70,10 @@ public class StorePurchaseLoopTests
         Assert.True(game.Until(() => game.Panels._pr!.ActiveSelf && !game.Panels.IsClaimed, 400), "no result panel");
         game.Frames(70);
         MainHarness.Click(game.Panels._pr_ClaimButton);
-        Assert.True(game.Until(() => GameFade._game_fade!._is_fading, 300), "no fade after the claim");
+        // Level 10 brings a new rope, offered before the level: the player lets it go.
+        Assert.True(game.Until(() => GameFade._game_fade!._is_fading || game.Game.NewSkinOfferShown, 300), "no fade after the claim");
+        if (game.Game.NewSkinOfferShown) game.Game.ClickedNewSkinCancel();
+        Assert.True(GameFade._game_fade!._is_fading, "the offer did not go on");
         Assert.True(game.Until(() => !GameFade._game_fade!._is_fading && game.Game._game_state == GameState.StartLevel, 400), "no next start panel");
     }
 }

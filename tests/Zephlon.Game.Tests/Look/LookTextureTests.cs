@@ -97,6 +97,23 @@ public class LookTextureTests
         }
     }
 
+    [Fact]
+    public void EveryCoiledRope_ShowsItsCordOverAClearGround_AndIsItsOwn()
+    {
+        var coils = RopeTexture.Styles.Select(RopeTexture.PaintFolded).ToList();
+        int area = RopeTexture.FoldedSize * RopeTexture.FoldedSize;
+        for (int n = 0; n < coils.Count; n++)
+        {
+            Pixels coil = coils[n];
+            int covered = Enumerable.Range(0, area).Count(i => coil[i % coil.Width, i / coil.Width].A > 0.5f);
+            // The loops fill a good part of the button's picture, and its corners stay clear for the tile's colour.
+            Assert.InRange(covered, area / 6, area / 2);
+            Assert.Equal(0f, coil[2, 2].A);
+            for (int other = 0; other < n; other++)
+                Assert.True(Differing(coil, coils[other]) > covered / 3, $"coiled ropes {other + 1} and {n + 1} look alike");
+        }
+    }
+
     private static float RowChange(Pixels p, int a, int b)
     {
         float change = 0;

@@ -160,6 +160,26 @@ public class CharacterStoreTests
     }
 
     [Fact]
+    public void TheDancesTab_MakesThePresentedCharacterDance_UntilAnotherTabOrTheHomeScreen()
+    {
+        MainHarness game = OpenStore(TestStores.Fresh());
+        string Clip() { game.Frames(2); return game.Game._character_run_swing_mode.GetComponent<Engine.Animation.Animator>()!.CurrentStateName; }
+        Assert.Equal("Streching", Clip());
+
+        MainHarness.Click(game.Panels._menu_store_tab_dances);
+        Assert.Equal("Dance", Clip());
+        MainHarness.Click(game.Panels._menu_store_panel_dances!.Transform.Find("DanceAgain")!.GameObject);
+        Assert.Equal("Dance", Clip());
+        MainHarness.Click(game.Panels._menu_store_tab_ropes);
+        Assert.Equal("Streching", Clip());
+
+        MainHarness.Click(game.Panels._menu_store_tab_dances);
+        game.Frames();
+        MainHarness.Click(game.Panels._Btn_Home);
+        Assert.Equal("Streching", Clip());
+    }
+
+    [Fact]
     public void TheStore_PresentsTheCharacterThroughItsCamera_AndLeavingPutsItBack()
     {
         MainHarness game = OpenStore(TestStores.Fresh(), out System.Numerics.Vector3 before);

@@ -38,21 +38,28 @@ public class MenuNavigationTests
         game.Frames();
         MainHarness.Click(game.Panels._icon_settings);
         game.Frames();
-        Assert.Equal(["Close", "Less", "More", "Less", "More", "Less", "More", "Less", "More", "Toggle", "Toggle"], Order(game));
-        Assert.Equal(["MASTER", "MASTER", "MUSIC", "MUSIC", "EFFECTS", "EFFECTS", "LANGUAGE", "LANGUAGE", "MUTE IN BACKGROUND", "PAUSE IN BACKGROUND"],
+        // Two columns in a 1280×720 window: row by row, left column first in each row.
+        Assert.Equal(["Close", "Less", "More", "Toggle", "Less", "More", "Toggle", "Less", "More", "Open", "Less", "More", "Open", "Toggle", "Reset"], Order(game));
+        Assert.Equal(["MASTER", "MASTER", "PAUSE IN BACKGROUND", "MUSIC", "MUSIC", "PERSONALISED ADS", "EFFECTS", "EFFECTS", "PRIVACY POLICY",
+                "LANGUAGE", "LANGUAGE", "TERMS OF SERVICE", "MUTE IN BACKGROUND", "RESET PROGRESS"],
             Navigator(game).FocusOrder().Skip(1).Select(b => b.Transform.Parent!.GameObject.Name));
     }
 
-    [Fact]
-    public void OnTheResultPanel_ClaimComesFirst_AndEnterClaims()
+    /// <summary>The plain claim is the result's main button, also where it stacks under the double claim (a phone-shaped window).</summary>
+    [Theory]
+    [InlineData(1280, 720, new[] { "ClaimButton", "ClaimAdButton" })]
+    [InlineData(400, 700, new[] { "ClaimAdButton", "ClaimButton" })]
+    public void OnTheResultPanel_TheOrderFollowsTheLayout_AndEnterClaims(int width, int height, string[] order)
     {
         MainHarness game = MainHarness.Open();
+        Engine.UI.UiSystem.Of(game.Scene).SetScreenSize(width, height);
         game.PressPlay();
         LevelRun run = LevelRun.Load(LevelCatalog.FromAssets(), GameType.Normal, 1)!;
         Assert.True(game.Play(run, () => game.Game._game_state == GameState.FinishLevel));
         Assert.True(game.Until(() => game.Panels._pr_ClaimButton is { ActiveInHierarchy: true } && PanelShown(game), 600));
-        Assert.Equal(["ClaimButton", "ClaimAdButton"], Order(game).Where(n => n.StartsWith("Claim", StringComparison.Ordinal)));
+        Assert.Equal(order, Order(game));
         Tap(game, Key.Enter);
+        Assert.Same(game.Panels._pr_ClaimButton, Navigator(game).Focused?.GameObject);
         Assert.True(game.Panels.IsClaimed);
     }
 
@@ -115,11 +122,14 @@ public class MenuNavigationTests
         Assert.Equal("MASTER/Less", Where());
         Tap(game, Key.Up);
         Assert.Equal("Card/Close", Where());
-        Tap(game, Key.Down);
+        Tap(game, Key.Down); // the close button is above the right column
+        Assert.Equal("PAUSE IN BACKGROUND/Toggle", Where());
+        Tap(game, Key.Left);
         Tap(game, Key.Left);
         Assert.Equal("MASTER/Less", Where());
         Tap(game, Key.GamepadRight);
         Assert.Equal("MASTER/More", Where());
+        Tap(game, Key.Tab);
         Tap(game, Key.Tab);
         Assert.Equal("MUSIC/Less", Where());
         Tap(game, Key.Enter);

@@ -52,7 +52,7 @@ public sealed class AnalyticsLaunch
         Platform = events is null ? memory : new PlatformServices
         {
             AnalyticsLog = memory.AnalyticsLog, Progression = memory.Progression, Events = events,
-            Device = device, Browser = memory.Browser, Notifications = memory.Notifications, AdNetwork = memory.AdNetwork,
+            Device = device, Browser = memory.Browser, Notifications = memory.Notifications, AdNetwork = memory.AdNetwork, Attribution = memory.Attribution,
         };
         Scene.SetService(Platform);
         store.AttachTo(Scene);

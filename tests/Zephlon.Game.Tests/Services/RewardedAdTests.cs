@@ -63,6 +63,8 @@ public class RewardedAdTests
             ("skip level", game.Panels.ClickedSkipLevel),
             ("unlock challenge", game.Game.UnlockPlayChallengeClicked),
             ("skin", () => game.Game.ShowRewardedAd(GameData.RewardType.UnlockSkin, 3, true, null)),
+            ("shop coins", game.Panels.ClickedShopClaimCoinsAd),
+            ("double trophies", () => game.Game.ShowRewardedAd(GameData.RewardType.DoubleRace, 0, true, null)),
         ];
         foreach ((string name, Action press) in buttons)
         {
@@ -76,6 +78,7 @@ public class RewardedAdTests
         }
         Assert.Equal(coins, game.Game.Progress.GetCoins());
         Assert.False(game.Game._received_daily_challenge_award);
+        Assert.False(game.Game._received_trophies_award);
         Assert.False(game.Game.Progress.HasSkin(3));
         Assert.True(game.Panels._pr!.ActiveSelf, "the result panel went away without a claim");
     }
@@ -118,5 +121,58 @@ public class RewardedAdTests
         }
         Assert.Equal(3, waits.Count);
         Assert.Equal([2f, 4f, 8f], waits.Select(w => MathF.Round(w)));
+    }
+
+    [Fact]
+    public void ARewardedWaitThatTimesOut_FadesItsPanelIn_SendsItsEvents_RunsTheEndOnce_AndNeverPays()
+    {
+        MainHarness game = OnResultPanel();
+        Network(game).FailLoads = true;
+        int coins = game.Game.Progress.GetCoins();
+        int ended = 0;
+        Engine.Scene.GameObject panel = game.Game._canvas!.Transform.Find("WaitingForAd")!.GameObject;
+        game.Game.ShowRewardedAd(GameData.RewardType.DoubleClaim, 0, true, () => ended++);
+        Assert.True(panel.ActiveSelf);
+        game.Host.RunFor(0.5);
+        Assert.InRange(panel.GetComponent<Engine.UI.CanvasGroup>()!.Alpha, 0.4f, 0.6f);
+
+        game.Host.RunFor(GameData.RewardedWaitSeconds - 0.5 + 0.1);
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(1, ended);
+        game.Host.RunFor(1);
+        Assert.Equal(1, ended);
+        Assert.Equal(coins, game.Game.Progress.GetCoins());
+        IReadOnlyList<string> events = game.Scene.GetService<Pelmor>()!.RecentEvents;
+        Assert.Equal(["WaitForRewardAd", "WaitForRewardAd4", "WaitForRewardAdFailFalse", "WaitForRewardAdFail4False"],
+            events.Where(e => e.StartsWith("WaitForReward", StringComparison.Ordinal)));
+        Assert.DoesNotContain(events, e => e.StartsWith("RewardedShow_", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AnAdReadyAtOnce_IsShownInTheRequestsFirstFrame_WithThePanelNeverSeen()
+    {
+        MainHarness game = OnResultPanel();
+        Assert.True(game.Until(() => Network(game).IsReady("zephlon-rewarded"), 100), "no rewarded advertisement loaded");
+        Engine.Scene.GameObject panel = game.Game._canvas!.Transform.Find("WaitingForAd")!.GameObject;
+        game.Game.ShowRewardedAd(GameData.RewardType.DoubleClaim, 0, true, null);
+        Assert.NotNull(Network(game).Showing);
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(0f, panel.GetComponent<Engine.UI.CanvasGroup>()!.Alpha);
+    }
+
+    [Fact]
+    public void WhenTheCloseAndTheRewardArriveBeforeOneFrame_TheEndCallbackRunsBeforeTheReward()
+    {
+        MainHarness game = OnResultPanel();
+        Assert.True(game.Until(() => Network(game).IsReady("zephlon-rewarded"), 100), "no rewarded advertisement loaded");
+        var order = new List<string>();
+        AppLovinMediation.ShowRewardedAd(4, type => order.Add("reward " + type), null, () => order.Add("end"), 3);
+        Assert.NotNull(Network(game).Showing);
+        // The network reports the reward, then the close, both before the next frame.
+        Network(game).Close(earned: true);
+        Assert.Empty(order);
+        game.Frames();
+        Assert.Equal(["end", "reward 4"], order);
+        Assert.False(AppLovinMediation._applovin_mediation!._running_rewarded_ad);
     }
 }

@@ -15,7 +15,7 @@ public static class QuickLevelGame
         """;
 
     /// <summary>The game on <paramref name="level"/>'s start panel, that level and the next the quick one.</summary>
-    public static MainHarness Open(SettingsStore? store = null, int level = 1)
+    public static MainHarness Open(SettingsStore? store = null, int level = 1, Zephlon.Game.Platform.PlatformServices? platform = null)
     {
         var folder = new LevelFolder();
         folder.Write(GameType.Normal, 1, QuickLevel);
@@ -23,7 +23,7 @@ public static class QuickLevelGame
         folder.Write(GameType.Normal, level + 1, QuickLevel);
         store ??= TestStores.Fresh();
         store.SetInt(SavedProgress.Level, level);
-        return MainHarness.Open(folder.Catalog, store);
+        return MainHarness.Open(folder.Catalog, store, platform: platform);
     }
 
     /// <summary>The quick level played to its result panel.</summary>

@@ -15,14 +15,21 @@ public static class ScreenRects
     {
         Rect box = Of(text.GameObject);
         float scale = text.GetComponent<RectTransform>()!.RootCanvas!.ScaleFactor;
-        Vector2 size = new Vector2(text.PreferredWidth, text.BlockHeight) * scale;
+        // The width at the size best fit chose, which is what is drawn.
+        float fitted = text.FontSize > 0 ? text.RenderedFontSize / text.FontSize : 1f;
+        Vector2 size = new Vector2(text.PreferredWidth * fitted, text.BlockHeight) * scale;
         return new Rect(box.Center.X - size.X / 2, box.Center.Y - size.Y / 2, size.X, size.Y);
     }
 
     public static bool Inside(Rect outer, Rect inner) =>
         inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
 
-    public static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+    /// <summary>Whether two boxes share more than an edge (a hundredth of a pixel of rounding is an edge).</summary>
+    public static bool Overlap(Rect a, Rect b)
+    {
+        const float Edge = 0.01f;
+        return a.X < b.XMax - Edge && b.X < a.XMax - Edge && a.Y < b.YMax - Edge && b.Y < a.YMax - Edge;
+    }
 
     /// <summary>Fails on the first two parts that overlap, naming them.</summary>
     public static void AssertApart((string Name, Rect Box)[] parts, string where)

@@ -2,13 +2,15 @@ using System.CommandLine;
 using System.Globalization;
 using System.Text;
 using Zephlon.Game.Core;
+using Zephlon.Game.Menus;
 using Zephlon.Game.Menus.Store;
 
 namespace Zephlon.Tools.Commands;
 
 /// <summary>
 /// <c>economy</c>: the store's characters beside the coins a player has earned by each level,
-/// worked out from the game's own reward rule and prices, as the Markdown of docs/economy.md.
+/// and the shop's gifts, worked out from the game's own reward rule, prices and shop numbers,
+/// as the Markdown of docs/economy.md.
 /// </summary>
 public static class EconomyCommand
 {
@@ -16,15 +18,15 @@ public static class EconomyCommand
     private static readonly int[] Multipliers = [2, StoreCharacters.NormalMultiplier, 5];
 
     public static Command Verb() => ToolFlags.Verb("economy",
-        "print the store's prices and unlock levels beside the coins earned by each level (the Markdown of docs/economy.md)", Run);
+        "print the store's prices and unlock levels beside the coins earned by each level, and the shop's gifts (the Markdown of docs/economy.md)", Run);
 
     public static int Run(Options options)
     {
-        Console.Write(Markdown(new GameData().COINS_TO_START_WITH));
+        Console.Write(Markdown(new GameData().COINS_TO_START_WITH, new PanelsData()));
         return 0;
     }
 
-    internal static string Markdown(int startingCoins)
+    internal static string Markdown(int startingCoins, PanelsData shop)
     {
         var s = new StringBuilder();
         string N(long n) => n.ToString(CultureInfo.InvariantCulture);
@@ -75,6 +77,26 @@ public static class EconomyCommand
         int[] coinLevels = [.. StoreCharacters.All.Select((c, i) => (c, i)).Where(p => !p.c.PurchaseByAd).Select(p => normal[p.i]).Order()];
         int[] coinGaps = [.. coinLevels.Skip(1).Zip(coinLevels, (b, a) => b - a)];
         s.Append(string.Create(CultureInfo.InvariantCulture, $"{coinGaps.Min()} to {coinGaps.Max()} levels, the advertisement ones between them.\n"));
+        AppendShop(s, shop);
         return s.ToString();
+    }
+
+    /// <summary>The shop's two gifts against a level's pay: extra coins, never a faster road than playing.</summary>
+    private static void AppendShop(StringBuilder s, PanelsData shop)
+    {
+        int levelPay = LevelReward.BaseCoins(1) * StoreCharacters.NormalMultiplier;
+        int cheapest = StoreCharacters.All.Where(c => !c.PurchaseByAd && c.CostInCoins > 0).Min(c => c.CostInCoins);
+        int giftsADay = 24 / shop._menu_shop_coinsFree_hours_expire;
+        s.Append("\n## The shop\n\n");
+        s.Append("| `_menu_shop_coins_free` | `_menu_shop_coinsFree_hours_expire` | `_menu_shop_coins_by_ad` |\n|---:|---:|---:|\n");
+        s.Append(string.Create(CultureInfo.InvariantCulture,
+            $"| {shop._menu_shop_coins_free} coins | {shop._menu_shop_coinsFree_hours_expire} hours | {shop._menu_shop_coins_by_ad} coins |\n\n"));
+        s.Append(string.Create(CultureInfo.InvariantCulture,
+            $"The free gift is about a level's pay at ×{StoreCharacters.NormalMultiplier} ({levelPay} coins), at most {giftsADay} times a day for a player\n"));
+        s.Append(string.Create(CultureInfo.InvariantCulture,
+            $"who comes back for it: {giftsADay * shop._menu_shop_coins_free} coins a day. An advertisement in the shop pays about half a level, as often as\n"));
+        s.Append("the player likes, so a level (whose result an advertisement doubles) stays the better use of a minute. The\n");
+        s.Append(string.Create(CultureInfo.InvariantCulture,
+            $"cheapest coin character ({cheapest} coins) is {(cheapest + shop._menu_shop_coins_by_ad - 1) / shop._menu_shop_coins_by_ad} shop advertisements, or {(cheapest + shop._menu_shop_coins_free - 1) / shop._menu_shop_coins_free} free gifts.\n"));
     }
 }

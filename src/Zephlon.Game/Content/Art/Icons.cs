@@ -44,10 +44,14 @@ public static class Icons
         ["Shirt"] = Glyph("Shirt", Shape.Polygon([new(30, 14), new(40, 20), new(56, 20), new(66, 14), new(90, 34), new(78, 48),
             new(70, 42), new(70, 84), new(26, 84), new(26, 42), new(18, 48), new(6, 34)], 3)),
         ["Check"] = Glyph("Check", Shape.Union(Shape.Segment(new(22, 50), new(40, 68), 13), Shape.Segment(new(40, 68), new(76, 28), 13))),
+        ["Clock"] = Glyph("Clock", Shape.Union(
+            Shape.Ring(Centre, 34, 9), Shape.Segment(Centre, new(48, 24), 9), Shape.Segment(Centre, new(66, 58), 9))),
         ["Bag"] = Glyph("Bag", Shape.Union(
             Shape.Box(new(48, 60), new(32, 26), 8), Shape.Sector(Shape.Ring(new(48, 34), 16, 8), new(48, 34), 180, 360))),
     };
     private static readonly Lazy<Texture> trophy = new(PaintTrophy);
+    private static readonly Lazy<Texture> starFull = new(() => PaintStar("Icons/StarFull", GoldDark, Gold));
+    private static readonly Lazy<Texture> starEmpty = new(() => PaintStar("Icons/StarEmpty", Rgba.FromBytes(150, 156, 186), Rgba.FromBytes(222, 226, 240)));
     private static readonly Lazy<Texture> wheel = new(PaintWheel);
 
     public static Texture Coin => coin.Value;
@@ -60,6 +64,11 @@ public static class Icons
     public static Texture Trophy => trophy.Value;
 
     public static Texture Wheel => wheel.Value;
+
+    /// <summary>The rating panel's stars: a chosen one and one not chosen.</summary>
+    public static Texture StarFull => starFull.Value;
+
+    public static Texture StarEmpty => starEmpty.Value;
 
     private static Lazy<Texture> Glyph(string name, Func<Vector2, float> shape) =>
         new(() => new IconPainter(Size, Size).Fill(shape, Rgba.White).ToTexture("Icons/" + name));
@@ -106,6 +115,15 @@ public static class Icons
             .Fill(Shape.Box(new(48, 80), new(20, 7), 3), Gold)
             .Fill(Shape.Polygon(Shape.Star(new(48, 32), 11, 5)), GoldLight);
         return painter.ToTexture("Icons/Trophy");
+    }
+
+    private static Texture PaintStar(string name, Rgba rim, Rgba face)
+    {
+        var painter = new IconPainter(Size, Size);
+        painter.Fill(Shape.Polygon(Shape.Star(Centre + new Vector2(0, 3), 44, 20), 5), rim)
+            .Fill(Shape.Polygon(Shape.Star(Centre, 38, 17), 4), face)
+            .Fill(Shape.Polygon(Shape.Star(Centre - new Vector2(0, 4), 18, 8), 2), Rgba.White.WithAlpha(0.35f));
+        return painter.ToTexture(name);
     }
 
     private static Texture PaintWheel()

@@ -7,8 +7,8 @@ namespace Zephlon.Game.Content.Look;
 
 /// <summary>
 /// The look's resources the game loads by name, made by code when first loaded: the finish
-/// line's cube materials, the rope textures, the pictures of the coin and confetti effects and
-/// the ghosts' figures and arms.
+/// line's cube materials, the rope textures with the ropes' coiled pictures and segments, the
+/// pictures of the coin and confetti effects and the figures and arms of the ghosts and skins.
 /// </summary>
 public static class LookResources
 {
@@ -23,6 +23,8 @@ public static class LookResources
         {
             int number = rope;
             resources.Register(RopeTexture.Name(number), () => RopeTexture.Create(number));
+            resources.Register(RopeTexture.FoldedName(number), () => RopeTexture.CreateFolded(number));
+            resources.Register(RopePartModel.SegmentName(number), () => RopePartModel.For(number));
         }
         resources.Register(EffectTextures.CoinName, () => EffectTextures.Coin().ToTexture(EffectTextures.CoinName));
         resources.Register(EffectTextures.ConfettiName, () => EffectTextures.Confetti().ToTexture(EffectTextures.ConfettiName));

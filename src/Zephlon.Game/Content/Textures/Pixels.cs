@@ -46,6 +46,20 @@ public sealed class Pixels(int width, int height)
         return this;
     }
 
+    /// <summary>Lays the picture <paramref name="colourAt"/> paints (straight RGBA, clear where it has nothing) over every pixel.</summary>
+    public Pixels Lay(Func<Vector2, Rgba> colourAt)
+    {
+        for (int y = 0; y < Height; y++)
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                Rgba top = colourAt(new Vector2(x + 0.5f, y + 0.5f));
+                if (top.A > 0) this[x, y] = Over(this[x, y], top);
+            }
+        }
+        return this;
+    }
+
     public Texture ToTexture(string name, bool repeat = false)
     {
         byte[] rgba = new byte[Width * Height * 4];
