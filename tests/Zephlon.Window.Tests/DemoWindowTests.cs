@@ -66,6 +66,33 @@ public partial class DemoWindowTests(DemoCapture capture) : IClassFixture<DemoCa
     }
 
     [Fact]
+    public void AMeshWithASortingOrder_DrawsBetweenTheSpritesBelowAndAboveIt()
+    {
+        RequireCapture();
+        // The stack stands left of the centre, below the title card.
+        int Count(Engine.Mathematics.Rgba c) => CountNear(c, 0, 140, capture.Width / 3, capture.Height / 2);
+
+        int back = Count(EngineDemoScene.SortedBack), mesh = Count(EngineDemoScene.SortedMesh), front = Count(EngineDemoScene.SortedFront);
+        // Drawn with the world the mesh would lie under the nearer back sprite; by its order it lies on it.
+        Assert.True(mesh > 300, $"{mesh} pixels of the mesh's green: it is hidden under the sprite ordered below it");
+        Assert.True(front > 80 && back > mesh, $"front {front}, back {back}, mesh {mesh} pixels");
+    }
+
+    private int CountNear(Engine.Mathematics.Rgba c, int x0, int y0, int w, int h)
+    {
+        int count = 0;
+        for (int y = y0; y < y0 + h; y++)
+        {
+            for (int x = x0; x < x0 + w; x++)
+            {
+                var (r, g, b) = capture.At(x, y);
+                if (Math.Abs(r - c.R * 255) <= 12 && Math.Abs(g - c.G * 255) <= 12 && Math.Abs(b - c.B * 255) <= 12) count++;
+            }
+        }
+        return count;
+    }
+
+    [Fact]
     public void TitleText_IsDrawnInsideItsTopLeftAnchoredCard()
     {
         RequireCapture();

@@ -22,6 +22,8 @@ public class ReplayBenchmarks
 
     private readonly string folder = Directory.CreateTempSubdirectory("zephlon-bench-replays-").FullName;
     private readonly string[] files = new string[5];
+    private readonly string[] longFiles = new string[5];
+    private readonly IEnumerator[] longRoutines = new IEnumerator[5];
     private readonly ReplayFrame sample = new();
     private ReplayData replay = null!;
     private DynamicHand hand = null!;
@@ -39,6 +41,15 @@ public class ReplayBenchmarks
         {
             files[i] = Path.Combine(folder, "Opponent" + i + ".dat");
             replay.Save(files[i]);
+        }
+
+        var longRecorder = new ReplayRecorder { _frame_rate = 20 };
+        for (int step = 0; longRecorder.FrameCount < ReplayRecorder.MAX_NUMBER_OF_FRAMES; step++)
+            longRecorder.SaveFrame(0.05f, new Vector2(step * 0.2f, MathF.Sin(step * 0.05f) * 3f), 1f, step * 0.1f, -1);
+        for (int i = 0; i < longFiles.Length; i++)
+        {
+            longFiles[i] = Path.Combine(folder, "Long" + i + ".dat");
+            longRecorder._replay_data.Save(longFiles[i]);
         }
 
         var scene = new Scene(1);
@@ -67,6 +78,22 @@ public class ReplayBenchmarks
             foreach (IEnumerator routine in routines) running |= routine.MoveNext();
         }
         return loaded;
+    }
+
+    /// <summary>
+    /// The first frame of five of the longest replays a recorder holds (30000 frames, 25 minutes)
+    /// loading side by side: the frame in which they read the most, which must stay within about
+    /// one slice (10 ms) in all.
+    /// </summary>
+    [Benchmark]
+    public int FirstFrameOfFiveLongLoads()
+    {
+        int done = 0;
+        for (int i = 0; i < longFiles.Length; i++) longRoutines[i] = ReplayData.Load(longFiles[i], r => done += r is null ? 0 : 1);
+        foreach (IEnumerator routine in longRoutines) routine.MoveNext();
+        // The rest of the loads is not this frame's: abandoned, each closes its file.
+        foreach (IEnumerator routine in longRoutines) (routine as IDisposable)?.Dispose();
+        return done;
     }
 
     [Benchmark]

@@ -6,6 +6,7 @@ using Zephlon.Engine.Scene;
 using Zephlon.Engine.UI;
 using Zephlon.Game.Content.Art;
 using Zephlon.Game.Content.Models;
+using Zephlon.Game.Core;
 using Zephlon.Game.Menus;
 using Zephlon.Game.Menus.Store;
 
@@ -44,7 +45,7 @@ public static partial class LevelCanvasBuilder
             data._menu_store_characters_buttons.Add(CharacterButton(scroll.Content!.GameObject, StoreCharacters.All[i], i));
 
         data._menu_store_panel_dances = DancesBody(face, data, body);
-        data._menu_store_panel_ropes = ComingSoonBody(face, "RopesPanel", body);
+        data._menu_store_panel_ropes = RopesBody(face, data, body);
         store.GameObject.SetActive(false);
 
         // Shown only with the store: the sparkle that plays over the character at a purchase.
@@ -89,13 +90,17 @@ public static partial class LevelCanvasBuilder
         return panel.GameObject;
     }
 
-    private static GameObject ComingSoonBody(GameObject parent, string name, UiPlacement place)
+    /// <summary>The ropes tab: the seven ropes in a scrolling grid, the same tiles as the skins menu's, chosen and got the same way.</summary>
+    private static GameObject RopesBody(GameObject parent, PanelsData data, UiPlacement place)
     {
-        Image panel = Ui.Panel(parent, name, place, UiKit.CardLip.WithAlpha(0.35f), 24f);
-        Text text = Ui.Text(panel.GameObject, "Text", "COMING SOON", 48f, UiPlacement.Fill, colour: UiKit.Ink.WithAlpha(0.6f));
-        text.Wrap = false;
-        panel.GameObject.SetActive(false);
-        return panel.GameObject;
+        int rows = (SavedProgress.RopeCount + 2) / 3;
+        ScrollRect scroll = Ui.ScrollView(parent, "RopesPanel", place, rows * (SkinsMenuBuilder.TileHeight + SkinsMenuBuilder.Gap), scrollbarWidth: 12f);
+        scroll.MovementType = ScrollMovement.Clamped;
+        scroll.GameObject.AddComponent(new ScrollAreaScript { scrollBar = scroll.VerticalScrollbar });
+        for (int i = 0; i < SavedProgress.RopeCount; i++)
+            data._menu_store_ropes_buttons.Add(SkinsMenuBuilder.Item(scroll.Content!.GameObject, i, false));
+        scroll.GameObject.SetActive(false);
+        return scroll.GameObject;
     }
 
     /// <summary>The store's camera, the backdrop behind the presented character, and the canvas of the sparkle.</summary>

@@ -31,8 +31,8 @@ public static class NewSkinOfferBuilder
         Ui.Panel(item.GameObject, "Face", UiPlacement.Inset(0, UiKit.Lip, 0, 0), MainMenuBuilder.Purple, 36f).RaycastTarget = false;
         // Rays of light behind the new item.
         Ui.Panel(item.GameObject, "Glow", UiPlacement.At(UiAnchor.Centre, new(0, 20), new(230, 230)), Rgba.White.WithAlpha(0.22f), 115f).RaycastTarget = false;
-        SkinsMenuBuilder.Arm(item.GameObject, "Hand1", UiAnchor.Centre, new(-70, 0), new(100, 38), -62f);
-        SkinsMenuBuilder.Arm(item.GameObject, "Hand2", UiAnchor.Centre, new(70, 0), new(100, 38), 242f);
+        SkinsMenuBuilder.Arm(item.GameObject, "Hand1", UiAnchor.Centre, new(-36, -4), new(86, 33), 246f);
+        SkinsMenuBuilder.Arm(item.GameObject, "Hand2", UiAnchor.Centre, new(36, -4), new(86, 33), 294f);
         Ui.Image(item.GameObject, "Skin", null, UiPlacement.At(UiAnchor.Centre, new(0, 30), new(200, 200)), preserveAspect: true).RaycastTarget = false;
         Ui.Image(item.GameObject, "Rope", null, UiPlacement.At(UiAnchor.Centre, new(0, 30), new(210, 210)), preserveAspect: true).RaycastTarget = false;
         // Written when the offer opens, "NEW SKIN" or "NEW ROPE", and shown as it stands in every language.

@@ -22,7 +22,7 @@ namespace Zephlon.Game.Content;
 /// </summary>
 public static class SkinsMenuBuilder
 {
-    private const float TileWidth = 176f, TileHeight = 188f, Gap = 14f;
+    internal const float TileWidth = 176f, TileHeight = 188f, Gap = 14f;
 
     /// <summary>Where the preview's hook hangs: far from every level, which is closed while the menu shows anyway.</summary>
     public static readonly Vector3 HookPosition = new(-1000f, 2.6f, 0f);
@@ -81,9 +81,10 @@ public static class SkinsMenuBuilder
     /// <summary>
     /// One item tile: the picture "Skin" (and the arms "Hand1", "Hand2" of a skin), the states
     /// "Selected" (green tick and frame), "Select" (blue tick: tap to use), "WatchAd" with the
-    /// corner badge "WatchAd2" (an advertisement gets it) and "Locked" with its level.
+    /// corner badge "WatchAd2" (an advertisement gets it) and "Locked" with its level. The
+    /// store's ropes tab lists the same tiles.
     /// </summary>
-    private static void Item(GameObject content, int index, bool skin)
+    internal static GameObject Item(GameObject content, int index, bool skin)
     {
         int n = index + 1;
         float x = (index % 3 - 1) * (TileWidth + Gap);
@@ -100,8 +101,8 @@ public static class SkinsMenuBuilder
         Pill(selected.GameObject, "Ribbon", UiKit.Green, Icons.Glyph("Check"), null);
         if (skin)
         {
-            Arm(tile.GameObject, "Hand1", UiAnchor.Top, new(-40, -82), new(64, 24), -62f);
-            Arm(tile.GameObject, "Hand2", UiAnchor.Top, new(40, -82), new(64, 24), 242f);
+            Arm(tile.GameObject, "Hand1", UiAnchor.Top, new(-25, -95), new(56, 22), 246f);
+            Arm(tile.GameObject, "Hand2", UiAnchor.Top, new(25, -95), new(56, 22), 294f);
         }
         Ui.Image(tile.GameObject, "Skin", null, UiPlacement.At(UiAnchor.Top, new(0, skin ? -10 : -14), new(124, 124)), preserveAspect: true).RaycastTarget = false;
 
@@ -124,9 +125,10 @@ public static class SkinsMenuBuilder
         tile.GameObject.AddComponent(new Animator { Controller = ButtonClips.Press(), UseUnscaledTime = true });
         tile.GameObject.AddComponent(new SkinButtonProperties { _is_skin = skin, _skin_number = n });
         tile.GameObject.AddComponent<SkinButtonScript>();
+        return tile.GameObject;
     }
 
-    /// <summary>A skin's arm beside its picture, hanging from the shoulder like the figure's own.</summary>
+    /// <summary>A skin's arm beside its picture: the arm's picture runs from the shoulder to the hand, turned to hang down and out.</summary>
     internal static void Arm(GameObject tile, string name, UiAnchor anchor, Vector2 at, Vector2 size, float degrees)
     {
         Image arm = Ui.Image(tile, name, null, UiPlacement.At(anchor, at, size));
@@ -191,7 +193,7 @@ public static class SkinsMenuBuilder
             arm.AddComponent(new DynamicHand { COLLIDE_PLAYER = false, COLLIDE_WALLS = false });
         }
 
-        Vector3 centre = HookPosition + new Vector3(2.2f, -1.75f, 0);
+        Vector3 centre = HookPosition + new Vector3(2.4f, -1.75f, 0);
         GameObject backdrop = world.CreateChild("Backdrop");
         backdrop.Transform.Position = centre + new Vector3(0, 0, 4f);
         backdrop.AddComponent(new MeshRenderer(MeshShapes.Quad(40, 24, "PreviewBackdrop"), Material.Unlit("PreviewBackdrop", Rgba.FromBytes(92, 70, 190))));

@@ -66,6 +66,9 @@ public sealed partial class GameData
     /// <summary>The level closed for one of the menu's screens (the main menu, the race results), the store's screens hidden.</summary>
     private void LeaveLevelForMenuScreen()
     {
+        // First: the skins menu's camera off and the main one back, or the panels below would
+        // take the main camera's rest for a store view being left and pose the character for play.
+        ShowSkinsWorld(false);
         AppLovinMediation.UnloadBannerAd();
         SwitchFromGameToMenu();
         ClearRope();
@@ -73,7 +76,6 @@ public sealed partial class GameData
         _panels_data.DisableAllPanels();
         _panels_data.StopPlayStart();
         MenuChild("Skins")?.SetActive(false);
-        ShowSkinsWorld(false);
     }
 
     /// <summary>Black fade, and the main menu is built behind the cover.</summary>
@@ -123,6 +125,8 @@ public sealed partial class GameData
         if (back && !_clicked_back)
         {
             ClickedDailyChallengeCancel();
+            // The skins menu goes back to the main menu as its house button does.
+            if (MenuChild("Skins")?.GetComponent<Menus.Skins.SkinsMenuScript>() is { GameObject.ActiveSelf: true } skins && GameFade._game_fade is not { _is_fading: true }) skins.BackToMenu();
             // On the race results the back key closes the name dialog, or else leaves for the main menu.
             if (MenuChild("RaceMenu") is { ActiveSelf: true })
             {

@@ -5,12 +5,18 @@ using Zephlon.Engine.Scene;
 using Zephlon.Engine.UI;
 using Zephlon.Game.Menus.Skins;
 using Zephlon.Game.Presentation;
+using Zephlon.Game.Services;
 
 namespace Zephlon.Game.Core;
 
 public sealed partial class GameData
 {
     private bool _new_skin_answered;
+
+    // The running rewarded request is for an item of the skins menu or the new-item offer, not
+    // for a character of the store: skin n there is the n-th model's picture, while the store's
+    // character n is the (n + 1)-th model, so the two must not be granted the same way.
+    private bool _received_award_is_collection_item;
 
     public bool HasSkin(int skin_number) => Progress.HasSkin(skin_number);
 
@@ -47,27 +53,33 @@ public sealed partial class GameData
         if (_camera?.GetComponent<Camera>() is { } main) main.Enabled = !shown;
     }
 
-    /// <summary>
-    /// An item paid for by a rewarded advertisement. A skin is the character of that number in
-    /// the character store (owned and selected there); a rope is recorded as owned and becomes
-    /// the rope in use. Either way the skins menu shows it at once.
-    /// </summary>
-    private void GrantUnlockedItem(int number, bool isSkin)
+    /// <summary>A rewarded advertisement for skin or rope <paramref name="number"/> of the skins menu or the new-item offer.</summary>
+    public void ShowCollectionRewardedAd(int number, bool isSkin, EndRewardedAdFunction? end)
     {
-        if (isSkin)
+        ShowRewardedAd(RewardType.UnlockSkin, number, isSkin, end);
+        _received_award_is_collection_item = true;
+    }
+
+    /// <summary>
+    /// An item paid for by a rewarded advertisement. A character of the store is owned and
+    /// selected there. A skin or rope of the collection is recorded as owned ("HasSkin" or
+    /// "HasRope" + n) and put in use at once; no character is chosen for it.
+    /// </summary>
+    private void GrantUnlockedItem(int number, bool isSkin, bool collectionItem)
+    {
+        int count = isSkin ? SavedProgress.SkinCount : SavedProgress.RopeCount;
+        if (isSkin && !collectionItem)
         {
             _panels_data.ActivateAndSelectSkinInStore(number);
-            // A skin with no character button of its number is still the player's.
-            Progress.Store.SetInt(SavedProgress.HasSkinPrefix + Text(number), 1);
         }
-        else if (number >= 1 && number <= SavedProgress.RopeCount)
+        else if (number >= 1 && number <= count)
         {
-            Progress.Store.SetInt(SavedProgress.HasRopePrefix + Text(number), 1);
-            Progress.Store.SetInt(SavedProgress.CurrentRope, number);
+            Progress.Store.SetInt((isSkin ? SavedProgress.HasSkinPrefix : SavedProgress.HasRopePrefix) + Text(number), 1);
+            Progress.Store.SetInt(isSkin ? SavedProgress.CurrentSkin : SavedProgress.CurrentRope, number);
         }
         else
         {
-            Log.Error("Reward for unknown rope " + Text(number));
+            Log.Error("Reward for unknown " + (isSkin ? "skin " : "rope ") + Text(number));
         }
         Progress.Commit();
         SkinsMenuScript.UpdateSkinMenu(Scene);
@@ -115,7 +127,7 @@ public sealed partial class GameData
     public void ClickedNewSkin()
     {
         if (!AnswerOffer()) return;
-        ShowRewardedAd(RewardType.UnlockSkin, _received_skin_award_number, _received_skin_award_is_skin, ClickedNewSkinRewardedEnd);
+        ShowCollectionRewardedAd(_received_skin_award_number, _received_skin_award_is_skin, ClickedNewSkinRewardedEnd);
     }
 
     public void ClickedNewSkinCancel()

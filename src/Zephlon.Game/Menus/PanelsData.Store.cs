@@ -102,10 +102,21 @@ public sealed partial class PanelsData
         else ClickedHomeTab();
     }
 
+    /// <summary>The rope tiles of the store's ropes tab (the skins menu's own tiles, rope 1 … 7).</summary>
+    public List<GameObject> _menu_store_ropes_buttons = [];
+
     public void RefreshStoreButtons()
     {
         foreach (GameObject button in _menu_store_characters_buttons)
             button.GetComponent<CharacterButtonScript>()?.SetFields();
+        RefreshStoreRopes();
+    }
+
+    /// <summary>Each rope tile shows its state again: locked, for an advertisement, owned or in use.</summary>
+    public void RefreshStoreRopes()
+    {
+        foreach (GameObject button in _menu_store_ropes_buttons)
+            button.GetComponent<Skins.SkinButtonProperties>()?.UpdateButton();
     }
 
     /// <summary>The coin counter runs from what the player had to what is left after a purchase.</summary>

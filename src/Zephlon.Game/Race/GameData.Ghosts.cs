@@ -13,7 +13,7 @@ public sealed partial class GameData
     public GameObject? _race_progress_bar;
 
     /// <summary>A race shows the racers' bar, every other level its level bar.</summary>
-    internal void ShowRaceProgressBar(bool race)
+    public void ShowRaceProgressBar(bool race)
     {
         _race_progress_bar?.SetActive(race);
         _race_progress_bar?.Transform.Parent?.Find("ProgressBar")?.GameObject.SetActive(!race);

@@ -37,8 +37,16 @@ public sealed partial class GameData
         if (_replay_recorder is null) return;
         bool onRope = _character_state == CharacterState.Rope;
         _replay_recorder.SaveFrame(Time.FixedDeltaTime, _character_position, _xscale,
-            onRope ? _rope_rotation : _character_rotation, onRope ? sim.RopeHook : -1);
+            RecordedRotation(onRope, _rope_rotation, _character_rotation), onRope ? sim.RopeHook : -1);
     }
+
+    /// <summary>
+    /// The turn a recording keeps, in radians as the recorder takes it: the rope's angle while on
+    /// the rope, else the character's turn, which the poses keep in degrees (so a ghost running
+    /// on a floor stands upright, at −90°, as the character does).
+    /// </summary>
+    internal static float RecordedRotation(bool on_rope, float rope_rotation, float character_rotation) =>
+        on_rope ? rope_rotation : character_rotation * MathF.PI / 180f;
 
     /// <summary>Writes the finished recording as the opponent replay of this race level and the player's start slot.</summary>
     private void SaveRecording()

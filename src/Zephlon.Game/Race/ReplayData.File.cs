@@ -7,8 +7,16 @@ namespace Zephlon.Game.Race;
 
 public sealed partial class ReplayData
 {
-    /// <summary>How long <see cref="Load"/> reads in one frame before it gives the frame back.</summary>
+    /// <summary>How long <see cref="Load"/> reads in one frame before it gives the frame back; loads running side by side share it.</summary>
     public const double LOAD_SLICE_SECONDS = 0.01;
+
+    // Loads running side by side share one slice a frame, not one each: the slice starts when the
+    // first of them resumes in a frame (a load that resumes having yielded in the current round
+    // opens the next one), and every load reads at least one record each time it resumes. Per
+    // thread, as each thread runs a scene of its own.
+    [ThreadStatic] private static int _loads_running;
+    [ThreadStatic] private static int _slice_round;
+    [ThreadStatic] private static long _slice_start;
 
     /// <summary>
     /// Writes the replay's frames to <paramref name="path"/>: the header starts at frame 0's
@@ -56,7 +64,7 @@ public sealed partial class ReplayData
     /// A routine that reads <paramref name="file_name"/> and then calls
     /// <paramref name="replay_data_result"/> once, with the replay or with null when the file is
     /// missing or is no sound replay (logged). It reads for about 10 ms a frame and gives the frame
-    /// back between slices, so several replays load side by side without a stall.
+    /// back between slices; replays loading side by side share those 10 ms, so they never stall a frame.
     /// </summary>
     public static IEnumerator Load(string file_name, Action<ReplayData?> replay_data_result) =>
         Load(file_name, replay_data_result, LOAD_SLICE_SECONDS);
@@ -69,7 +77,6 @@ public sealed partial class ReplayData
             replay_data_result(null);
             yield break;
         }
-        long sliceStart = Stopwatch.GetTimestamp();
         FileStream? stream = Open(file_name);
         if (stream is null)
         {
@@ -77,6 +84,7 @@ public sealed partial class ReplayData
             yield break;
         }
         ReplayData? result = null;
+        if (_loads_running++ == 0) OpenSlice();
         try
         {
             ReplayData? replay = ReadHeader(stream);
@@ -85,10 +93,11 @@ public sealed partial class ReplayData
             ReplayFrame[] frames = replay._replay_frames!;
             for (int i = 0; i < frames.Length; i++)
             {
-                if (Stopwatch.GetElapsedTime(sliceStart).TotalSeconds > sliceSeconds)
+                if (Stopwatch.GetElapsedTime(_slice_start).TotalSeconds > sliceSeconds)
                 {
+                    int round = _slice_round;
                     yield return null;
-                    sliceStart = Stopwatch.GetTimestamp();
+                    if (round == _slice_round) OpenSlice();
                 }
                 if (!ReadRecord(stream, record))
                 {
@@ -107,9 +116,16 @@ public sealed partial class ReplayData
         }
         finally
         {
+            _loads_running--;
             stream.Dispose();
             replay_data_result(result);
         }
+    }
+
+    private static void OpenSlice()
+    {
+        _slice_round++;
+        _slice_start = Stopwatch.GetTimestamp();
     }
 
     private static FileStream? Open(string file_name)

@@ -83,6 +83,7 @@ public sealed partial class GameData
     {
         _received_skin_award_number = number;
         _received_skin_award_is_skin = is_skin;
+        _received_award_is_collection_item = false;
         GameObject? wait = _canvas?.Transform.Find("WaitingForAd")?.GameObject;
         AppLovinMediation.ShowRewardedAd((int)reward_type, HandleUserEarnedReward, wait, end, RewardedWaitSeconds);
     }
@@ -99,7 +100,7 @@ public sealed partial class GameData
                 GrantSkipLevel();
                 break;
             case RewardType.UnlockSkin:
-                GrantUnlockedItem(_received_skin_award_number, _received_skin_award_is_skin);
+                GrantUnlockedItem(_received_skin_award_number, _received_skin_award_is_skin, _received_award_is_collection_item);
                 _panels_data._menu_store_CharachtersStars?.SetActive(false);
                 _panels_data._menu_store_CharachtersStars?.SetActive(true);
                 break;

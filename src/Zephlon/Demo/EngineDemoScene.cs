@@ -8,7 +8,8 @@ namespace Zephlon.Demo;
 
 /// <summary>
 /// A small scene that shows every part of the world renderer at once: the sky, lit and unlit
-/// meshes of each primitive shape, a transparent one, a sprite, a trail and a world label.
+/// meshes of each primitive shape, a transparent one, a sprite, a trail, a world label and a
+/// stack of sprites and a mesh drawn by their sorting orders.
 /// The pure red unlit cube at x = +3 is the window tests' marker: it must appear right of centre.
 /// The UI layer has a title card pinned to the top-left corner and a button that counts clicks.
 /// </summary>
@@ -68,6 +69,8 @@ public static class EngineDemoScene
                 MinVertexDistance = 0.05f,
             });
 
+            AddSortedStack(scene);
+
             GameObject label = scene.CreateObject("Title");
             label.Transform.Position = new Vector3(0, 2.5f, 0);
             label.AddComponent(new WorldText { Text = "Zephlon", Size = 1.3f, Color = Rgba.White });
@@ -75,6 +78,28 @@ public static class EngineDemoScene
             AddUi(scene);
         }
         return scene;
+    }
+
+    /// <summary>Where the stack drawn by sorting order stands: an orange sprite, a green mesh ordered above it, a blue sprite above both.</summary>
+    public static readonly Vector3 SortedStackPosition = new(-7.5f, 2.6f, 0);
+
+    public static readonly Rgba SortedBack = new(1f, 0.5f, 0f), SortedMesh = new(0f, 0.8f, 0.2f), SortedFront = new(0.2f, 0.2f, 1f);
+
+    /// <summary>
+    /// A mesh with a sorting order draws among the sprites by it: here between two sprites, though
+    /// the back one is nearer the camera. The back sprite is the widest and the front one the smallest.
+    /// </summary>
+    private static void AddSortedStack(Scene scene)
+    {
+        GameObject back = scene.CreateObject("SortedBack");
+        back.Transform.Position = SortedStackPosition + new Vector3(0, 0, -0.3f);
+        back.AddComponent(new SpriteRenderer { Size = new Vector2(1.2f, 1.2f), Color = SortedBack, SortingOrder = 40 });
+        GameObject mesh = AddMesh(scene, "SortedMesh", MeshShapes.Quad(0.8f, 0.8f), Material.Unlit("SortedMesh", SortedMesh), SortedStackPosition);
+        mesh.GetComponent<MeshRenderer>()!.SortingOrder = 41;
+        mesh.GetComponent<MeshRenderer>()!.Material!.DoubleSided = true;
+        GameObject front = scene.CreateObject("SortedFront");
+        front.Transform.Position = SortedStackPosition + new Vector3(0, 0, 0.3f);
+        front.AddComponent(new SpriteRenderer { Size = new Vector2(0.4f, 0.4f), Color = SortedFront, SortingOrder = 42 });
     }
 
     private static void AddUi(Scene scene)

@@ -11,20 +11,20 @@ namespace Zephlon.Showcase;
 /// <summary>
 /// Moments of real play, staged in the game's own scene so screenshots show the game as it
 /// plays: the character swinging, running on a floor, flying as its ball, bursting through the
-/// finish wall, dancing on the podium and dropping into the spike pit.
+/// finish wall, dancing on the podium, dropping into the spike pit and racing five ghosts.
 /// </summary>
 public static class ShowcaseScene
 {
-    public static readonly string[] Names = ["swing", "run", "roll", "finish", "dance", "spikes"];
+    public static readonly string[] Names = ["swing", "run", "roll", "finish", "dance", "spikes", "race"];
 
     public static bool Exists(string name) => Array.IndexOf(Names, name) >= 0;
 
     /// <summary>A fresh store in the temporary folder, as on a new install, so every staging starts on level 1.</summary>
-    public static SettingsStore NewStore()
+    public static SettingsStore NewStore(string purpose = "")
     {
         // The store keeps a backup beside its file and would recover the last staging from it.
         // One folder per process: captures run side by side must not wipe each other's store.
-        string folder = Path.Combine(Path.GetTempPath(), "zephlon-showcase-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        string folder = Path.Combine(Path.GetTempPath(), "zephlon-showcase-" + purpose + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         Directory.CreateDirectory(folder);
         return new SettingsStore(Path.Combine(folder, "settings.json"));
@@ -32,6 +32,7 @@ public static class ShowcaseScene
 
     public static Scene Build(string name, SettingsStore store)
     {
+        if (name == "race") return ShowcaseRace.Build(store);
         var scene = new Scene();
         // Each moment is played by another character, so the pictures show several of them.
         int skin = Array.IndexOf(Names, name) switch { 0 => 3, 1 => 1, 2 => 4, 3 => 6, _ => 2 };

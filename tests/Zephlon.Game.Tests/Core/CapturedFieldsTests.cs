@@ -27,7 +27,7 @@ public partial class CapturedFieldsTests
         // Where a restore put the controller's clocks; it is worked out from the captured readings.
         "clockShift", "realClockShift",
         // The menus, the back key and the banner service's target, outside a level's play.
-        "_start_camera_zoom", "_clicked_back", "_first_game", "_banner_ratio", "_new_skin_answered",
+        "_start_camera_zoom", "_clicked_back", "_first_game", "_banner_ratio", "_new_skin_answered", "_received_award_is_collection_item",
         // The race flow, the advertisement rewards, the rating prompt and the trail's skin colour.
         "_race_start_index", "_race_place", "_player_race_place", "_received_trophies_award", "_race_bar_start_x", "_race_bar_end_x",
         "_trophies_added", "_race_serial", "_recording_finished_at", "_race_ghosts",

@@ -95,18 +95,24 @@ public class SkinsMenuTests
         Assert.Equal("SALLLLLLL", States(again, "Skins"));
     }
 
-    [Fact]
-    public void ASkinUnlockedByAnAdvertisement_IsOwned_EvenWithoutACharacterOfItsNumber()
+    [Theory]
+    [InlineData(2)]
+    [InlineData(9)]
+    public void ASkinUnlockedByAnAdvertisement_IsOwnedAndUsed_AndChoosesNoCharacter(int skin)
     {
         SettingsStore store = TestStores.Fresh();
         store.SetInt("Level", 100);
         MainHarness game = OpenSkinsMenu(store);
 
-        MainHarness.Click(Item(game, "Skins", 9).GameObject);
+        MainHarness.Click(Item(game, "Skins", skin).GameObject);
         game.Game.HandleUserEarnedReward((int)RewardType.UnlockSkin);
 
-        Assert.Equal(1, store.GetInt("HasSkin9", 0));
-        Assert.Equal('O', States(game, "Skins")[8]);
+        Assert.Equal(1, store.GetInt("HasSkin" + skin, 0));
+        Assert.Equal(skin, store.GetInt("CurrentSkin", 0));
+        Assert.Equal('S', States(game, "Skins")[skin - 1]);
+        // The character played stays the one chosen in the store.
+        Assert.Equal(0, store.GetInt("ActiveSkin", 0));
+        Assert.Equal(CharacterNames[0], game.Game.GetActiveCharacter().Name);
     }
 
     [Fact]
@@ -174,7 +180,15 @@ public class SkinsMenuTests
         MainHarness.Click(menu.Find("BackButton")!.GameObject);
         Assert.True(game.Until(() => game.Game._menu.Transform.Find("MainMenu")!.GameObject.ActiveSelf, 120), "back did not return to the main menu");
         Assert.False(menu.GameObject.ActiveSelf);
+        Assert.Equal(GameState.Menu, game.Game._game_state);
         Assert.True(game.Game._camera.GetComponent<Camera>()!.Enabled);
+
+        // The back key leaves it too, once the fade has uncovered the screen.
+        Assert.True(game.Until(() => !GameFade._game_fade!._is_fading, 120));
+        game.Game.InitSkinsMenu();
+        game.PressKey(Engine.Input.Key.Escape);
+        Assert.True(game.Until(() => game.Game._menu.Transform.Find("MainMenu")!.GameObject.ActiveSelf, 120), "the back key did not return to the main menu");
+        Assert.False(menu.GameObject.ActiveSelf);
     }
 
     // The level reached after a normal level, and what the offer shows (nothing, a skin or a rope).

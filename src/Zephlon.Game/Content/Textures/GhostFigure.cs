@@ -120,7 +120,8 @@ public static class GhostFigure
         // The ribbon starts a little before its root and ends well past its last point; the arm
         // from its shoulder ball to its fingertips fills it.
         float length = S.UpperArm + S.ForeArm + 0.1f + 0.04f;
-        float across = length * ArmPixelsAcross / ArmPixelsLong * 1.15f;
+        // Across, the arm fills most of the ribbon's width, so a ghost's arms read as arms.
+        float across = 0.1f;
         var render = new FlatRender(ArmPixelsLong, ArmPixelsAcross, new Vector2(-0.045f, -across / 2f), new Vector2(length - 0.045f, across / 2f), LightTravel);
         P outstretched = P.Stand.With(S.RightArm, 0, 0, 90).With(S.RightForeArm, 0, 0, 0).With(S.RightHand, 0, 0, 0);
         // The arm points along +x: the picture runs along it from the shoulder, seen from the front.

@@ -62,7 +62,7 @@ public sealed class SkinButtonProperties : Component
         }
         else if (state == ItemState.Available)
         {
-            game.ShowRewardedAd(GameData.RewardType.UnlockSkin, _skin_number, _is_skin, null);
+            game.ShowCollectionRewardedAd(_skin_number, _is_skin, null);
         }
     }
 

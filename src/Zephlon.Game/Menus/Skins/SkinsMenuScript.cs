@@ -96,7 +96,12 @@ public sealed class SkinsMenuScript : Component, ISceneService
     }
 
     /// <summary>Refreshes the skins menu of <paramref name="scene"/>, if it has one.</summary>
-    public static void UpdateSkinMenu(Scene scene) => scene.GetService<SkinsMenuScript>()?.UpdateMenu();
+    public static void UpdateSkinMenu(Scene scene)
+    {
+        scene.GetService<SkinsMenuScript>()?.UpdateMenu();
+        // The store's ropes tab lists the same ropes: a choice or a reward shows there too.
+        scene.GetService<PanelsData>()?.RefreshStoreRopes();
+    }
 
     public void UpdateMenu()
     {
