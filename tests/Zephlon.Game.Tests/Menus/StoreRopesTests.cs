@@ -23,6 +23,9 @@ public class StoreRopesTests
         MainHarness game = OpenRopes(store);
 
         Assert.Equal(expected, States(game));
+        // The two rows in sight are reachable by the keyboard's focus ring.
+        Engine.UI.Button[] offered = [.. game.Scene.GetService<Zephlon.Game.Menus.MenuNavigator>()!.FocusOrder()];
+        Assert.All(game.Panels._menu_store_ropes_buttons.Take(6), b => Assert.Contains(b.GetComponent<Engine.UI.Button>()!, offered));
     }
 
     [Fact]
