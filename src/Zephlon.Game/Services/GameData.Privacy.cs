@@ -25,10 +25,14 @@ public sealed partial class GameData
         if (text is not null) text.Value = VersionText;
     }
 
-    /// <summary>The options panel.</summary>
+    /// <summary>The options panel: the settings card, which holds the options.</summary>
     public void ClickedOptions() => OpenPriacyPolicy();
 
-    public void OpenPriacyPolicy() => _privacy_policy?.SetActive(true);
+    public void OpenPriacyPolicy()
+    {
+        if (Scene.GetService<Menus.SettingsPanel>() is { Root: not null } settings) settings.Open();
+        else _privacy_policy?.SetActive(true);
+    }
 
     /// <summary>The privacy policy, shown in the browser from the game's own copy (docs/privacy.md).</summary>
     public void ClickedPrivacyPolicy() => OpenDocument("privacy", "Zephlon privacy policy");

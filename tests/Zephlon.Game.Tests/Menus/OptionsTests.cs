@@ -32,6 +32,10 @@ public class OptionsTests
         MainHarness.Click(Control(panel, "TERMS OF SERVICE/Open"));
         Assert.Equal(["page:privacy", "page:terms"], ((UnopenedBrowser)PlatformServices.Of(game.Scene).Browser).Opened);
         Assert.Equal("v" + GameData.VersionText, MainHarness.TextOf(Control(panel, "VersionText")));
+
+        panel.Close();
+        game.Game.ClickedOptions();
+        Assert.True(panel.IsOpen, "the options did not open the settings card");
     }
 
     [Fact]
