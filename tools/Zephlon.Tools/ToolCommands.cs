@@ -11,7 +11,7 @@ namespace Zephlon.Tools;
 public static class ToolCommands
 {
     /// <summary>Verbs whose tables the game's own log lines (missing textures in a scene without art, and the like) would drown.</summary>
-    private static readonly string[] QuietVerbs = ["generate", "mend", "solve", "validate", "fuzz", "record-replays"];
+    private static readonly string[] QuietVerbs = ["generate", "mend", "order", "solve", "validate", "fuzz", "record-replays"];
 
     private static IEnumerable<Command> Verbs() =>
     [

@@ -16,12 +16,15 @@ public static class OrderCommand
 {
     public static Command Verb() => ToolFlags.Verb("order",
         "sort the stored generated normal levels of each band of slack by difficulty again, moving each level's file, runs and generation.json line together", Run,
-        ToolFlags.Jobs(), ToolFlags.Root());
+        ToolFlags.Levels("the slots to sort among themselves, band by band (default: every generated normal level)"), ToolFlags.Jobs(), ToolFlags.Root());
 
     public static int Run(Options options)
     {
         var store = new LevelStore(options.Text("root") ?? LevelStore.FindRepository());
-        var slots = LevelSetPlan.GeneratedSlots().Where(s => s.Kind == GameType.Normal && !s.IsAlternative && store.Exists(s)).ToList();
+        // Named slots only: a band that mending left alone keeps the order generate gave it (which
+        // the alternatives were matched against).
+        var slots = options.Slots("levels", LevelSetPlan.GeneratedSlots())
+            .Where(s => s.Kind == GameType.Normal && !s.IsAlternative && !LevelSetPlan.IsHandMade(s) && store.Exists(s)).ToList();
         var records = new LevelRecord[slots.Count];
         Parallel.For(0, slots.Count, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs },
             i => records[i] = ValidateCommand.Prove(store, slots[i], check: true));

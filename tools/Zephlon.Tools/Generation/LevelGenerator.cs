@@ -65,7 +65,9 @@ public sealed class LevelGenerator
         // Short of the longest allowed: every section is one more place for a run to go wrong.
         // Challenges longer than the numbered levels, with their hard timing throughout: it is the
         // number of tight presses in a row that makes a challenge.
-        double seconds = slot.Kind == GameType.Challenge ? random.Range(17f, 22f) : random.Range((float)slot.MinSeconds + 1, (float)slot.MinSeconds + 6);
+        // Near the shortest allowed: with runs kept inside the picture's heights every section is a
+        // real chance for the proof to break, and a run shorter than planned gains a section.
+        double seconds = slot.Kind == GameType.Challenge ? random.Range(17f, 22f) : random.Range((float)slot.MinSeconds + 0.5f, (float)slot.MinSeconds + 3.5f);
         var sections = new List<Section>();
         while (Draw(sections, request).Cursor < seconds * RunSpeed) sections.Add(NewSection(random, request, sections, sections.Count));
 
