@@ -64,6 +64,7 @@ public static class RaceStartAnimationBuilder
             start.AddScale(Beats[i], Smooth, [.. scale]).AddAlpha(Beats[i], Smooth, [.. alpha]);
         }
         start.AddEvent(0, _ => script.StartSound());
+        for (int i = 0; i < 3; i++) start.AddEvent(i * BeatSeconds + 0.001f, _ => script.Beat());
         start.AddEvent(GoAt, _ => script.StartRace());
         start.AddEvent(Length, _ => script.AnimationFinish());
 

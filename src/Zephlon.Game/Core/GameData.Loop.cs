@@ -244,6 +244,7 @@ public sealed partial class GameData
                 break;
             case GameType.Race when _game_state != GameState.RaceLoading:
                 UpdateRaceArrow(_race_player_arrow, _character_position);
+                HearOvertakes();
                 break;
         }
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Zephlon.Engine.Scene;
+using Zephlon.Game.Audio;
 using Zephlon.Game.Levels;
+using Zephlon.Game.Race;
 
 namespace Zephlon.Game.Core;
 
@@ -32,5 +34,14 @@ public sealed partial class GameData
         }
         position = HookPosition(_hooks[index]);
         return true;
+    }
+
+    private readonly OvertakeCue _overtakes = new();
+
+    /// <summary>A rising pair each time the player passes a ghost while the race runs and the player has not finished.</summary>
+    private void HearOvertakes()
+    {
+        bool running = GhostsRun && _game_state == GameState.PlayLevel;
+        if (_overtakes.Update(_players_positions, running, OUT_OF_THE_GAME_POSITION) > 0) Cue(GameSound.PlaceGained);
     }
 }

@@ -1,3 +1,4 @@
+using Zephlon.Engine.Audio;
 using Zephlon.Engine.Scene;
 using Zephlon.Engine.Storage;
 using Zephlon.Game.Core;
@@ -37,6 +38,10 @@ public class RaceFlowTests
         Assert.True(game.Game._race_start_animation!.ActiveSelf);
         Assert.False(game.Game.IsPlaying);
         Assert.True(game.Until(() => game.Game.IsPlaying, 300), "the race never started");
+        // The countdown is heard: a beep for each number, then the start.
+        var device = Assert.IsType<SilentAudioBackend>(game.Host.Audio.Backend);
+        Assert.Equal(["CountdownBeep", "CountdownBeep", "CountdownBeep", "RaceStart"],
+            device.Played().Select(p => p.Name).Where(n => n is "CountdownBeep" or "RaceStart"));
         long started = game.Scene.Time.FixedStepCount;
 
         // Five ghosts, each with its replay of another slot and a name no other ghost has.
