@@ -161,17 +161,12 @@ public class WorldLookTests
         var scene = new Scene();
         FinishLineScript finish = FinishLineBuilder.Build(scene, dressed: true);
         scene.GetService<ResourceRegistry>()!.Register<Material>("4_FinishLineMat", () => throw new IOException("disk gone"));
-        var log = new Collect();
-        Log.AddSink(log);
-        try
+        // Only this thread's lines: other tests log from their own threads while this one reads.
+        using (var log = new LogCapture(thisThreadOnly: true))
         {
             finish.InitGame();
+            Assert.True(log.CountContaining("4_FinishLineMat") > 0, "the material that could not be made is not named in the log");
         }
-        finally
-        {
-            Log.RemoveSink(log);
-        }
-        Assert.Contains(log.Lines, l => l.Contains("4_FinishLineMat", StringComparison.Ordinal));
         int middle = 3 * finish.RowsPerSection;
         Assert.Same(finish._cubeZero.GetComponent<MeshRenderer>()!.Material, finish.Cubes[middle, 0].GetComponent<MeshRenderer>()!.Material);
         Assert.Equal("1_FinishLineMat", finish.Cubes[0, 0].GetComponent<MeshRenderer>()!.Material!.Name);
@@ -262,14 +257,4 @@ public class WorldLookTests
     }
 
     private static float Brightness(Rgba c) => (c.R + c.G + c.B) / 3;
-
-    private sealed class Collect : ILogSink
-    {
-        public List<string> Lines { get; } = [];
-
-        public void Write(LogLevel level, string message)
-        {
-            lock (Lines) Lines.Add(message);
-        }
-    }
 }
