@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Zephlon.Engine.Diagnostics;
 
 public enum LogLevel { Debug, Warning, Error }
@@ -63,9 +65,15 @@ public sealed class ConsoleLogSink : ILogSink
     }
 }
 
-/// <summary>Appends lines to a file, flushing each, so a crash keeps the lines before it.</summary>
+/// <summary>
+/// Appends lines to a file, flushing each, so a crash keeps the lines before it. A line goes
+/// into the writer piece by piece, the stamp formatted on the stack: services log during play
+/// (the attribution poll), and a line must not allocate there.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    private static readonly string[] LevelNames = [.. Enum.GetNames<LogLevel>().Select(name => name.ToLowerInvariant())];
+
     private readonly object gate = new();
     private readonly StreamWriter writer;
     private bool closed;
@@ -73,14 +81,24 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public FileLogSink(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
     }
 
     /// <summary>A line that comes after <see cref="Dispose"/> (another thread logging as the game exits) is dropped.</summary>
     public void Write(LogLevel level, string message)
     {
         lock (gate)
-            if (!closed) writer.WriteLine($"{Timing.WallClock.UtcNow.UtcDateTime:O} {level.ToString().ToLowerInvariant()} {message}");
+        {
+            if (closed) return;
+            Span<char> stamp = stackalloc char[40]; // "O" of a universal time: 28 characters
+            Timing.WallClock.UtcNow.UtcDateTime.TryFormat(stamp, out int length, "O", CultureInfo.InvariantCulture);
+            writer.Write(stamp[..length]);
+            writer.Write(' ');
+            writer.Write(LevelNames[(int)level]);
+            writer.Write(' ');
+            writer.WriteLine(message);
+            writer.Flush();
+        }
     }
 
     /// <summary>Closes the file. On a full disk the last lines may not land; that must not turn the exit into a crash.</summary>

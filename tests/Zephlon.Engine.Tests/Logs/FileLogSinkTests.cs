@@ -24,6 +24,32 @@ public class FileLogSinkTests
         sink.Dispose();
     }
 
+    // Services log during play (the attribution poll); a line must cost the frame no garbage.
+    [Fact]
+    public void ALine_HasItsStampAndLevel_AndAllocatesNothing()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "zephlon-log-" + Guid.NewGuid().ToString("N") + ".log");
+        try
+        {
+            var sink = new FileLogSink(path);
+            sink.Write(LogLevel.Debug, "warm");
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            sink.Write(LogLevel.Warning, "during play");
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            sink.Dispose();
+
+            Assert.Equal(0, allocated);
+            string[] parts = File.ReadAllLines(path)[1].Split(' ', 3);
+            Assert.True(DateTime.TryParseExact(parts[0], "O", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind, out DateTime stamp), parts[0]);
+            Assert.Equal(DateTimeKind.Utc, stamp.Kind);
+            Assert.Equal(["warning", "during play"], parts[1..]);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     // Another thread may still hold the list of sinks from before the sink was removed.
     [Fact]
     public void ALineAfterClosing_IsDropped_NotThrown()
