@@ -29,6 +29,10 @@ public class QuickClickWindowTests
             Xdotool("mousemove", "--window", window, "640", "530");
             Assert.True(Eventually(() => PlayShown(Picture(window, data)), TimeSpan.FromSeconds(60)), "the start panel never showed Play");
 
+            // Other suites' games open windows on the same display meanwhile: raise this one again
+            // right before the click, or the tap lands in whichever window was mapped last.
+            Xdotool("windowraise", window);
+            Xdotool("mousemove", "--window", window, "640", "530");
             Xdotool("click", "1"); // press and release sent at once, as a quick tap
             Assert.True(Eventually(() => !PlayShown(Picture(window, data)), TimeSpan.FromSeconds(20)), "the quick click did not press Play");
         }

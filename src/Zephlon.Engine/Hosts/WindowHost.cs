@@ -142,7 +142,9 @@ public sealed class WindowHost(WindowHostOptions? options = null) : IDisposable,
             {
                 WindowInput.Read(scene.Input, scene.GetService<UI.UiSystem>());
                 // The game learns of the focus from the input state, which marks the frame it is lost in.
-                scene.Input.SetFocus(Raylib.IsWindowFocused());
+                // A capture on the stepped clock is a scripted run: it keeps the focus, or another
+                // window opened on the same display would pause it and move its pictures in time.
+                scene.Input.SetFocus(Options.FixedFrameSeconds > 0 || Raylib.IsWindowFocused());
                 scene.Tick(Options.FixedFrameSeconds > 0 ? Options.FixedFrameSeconds : Raylib.GetFrameTime());
             }
 
