@@ -52,7 +52,7 @@ public sealed partial class GameData
     private void SaveRecording()
     {
         if (_replay_recorder is null) return;
-        string name = "replay_" + Text(GetRealRaceLevel()) + "_" + Text(_race_start_index) + "_0.bytes";
+        string name = ReplayFile.OpponentReplayName(GetRealRaceLevel(), _race_start_index) + ReplayFile.Extension;
         _replay_recorder._replay_data.Save(Path.Combine(RecordingFolder(), name));
     }
 
@@ -90,7 +90,7 @@ public sealed partial class GameData
         {
             slot++;
             if (slot == _race_start_index) slot++;
-            string name = "replay_" + Text(level) + "_" + Text(slot) + "_0";
+            string name = ReplayFile.OpponentReplayName(level, slot);
             byte[]? bytes = resources.Load<byte[]>(name);
             if (bytes is null)
             {

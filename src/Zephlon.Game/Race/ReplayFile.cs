@@ -19,6 +19,16 @@ public static class ReplayFile
     // would let a tiny file claim a replay longer than any race.
     public const int MAX_FRAME_RATE = 1000;
 
+    /// <summary>The file ending of a shipped replay or a recording.</summary>
+    public const string Extension = ".bytes";
+
+    /// <summary>
+    /// The resource name of the ghost replay recorded from <paramref name="slot"/> of race level
+    /// <paramref name="level"/> ("replay_3_1_0"); the file is this name and <see cref="Extension"/>.
+    /// </summary>
+    public static string OpponentReplayName(int level, int slot) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"replay_{level}_{slot}_0");
+
     /// <summary>What the first 44 bytes say; <see cref="Problem"/> is the log line when they cannot be a replay, null when they can.</summary>
     public readonly record struct Header(int Magic, int Version, Vector2 Start, int FrameCount, int FrameRate, float ReplayTime)
     {

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Zephlon.Game.Race;
 using Zephlon.Engine.Resources;
 using Zephlon.Engine.Scene;
 using Zephlon.Game.Core;
@@ -63,11 +63,8 @@ public static class HousePromotions
         {
             if (!File.Exists(catalog.PathOf(GameType.Race, level))) return false;
             for (int slot = 1; slot <= GameData.RACE_OPPONENTS + 1; slot++)
-                if (!File.Exists(Path.Combine(replayFolder, ReplayName(level, slot) + ".bytes"))) return false;
+                if (!File.Exists(Path.Combine(replayFolder, ReplayFile.OpponentReplayName(level, slot) + ReplayFile.Extension))) return false;
         }
         return true;
     }
-
-    private static string ReplayName(int level, int slot) =>
-        string.Create(CultureInfo.InvariantCulture, $"replay_{level}_{slot}_0");
 }

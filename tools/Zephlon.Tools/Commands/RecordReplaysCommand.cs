@@ -34,7 +34,7 @@ public static class RecordReplaysCommand
                 lock (gate) Console.WriteLine(line);
             });
             foreach (SlotReplay slot in results[i])
-                Zephlon.Game.Race.ReplayFile.WriteWhole(Path.Combine(output, $"replay_{levels[i]}_{slot.Slot}_0.bytes"), slot.Recording.Bytes);
+                Zephlon.Game.Race.ReplayFile.WriteWhole(Path.Combine(output, Zephlon.Game.Race.ReplayFile.OpponentReplayName(levels[i], slot.Slot) + Zephlon.Game.Race.ReplayFile.Extension), slot.Recording.Bytes);
         });
         string docs = Path.Combine(store.Root, "docs", "races.md");
         var table = new RaceTable(levels.Zip(results).Select(p => (p.First, p.Second)).ToList());

@@ -63,7 +63,7 @@ public sealed class RaceRecorder : IDisposable
         player.Reset();
         player.FirstTryGivesUpAt = firstTryGivesUpAt;
         player.Hesitates = hesitates;
-        string file = Path.Combine(game.RecordingFolder(), $"replay_{level}_{slot}_0.bytes");
+        string file = Path.Combine(game.RecordingFolder(), ReplayFile.OpponentReplayName(level, slot) + ReplayFile.Extension);
         if (File.Exists(file)) File.Delete(file);
 
         game._game_type = GameType.Race;
