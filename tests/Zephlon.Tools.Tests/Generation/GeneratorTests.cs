@@ -74,11 +74,39 @@ public class GeneratorTests
             foreach (var wall in level.Walls.Where(w => w.Points.All(p => p.Position.Y == LevelCanvas.GroundLevel)))
             {
                 floors++;
+                // A floor that runs on under the finish leads on by itself.
+                if (wall.Points[^1].Position.X > level.End.X) continue;
                 var end = new System.Numerics.Vector2(wall.Points[^1].Position.X, LevelCanvas.GroundLevel + LevelCanvas.RollingHeight);
                 Assert.True(level.Hooks.Any(h => h.Position.X > end.X && System.Numerics.Vector2.Distance(h.Position, end) < 10f),
                     $"seed {request.Seed}: the catch floor ending at x {end.X} has no hook ahead in reach");
             }
         }
         Assert.True(floors > 5, $"only {floors} catch floors were drawn");
+    }
+
+    [Fact]
+    public void AFloorUnderTheLastSectionRunsOnThroughTheFinish()
+    {
+        // A slip onto the floor at the bottom of the last stretch rolls through the finish: the
+        // runway lies at that floor's height and joins it, where a runway higher up would let the
+        // character pass under its end and fall out of the picture before the line.
+        int joined = 0, raised = 0;
+        for (int i = 0; i < 30; i++)
+        {
+            var request = new LevelRequest(new LevelSlot(GameType.Normal, 30), 700 + i, 0.2f, false);
+            LevelDescription level = LevelGenerator.Compose(request, (SectionKind.Fan, i), (SectionKind.Chain, i + 40)).Level;
+            var runway = level.Walls.Single(w => w.Points[^1].Position.X > level.End.X);
+            var floor = level.Walls.FirstOrDefault(w => w != runway && w.Points[^1].Position.Y == LevelCanvas.GroundLevel
+                && w.Points[^1].Position.X >= runway.Points[0].Position.X - 0.01f);
+            if (floor is null)
+            {
+                raised++;
+                Assert.Equal(LevelCanvas.RunwayHeight, runway.Points[0].Position.Y);
+                continue;
+            }
+            joined++;
+            Assert.Equal(LevelCanvas.GroundLevel, runway.Points[0].Position.Y);
+        }
+        Assert.True(joined > 0 && raised > 0, $"{joined} runways joined a floor, {raised} stood alone");
     }
 }

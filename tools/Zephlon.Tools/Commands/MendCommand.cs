@@ -15,18 +15,21 @@ namespace Zephlon.Tools.Commands;
 /// </summary>
 public static class MendCommand
 {
-    /// <summary>Redraw numbers for mending start here, clear of those the full generation uses.</summary>
+    /// <summary>Redraw numbers for mending start here by default, clear of those the full generation uses.</summary>
     public const int FirstRedraw = 1000;
 
     public static Command Verb() => ToolFlags.Verb("mend",
         "redraw the generated levels whose stored runs fail a check, keeping the rest of the set", Run,
         ToolFlags.Levels("the slots to look at (default: every generated level)"),
-        ToolFlags.WholeNumber("--rounds", "fresh seeds tried per failing level (default 6)"), ToolFlags.Jobs(), ToolFlags.Root());
+        ToolFlags.WholeNumber("--rounds", "fresh seeds tried per failing level (default 6)"),
+        ToolFlags.WholeNumber("--first-redraw", $"the redraw number of the first fresh seed (default {FirstRedraw}); a later mend that starts past an earlier one's last round tries seeds not tried before"),
+        ToolFlags.Jobs(), ToolFlags.Root());
 
     public static int Run(Options options)
     {
         var store = new LevelStore(options.Text("root") ?? LevelStore.FindRepository());
         int rounds = options.Number("rounds", 6);
+        int firstRedraw = options.Number("first-redraw", FirstRedraw);
         var slots = options.Slots("levels", LevelSetPlan.GeneratedSlots()).ToList();
         foreach (LevelSlot slot in slots.Where(LevelSetPlan.IsHandMade)) Console.WriteLine($"{slot}: made by hand, mend it by hand");
         slots.RemoveAll(LevelSetPlan.IsHandMade);
@@ -46,7 +49,7 @@ public static class MendCommand
         // One level a worker, the numbered levels first (most of the set, and the quickest to draw).
         Parallel.ForEach(failing.OrderBy(f => (f.Slot.Kind, f.Slot.Number)), parallel, old =>
         {
-            GeneratedLevel? pick = Mend(old, rounds);
+            GeneratedLevel? pick = Mend(old, firstRedraw, rounds);
             lock (mended)
             {
                 left--;
@@ -73,14 +76,14 @@ public static class MendCommand
     /// of those that meet every other check, the one that leaves the camera's picture least
     /// without more dead ends, when it does better than the old level on both.
     /// </summary>
-    private static GeneratedLevel? Mend(LevelRecord old, int rounds)
+    private static GeneratedLevel? Mend(LevelRecord old, int firstRedraw, int rounds)
     {
         var generator = new LevelGenerator();
         GeneratedLevel? better = null;
         ContentFindings bar = old.Content;
         for (int round = 0; round < rounds; round++)
         {
-            GeneratedLevel made = generator.Generate(LevelSetPlan.Request(old.Slot, LevelSetPlan.MasterSeed, FirstRedraw + round));
+            GeneratedLevel made = generator.Generate(LevelSetPlan.Request(old.Slot, LevelSetPlan.MasterSeed, firstRedraw + round));
             if (!made.Record.Solved) continue;
             var fresh = new LevelRecord(old.Slot, made.Level, LevelProver.Solve(old.Slot, made.Level));
             if (fresh.Passes) return made with { Record = fresh };

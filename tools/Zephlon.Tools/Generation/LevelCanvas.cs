@@ -34,6 +34,12 @@ public sealed class LevelCanvas
     /// <summary>How high above a floor's line the centre of the character rolling on it is.</summary>
     public const float RollingHeight = 0.7f;
 
+    /// <summary>Height of the runway through the finish when no floor at the bottom leads into it.</summary>
+    public const float RunwayHeight = -2.6f;
+
+    /// <summary>Open space between the last section and the runway.</summary>
+    public const float RunwayGap = 1.5f;
+
     /// <summary>The rope's reach (10) less a little, so that a hook counted in reach of a floor's end is caught from it.</summary>
     public const float SafeReach = 9.3f;
 
@@ -68,8 +74,18 @@ public sealed class LevelCanvas
     /// </summary>
     public void LayCatchFloors()
     {
+        FloorToFinish = false;
         foreach ((float from, float to, float bounce) in CatchFloors)
         {
+            if (to >= Cursor - 0.5f)
+            {
+                // The floor under the last section carries on into the runway, which then lies at
+                // its height: a slip there rolls on through the finish, where with the runway
+                // higher up it would pass under the runway's end and fall out of the picture.
+                Line(new Vector2(from, GroundLevel), new Vector2(Cursor + RunwayGap, GroundLevel), bounce);
+                FloorToFinish = true;
+                continue;
+            }
             // Judged at the end the file will hold: a hook at that very x is not ahead of it.
             float end = Round(to);
             while (end - from > 1f && !HookAheadInReach(new Vector2(end, GroundLevel + RollingHeight))) end = Round(end - 0.25f);
@@ -77,6 +93,9 @@ public sealed class LevelCanvas
         }
         CatchFloors.Clear();
     }
+
+    /// <summary>Whether the floor at the bottom runs into the runway (<see cref="LayCatchFloors"/>), which then lies at <see cref="GroundLevel"/>.</summary>
+    public bool FloorToFinish { get; private set; }
 
     /// <summary>Whether a hook past <paramref name="at"/> is within <see cref="SafeReach"/> of it.</summary>
     public bool HookAheadInReach(Vector2 at) =>

@@ -272,8 +272,9 @@ public sealed class LevelGenerator
     /// <summary>Every level ends on a runway through the finish line.</summary>
     private static LevelDescription ToLevel(LevelCanvas canvas, LevelSlot slot)
     {
-        float runway = canvas.Cursor + 1.5f;
-        canvas.Line(new Vector2(runway, -2.6f), new Vector2(runway + 18f, -2.6f), 0.3f);
+        float runway = canvas.Cursor + LevelCanvas.RunwayGap;
+        float height = canvas.FloorToFinish ? LevelCanvas.GroundLevel : LevelCanvas.RunwayHeight;
+        canvas.Line(new Vector2(runway, height), new Vector2(runway + 18f, height), 0.3f);
         float end = LevelCanvas.Round(runway + 8f);
         if (slot.Kind != GameType.Race) return canvas.ToLevel(end);
         LevelDescription race = canvas.ToLevel(end, RaceStarts);
