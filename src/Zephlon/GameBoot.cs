@@ -18,7 +18,7 @@ public static class GameBoot
         // Each run plays its own random draws (race slots, confetti); tests and tools seed theirs,
         // and so do a demonstration and a run on the stepped clock, which must repeat.
         LevelCatalog catalog = LevelCatalog.FromAssets();
-        scenes.Register(Game.Boot.LoadSceneScript.MainSceneName, () => new Scene(flags.AutoPlay || flags.SteppedClock ? 1 : GameRandom.FreshSeed()),
+        scenes.Register(Game.Boot.LoadSceneScript.MainSceneName, () => new Scene(flags.AutoPlay || platform.SteppedClock ? 1 : GameRandom.FreshSeed()),
             scene => BuildMain(scene, platform, settings, catalog, built =>
             {
                 built.Game.DevelopmentKeys = flags.Dev;

@@ -29,6 +29,13 @@ public sealed record PlatformServices
     /// <summary>The analytics log both services write to.</summary>
     public required AnalyticsLog AnalyticsLog { get; init; }
 
+    /// <summary>
+    /// Whether the run is on the stepped clock (a capture, and every run in memory): then nothing on
+    /// its timeline may wait on the machine's speed, and work a normal run spreads over frames by
+    /// the time it takes is done by the frame instead.
+    /// </summary>
+    public bool SteppedClock { get; init; }
+
     /// <summary>The scene's set; a scene that was given none gets one in memory, kept for the scene's life.</summary>
     public static PlatformServices Of(Scene scene)
     {
@@ -62,6 +69,7 @@ public sealed record PlatformServices
             Attribution = new LinkAttribution(null, deliverOnWorkerThread: false),
             // A rating panel over a run nobody watches would stop it at level 5.
             Review = new DismissedReview(),
+            SteppedClock = true,
         };
     }
 
@@ -87,6 +95,7 @@ public sealed record PlatformServices
             Notifications = new ScheduleFileNotifications(Path.Combine(folder.State, "reminders.txt")),
             AdNetwork = new HouseAdNetwork(reportOnWorkerThread: !steppedClock),
             Attribution = LinkAttribution.FromLink(link, deliverOnWorkerThread: !steppedClock),
+            SteppedClock = steppedClock,
         };
     }
 }
