@@ -93,9 +93,20 @@ public sealed partial class CommandLine
         return play(Flags.Read(parsed));
     }
 
+    /// <summary>The step a frame advances the game's clocks by on the stepped clock.</summary>
+    public const double SteppedFrameSeconds = 1.0 / 60;
+
     /// <summary>
-    /// The window host's options. A capture runs uncapped at a fixed step per frame, so the
-    /// picture shows the same moment on every machine and the log shows what a frame costs.
+    /// Whether this run is on the stepped clock: a capture is. Every frame then advances by
+    /// <see cref="SteppedFrameSeconds"/>, and whatever would follow the machine's speed or the
+    /// time of day (worker threads' reports, the draws seeded by the clock) follows the frames
+    /// instead, so the same flags give the same picture on any machine, however busy.
+    /// </summary>
+    public bool SteppedClock => ScreenshotPath is not null;
+
+    /// <summary>
+    /// The window host's options. A capture runs uncapped on the stepped clock, so the picture
+    /// shows the same moment on every machine and the log shows what a frame costs.
     /// </summary>
     public WindowHostOptions ToHostOptions(DataFolder data)
     {
@@ -107,7 +118,7 @@ public sealed partial class CommandLine
             ScreenshotPath = ScreenshotPath,
             Frames = Frames > 0 ? Frames : capture ? DefaultCaptureFrames : 0,
             MeasureFromFrame = MeasureFrom > 0 ? MeasureFrom : 10,
-            FixedFrameSeconds = capture ? 1.0 / 60 : 0,
+            FixedFrameSeconds = SteppedClock ? SteppedFrameSeconds : 0,
             TargetFps = capture ? 0 : 60,
             VSync = !capture,
             ShowStats = Dev,

@@ -26,6 +26,9 @@ public sealed class DesktopSession : IDisposable
     /// <summary>1 makes every advertisement load fail.</summary>
     public const string AdsFailKey = "Desktop.AdsFail";
 
+    /// <summary>Seconds each advertisement report takes to come from its worker thread (default 0).</summary>
+    public const string AdsReportDelayKey = "Desktop.AdsReportDelay";
+
     private readonly DataFolderLock instanceLock;
     private readonly FileLogSink logFile;
 
@@ -44,9 +47,14 @@ public sealed class DesktopSession : IDisposable
         }
         Log.AddSink(logFile);
         Settings = new SettingsStore(Data);
-        Platform = PlatformServices.Desktop(Data, flags.Link);
-        // A network with no fill, to see every advertisement button end without a reward.
-        if (Settings.GetInt(AdsFailKey, 0) == 1 && Platform.AdNetwork is HouseAdNetwork houseAds) houseAds.FailLoads = true;
+        Platform = PlatformServices.Desktop(Data, flags.Link, flags.SteppedClock);
+        if (Platform.AdNetwork is HouseAdNetwork houseAds)
+        {
+            // A network with no fill, to see every advertisement button end without a reward.
+            if (Settings.GetInt(AdsFailKey, 0) == 1) houseAds.FailLoads = true;
+            // A slow network or a busy machine, to see the game wait for its reports.
+            houseAds.ReportDelay = TimeSpan.FromSeconds(Math.Clamp(Settings.GetFloat(AdsReportDelayKey, 0f), 0f, 10f));
+        }
 
         WindowHostOptions options = flags.ToHostOptions(Data);
         options.Msaa = Settings.GetString(MsaaKey, "") switch

@@ -15,9 +15,10 @@ public static class GameBoot
         if (flags.Level > 0) settings.SetInt(Game.Core.SavedProgress.Level, flags.Level);
         if (flags.ABGroup is (string test, int group)) Game.Services.Pelmor.ForceGroup(settings, test, group);
         var scenes = new SceneDirectory();
-        // Each run plays its own random draws (race slots, confetti); tests and tools seed theirs.
+        // Each run plays its own random draws (race slots, confetti); tests and tools seed theirs,
+        // and so do a demonstration and a run on the stepped clock, which must repeat.
         LevelCatalog catalog = LevelCatalog.FromAssets();
-        scenes.Register(Game.Boot.LoadSceneScript.MainSceneName, () => new Scene(flags.AutoPlay ? 1 : GameRandom.FreshSeed()),
+        scenes.Register(Game.Boot.LoadSceneScript.MainSceneName, () => new Scene(flags.AutoPlay || platform.SteppedClock ? 1 : GameRandom.FreshSeed()),
             scene => BuildMain(scene, platform, settings, catalog, built =>
             {
                 built.Game.DevelopmentKeys = flags.Dev;

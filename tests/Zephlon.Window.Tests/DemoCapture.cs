@@ -31,17 +31,19 @@ public abstract class ProgramCapture : IDisposable
         // A folder that does not exist yet: the capture must create it and keep the full path.
         PicturePath = Path.Combine(folder, "nested", picture);
         string[] args = ["--screenshot", PicturePath, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, "data"), .. flags];
-        ProgramRun run = ProgramRun.Start(args);
+        // A long capture on a machine busy with other work runs long: the limit grows with the frames.
+        TimeSpan limit = TimeSpan.FromSeconds(Math.Max(120, frames * 0.06));
+        ProgramRun run = ProgramRun.Start(args, limit);
         // Xvfb starts over when its last client leaves; a capture that connects in that moment is
         // turned away before it has drawn anything. That says nothing about the game: try again.
         for (int retry = 0; retry < 2 && !run.TimedOut && run.Output.Contains("Failed to open display", StringComparison.Ordinal); retry++)
         {
             Thread.Sleep(500);
-            run = ProgramRun.Start(args);
+            run = ProgramRun.Start(args, limit);
         }
         if (run.TimedOut)
         {
-            Problem = "the program did not finish its capture within two minutes";
+            Problem = $"the program did not finish its capture of {frames} frames within {limit.TotalSeconds:0} s";
             return;
         }
         Output = run.Output;

@@ -34,25 +34,13 @@ public class DisplayWithoutOpenGlTests
     [Fact]
     public void AnXServerWithoutGlx_ExitsWithCodeThree_AndSaysWhy()
     {
-        using var server = new System.Diagnostics.Process
-        {
-            StartInfo = new System.Diagnostics.ProcessStartInfo("Xvfb")
-            {
-                // -displayfd 1: the server picks a free display and writes its number on stdout.
-                ArgumentList = { "-displayfd", "1", "-extension", "GLX", "-screen", "0", "640x480x24", "-nolisten", "tcp" },
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            },
-        };
-        server.Start();
+        using var server = new PrivateXServer("-extension", "GLX");
         string data = Directory.CreateTempSubdirectory("zephlon-no-glx-").FullName;
         try
         {
-            string? number = server.StandardOutput.ReadLine();
-            Assert.False(string.IsNullOrWhiteSpace(number), "Xvfb did not report its display");
+            Assert.True(server.Display is not null, "Xvfb did not report its display");
 
-            ProgramRun run = ProgramRun.Start(["--frames", "5", "--data-dir", data], TimeSpan.FromSeconds(30),
-                new Dictionary<string, string?> { ["DISPLAY"] = ":" + number.Trim(), ["WAYLAND_DISPLAY"] = null });
+            ProgramRun run = server.Run(["--frames", "5", "--data-dir", data]);
 
             Assert.False(run.TimedOut);
             Assert.Equal(3, run.ExitCode);
@@ -60,8 +48,36 @@ public class DisplayWithoutOpenGlTests
         }
         finally
         {
-            server.Kill();
-            server.WaitForExit();
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}
+
+/// <summary>
+/// An X server with no client left starts over (Xvfb by default) and turns away whoever connects
+/// in that moment. The program's display check was once the only client and closed its
+/// connection just before the window connected, so a capture on a fresh server could die inside
+/// the window library. Here the server ends at its first reset: the check must not cause one.
+/// </summary>
+public class FreshDisplayTests
+{
+    [Fact]
+    public void ACaptureOnAFreshXServer_KeepsTheServerUpFromTheDisplayCheckToItsWindow()
+    {
+        using var server = new PrivateXServer("-terminate");
+        string data = Directory.CreateTempSubdirectory("zephlon-fresh-display-").FullName;
+        try
+        {
+            Assert.True(server.Display is not null, "Xvfb did not report its display");
+
+            ProgramRun run = server.Run(["--demo", "--frames", "3", "--screenshot", Path.Combine(data, "shot.png"), "--data-dir", data]);
+
+            Assert.False(run.TimedOut);
+            Assert.True(run.ExitCode == 0, "the capture failed:\n" + run.Output);
+            Assert.True(File.Exists(Path.Combine(data, "shot.png")), "no picture");
+        }
+        finally
+        {
             Directory.Delete(data, recursive: true);
         }
     }

@@ -17,7 +17,8 @@ namespace Zephlon.Bench.Look;
 /// <summary>
 /// A frame of the game's look in the window host: the dressed scene with the running character,
 /// 30 walls, 20 hooks, 40 spike strips and the finish line's cube wall, all inside the play
-/// camera's view (the worst case: nothing is culled away). Needs a display: run it under
+/// camera's view (the worst case: nothing is culled away but the parts of the finish wall that
+/// face away from the camera). Needs a display: run it under
 /// xvfb-run, where the renderer is Mesa's software one. Game time stands still, so every frame
 /// draws the same picture; the set-up prints the frame's draw calls and vertices.
 /// </summary>

@@ -7,9 +7,14 @@ namespace Zephlon.Engine.Hosts;
 /// to start: it goes on into GL with no context and the process dies of a segmentation fault.
 /// So the host asks first. The shipped raylib talks to X11 only (a Wayland desktop serves it
 /// through XWayland's DISPLAY), so on Linux a display is one that X11 can open.
+/// The connection of a check that passed stays open for the life of the process: an X server
+/// left with no client starts over (Xvfb does by default) and turns away whoever connects in
+/// that moment, so closing it would leave the window to connect to a server starting over.
 /// </summary>
 public static partial class DisplayCheck
 {
+    private static string? heldDisplay;
+
     /// <summary>Why no window can be opened here, or null when one can.</summary>
     public static string? Problem()
     {
@@ -18,20 +23,19 @@ public static partial class DisplayCheck
         if (string.IsNullOrEmpty(display))
             return "no display to open the window on (DISPLAY is not set). Start the game from a desktop session, "
                 + "or under a virtual display: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project src/Zephlon";
+        if (display == heldDisplay) return null;
         try
         {
             nint connection = XOpenDisplay(null);
             if (connection == 0) return $"the display '{display}' cannot be opened (no X server answers there)";
-            try
-            {
-                // Without GLX the window library fails inside raylib, which then crashes on its
-                // first GL call, so a server without it is no display for the game.
-                if (!HasGlx(connection)) return $"the display '{display}' has no OpenGL (its X server lacks the GLX extension)";
-            }
-            finally
+            // Without GLX the window library fails inside raylib, which then crashes on its
+            // first GL call, so a server without it is no display for the game.
+            if (!HasGlx(connection))
             {
                 XCloseDisplay(connection);
+                return $"the display '{display}' has no OpenGL (its X server lacks the GLX extension)";
             }
+            heldDisplay = display;
             return null;
         }
         catch (DllNotFoundException)

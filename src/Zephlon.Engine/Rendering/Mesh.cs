@@ -62,6 +62,14 @@ public sealed class Mesh(string name = "Mesh")
         set { indices = value; Changed(); }
     }
 
+    /// <summary>
+    /// Set when every triangle of the mesh faces this one way (a unit vector in the mesh's own
+    /// space), as in a batch of like faces: when the camera sees the whole mesh from behind, the
+    /// renderer leaves it out before it costs a draw, as the GPU would have culled every
+    /// triangle of it anyway. Null (the default) for meshes facing many ways.
+    /// </summary>
+    public Vector3? FacingDirection { get; set; }
+
     public int VertexCount => positions.Length;
 
     public int TriangleCount => indices.Length / 3;

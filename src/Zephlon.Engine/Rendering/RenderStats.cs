@@ -12,7 +12,7 @@ public record struct RenderStats
 
     public int Meshes;
 
-    /// <summary>Mesh renderers left out because they lie outside the camera's view.</summary>
+    /// <summary>Mesh renderers left out because they lie outside the camera's view or face away from it.</summary>
     public int Culled;
 
     public int Sprites;

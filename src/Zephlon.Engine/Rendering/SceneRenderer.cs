@@ -116,7 +116,7 @@ public sealed class SceneRenderer : IDisposable
             light?.Intensity ?? 0.6f,
             light?.Ambient ?? DirectionalLight.DefaultAmbient);
 
-        DrawMeshes(world.Meshes.Items, view, frustum);
+        DrawMeshes(world.Meshes.Items, view, frustum, camera.PictureEye);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -144,7 +144,7 @@ public sealed class SceneRenderer : IDisposable
         if (stats.Texts > 0) stats.DrawCalls++;
     }
 
-    private void DrawMeshes(List<MeshRenderer> renderers, Matrix4x4 view, ViewFrustum frustum)
+    private void DrawMeshes(List<MeshRenderer> renderers, Matrix4x4 view, ViewFrustum frustum, Vector3 eye)
     {
         transparent.Clear();
         foreach (MeshRenderer r in renderers)
@@ -155,7 +155,8 @@ public sealed class SceneRenderer : IDisposable
             Vector3 centre = Vector3.Transform(bounds.Center, m);
             Vector3 scale = r.Transform.LossyScale;
             float radius = bounds.Extents.Length() * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-            if (!frustum.IntersectsSphere(centre, radius))
+            if (!frustum.IntersectsSphere(centre, radius)
+                || (mesh.FacingDirection is { } facing && !material.DoubleSided && SeenFromBehind(m, bounds, facing, eye)))
             {
                 stats.Culled++;
                 continue;
@@ -181,6 +182,24 @@ public sealed class SceneRenderer : IDisposable
             Count(t.Renderer.Mesh!, meshes!.Draw(t.Renderer, t.Renderer.Mesh!, t.Renderer.Material!));
         Rlgl.EnableDepthMask();
     }
+
+    /// <summary>
+    /// Whether the eye lies behind the plane of every triangle of a mesh whose triangles all face
+    /// <paramref name="facing"/>: behind each of them as seen from any point of the mesh's box.
+    /// Worked in the mesh's own space, where the facing is given, so scaled and mirrored objects
+    /// need nothing more. A little margin keeps faces seen edge on, which the grouping into one
+    /// direction may have rounded.
+    /// </summary>
+    internal static bool SeenFromBehind(Matrix4x4 localToWorld, MeshBounds bounds, Vector3 facing, Vector3 eye)
+    {
+        if (!Matrix4x4.Invert(localToWorld, out Matrix4x4 worldToLocal)) return false;
+        Vector3 toEye = Vector3.Transform(eye, worldToLocal) - bounds.Center;
+        Vector3 e = bounds.Extents;
+        float nearest = Vector3.Dot(facing, toEye) + MathF.Abs(facing.X) * e.X + MathF.Abs(facing.Y) * e.Y + MathF.Abs(facing.Z) * e.Z;
+        return nearest < -EdgeOnMargin * toEye.Length();
+    }
+
+    private const float EdgeOnMargin = 0.01f;
 
     private void Count(Mesh mesh, int vertices)
     {

@@ -45,6 +45,13 @@ public sealed class HouseAdNetwork(double loadSeconds = 0.5, bool reportOnWorker
         }
     }
 
+    /// <summary>
+    /// How late each report from the worker thread arrives: a slow network, or a machine too busy
+    /// to run its worker threads at once (a setting, to see the game so, and tests). Reports made
+    /// inline arrive at once whatever it says.
+    /// </summary>
+    public TimeSpan ReportDelay { get; set; }
+
     /// <summary>Whether interstitials fill; off, an interstitial load never ends, so nothing interrupts a run nobody watches.</summary>
     public bool ServeInterstitials { get; set; } = true;
 
@@ -174,8 +181,10 @@ public sealed class HouseAdNetwork(double loadSeconds = 0.5, bool reportOnWorker
             Deliver(l, kind, unit, impression);
             return;
         }
+        TimeSpan delay = ReportDelay;
         ThreadPool.QueueUserWorkItem(_ =>
         {
+            if (delay > TimeSpan.Zero) Thread.Sleep(delay);
             try { Deliver(l, kind, unit, impression); }
             catch (Exception e) { Log.Error("Advertisement report failed: " + e.Message); }
         });

@@ -18,8 +18,9 @@ public sealed class LoggedProgressionAnalytics(AnalyticsLog log) : IProgressionA
 
 /// <summary>
 /// The event service of the desktop: events are lines of the analytics log. Its start-up check
-/// runs on a worker thread after <paramref name="checkDelay"/> and answers, as a real one
-/// does, whether the log's folder can be written.
+/// answers, as a real one does, whether the log's folder can be written: on a worker thread
+/// after <paramref name="checkDelay"/>, or with no delay at once, so runs that must repeat
+/// exactly (headless ones, captures) find the answer on the frame that asked.
 /// </summary>
 public sealed class LoggedEventAnalytics(AnalyticsLog log, TimeSpan checkDelay) : IEventAnalytics
 {
@@ -27,14 +28,16 @@ public sealed class LoggedEventAnalytics(AnalyticsLog log, TimeSpan checkDelay) 
 
     public Task<string> CheckDependenciesAsync()
     {
-        // In memory there is nothing to check: the answer is there at once, so headless runs repeat exactly.
-        if (log.FilePath is null && checkDelay <= TimeSpan.Zero) return Task.FromResult(IEventAnalytics.Available);
-        return Task.Run(() => Check());
+        if (checkDelay <= TimeSpan.Zero) return Task.FromResult(Check());
+        return Task.Run(async () =>
+        {
+            await Task.Delay(checkDelay).ConfigureAwait(false);
+            return Check();
+        });
     }
 
-    private async Task<string> Check()
+    private string Check()
     {
-        if (checkDelay > TimeSpan.Zero) await Task.Delay(checkDelay).ConfigureAwait(false);
         if (log.FilePath is null) return IEventAnalytics.Available;
         try
         {

@@ -6,6 +6,7 @@ using Zephlon.Engine.Rendering;
 using Zephlon.Engine.Resources;
 using Zephlon.Engine.Scene;
 using Zephlon.Game.Core;
+using Zephlon.Game.Platform;
 using Zephlon.Game.Ropes;
 
 namespace Zephlon.Game.Race;
@@ -115,10 +116,13 @@ public sealed class ReplayCharacterScript : Component
 
         int generation = ++_load_generation;
         Component runner = (Component?)game ?? this;
+        // Read in time slices, so a frame never stalls; on the stepped clock whole, so the frame the
+        // replay is there on does not depend on how busy the machine is.
+        double slice = PlatformServices.Of(Scene).SteppedClock ? double.PositiveInfinity : ReplayData.LOAD_SLICE_SECONDS;
         runner.StartRoutine(ReplayData.Load(GameData.OpponentPath(index), replay =>
         {
             if (generation == _load_generation) _replay_data = replay;
-        }));
+        }, slice));
 
         _rope = Random.Range(1, GameData.RopesLevelRequired.Length);
         _rope_thread?.SetTexture(resources?.Load<Texture>("Ropes/Rope" + Text(_rope)));

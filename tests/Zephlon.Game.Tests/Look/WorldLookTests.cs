@@ -7,6 +7,7 @@ using Zephlon.Engine.Resources;
 using Zephlon.Engine.Scene;
 using Zephlon.Game.Content;
 using Zephlon.Game.Content.Clips;
+using Zephlon.Game.Content.Look;
 using Zephlon.Game.Content.Models;
 using Zephlon.Game.Content.Textures;
 using Zephlon.Game.Core;
@@ -133,6 +134,36 @@ public class WorldLookTests
 
         string[] labels = [.. finish.texts.Select(t => t.Transform.Find("Label")!.GameObject.GetComponent<MeshRenderer>()!.Material!.Name)];
         Assert.Equal(["Label x2", "Label x3", "Label x4", "Label x5", "Label x4", "Label x3", "Label x2"], labels);
+    }
+
+    [Fact]
+    public void StandingFinishWall_IsDrawnByMeshesFacingOneWayEach_HoldingEveryShownCube_UntilTheCubesAreReleased()
+    {
+        DressedScene scene = DressedScene.Open();
+        FinishLineScript finish = scene.Game._finishline_script;
+        FinishWallBatch batch = finish.GameObject.GetComponent<FinishWallBatch>()!;
+        MeshRenderer cubeRenderer(GameObject cube) => cube.GetComponent<MeshRenderer>()!;
+        scene.Run(0.04f);
+
+        Assert.True(batch.Batched);
+        Assert.Equal(finish.ShownCubes * FinishLineModel.Cube.TriangleCount, batch.Batches.Sum(b => b.Mesh!.TriangleCount));
+        Assert.All(batch.Batches, b => Assert.NotNull(b.Mesh!.FacingDirection));
+        // Each section's colour rides in the vertices of the shared, white material.
+        HashSet<Rgba> colours = [.. batch.Batches.SelectMany(b => b.Mesh!.Colors!)];
+        Assert.Equal(FinishLineModel.SectionColours.ToHashSet(), colours);
+        Assert.All(batch.Batches, b => Assert.Equal(Rgba.White, b.Material!.Color));
+        Assert.All(finish.Cubes.Cast<GameObject>(), cube => Assert.False(cubeRenderer(cube).Enabled));
+
+        finish.ActivateGravity();
+        scene.Run(0.04f);
+        Assert.False(batch.Batched);
+        Assert.All(batch.Batches, b => Assert.False(b.Enabled));
+        Assert.All(finish.Cubes.Cast<GameObject>(), cube => Assert.True(cubeRenderer(cube).Enabled));
+
+        finish.InitLevel(30);
+        scene.Run(0.04f);
+        Assert.True(batch.Batched);
+        Assert.All(batch.Batches, b => Assert.True(b.Enabled));
     }
 
     [Fact]

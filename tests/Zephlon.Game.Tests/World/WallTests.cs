@@ -99,22 +99,86 @@ public class WallTests
         Assert.Equal(new Vector2(0.8f, 0.8f), uvs[4 * n]);
     }
 
-    [Fact]
-    public void ExtrudedBand_IsTheMeshChildsMeshWithEveryFaceTurnedOutwards()
+    /// <summary>Walls drawn either way round, straight and curved: the renderer culls their back faces, so none may face inwards.</summary>
+    public static TheoryData<string> WallShapes => ["left to right", "right to left", "upwards", "curve", "curve backwards", "s bend"];
+
+    private static SplinePoint[] Shape(string shape) => shape switch
     {
-        WallProperties wall = BuildWall(Straight(new Vector2(-3, 1), new Vector2(5, 1)));
+        "left to right" => Straight(new Vector2(-3, 1), new Vector2(5, 1)),
+        "right to left" => Straight(new Vector2(5, 1), new Vector2(-3, 1)),
+        "upwards" => Straight(new Vector2(2, -4), new Vector2(2.5f, 6)),
+        "curve" => [new(new Vector3(0, 0, 0), Vector3.Zero, new Vector3(2.2f, 0, 0)), new(new Vector3(4, 4, 0), new Vector3(0, -2.2f, 0), Vector3.Zero)],
+        "curve backwards" => [new(new Vector3(4, 4, 0), Vector3.Zero, new Vector3(0, -2.2f, 0)), new(new Vector3(0, 0, 0), new Vector3(2.2f, 0, 0), Vector3.Zero)],
+        "s bend" => [new(new Vector3(0, 0, 0), Vector3.Zero, new Vector3(3, 3, 0)), new(new Vector3(6, 0, 0), new Vector3(-3, -3, 0), Vector3.Zero)],
+        _ => throw new ArgumentException(shape),
+    };
+
+    [Theory]
+    [MemberData(nameof(WallShapes))]
+    public void ExtrudedBand_IsTheMeshChildsMesh_WithEveryFaceTurnedOutwards(string shape)
+    {
+        WallProperties wall = BuildWall(Shape(shape));
         Mesh mesh = wall.Mesh!;
         Assert.Same(mesh, wall.Transform.Find("Mesh")!.GameObject.GetComponent<MeshRenderer>()!.Mesh);
         Assert.Equal(mesh.Positions.Length, mesh.Normals!.Length);
+        Assert.Equal(0, InwardFaces(wall));
+    }
 
-        // The renderer's front faces wind so that cross(b − a, c − a) points out of the front.
-        Vector3 centre = new(1, 1, 0);
+    [Fact]
+    public void EveryShippedWall_TurnsEveryFaceOutwards()
+    {
+        var catalog = LevelCatalog.FromAssets();
+        var scene = new Scene();
+        int walls = 0;
+        foreach (GameType kind in new[] { GameType.Normal, GameType.Race, GameType.Challenge })
+        {
+            for (int number = LevelCatalog.FirstNumber(kind); File.Exists(catalog.PathOf(kind, number)); number++)
+            {
+                foreach (LevelWall part in catalog.Load(kind, number)!.Walls)
+                {
+                    GameObject holder = scene.CreateObject("Wall");
+                    holder.AddComponent<SplineShape>().Points.AddRange(part.Points);
+                    WallProperties wall = holder.AddComponent(new WallProperties { Game3D = true });
+                    if (wall.Mesh is null) continue;
+                    Assert.True(InwardFaces(wall) == 0, $"{kind} level {number}: a wall at {wall.Outline[0]} turns faces inwards");
+                    walls++;
+                    holder.Destroy();
+                }
+            }
+        }
+        Assert.True(walls > 100, $"only {walls} walls were found in the shipped levels");
+    }
+
+    /// <summary>
+    /// The triangles whose front (cross(b − a, c − a), the renderer's winding) points into the
+    /// slab: a point just in front of them lies inside the outline and between the faces.
+    /// </summary>
+    private static int InwardFaces(WallProperties wall)
+    {
+        Mesh mesh = wall.Mesh!;
+        IReadOnlyList<Vector2> outline = wall.Outline;
+        float halfDepth = wall.WALL_DEPTH / 2;
+        int inward = 0;
         for (int t = 0; t < mesh.Indices.Length; t += 3)
         {
             Vector3 a = mesh.Positions[mesh.Indices[t]], b = mesh.Positions[mesh.Indices[t + 1]], c = mesh.Positions[mesh.Indices[t + 2]];
             Vector3 front = Vector3.Cross(b - a, c - a);
-            Assert.True(Vector3.Dot(front, (a + b + c) / 3 - centre) > 0, $"triangle {t / 3} faces into the wall");
+            if (front.LengthSquared() < 1e-12f) continue;
+            Vector3 ahead = (a + b + c) / 3 + Vector3.Normalize(front) * 0.01f;
+            if (MathF.Abs(ahead.Z) < halfDepth && InsideOutline(outline, new Vector2(ahead.X, ahead.Y))) inward++;
         }
+        return inward;
+    }
+
+    private static bool InsideOutline(IReadOnlyList<Vector2> polygon, Vector2 p)
+    {
+        bool inside = false;
+        for (int i = 0, j = polygon.Count - 1; i < polygon.Count; j = i++)
+        {
+            Vector2 u = polygon[i], v = polygon[j];
+            if ((u.Y > p.Y) != (v.Y > p.Y) && p.X < (v.X - u.X) * (p.Y - u.Y) / (v.Y - u.Y) + u.X) inside = !inside;
+        }
+        return inside;
     }
 
     [Fact]

@@ -17,8 +17,10 @@ namespace Zephlon.Game.Content.Look;
 /// </summary>
 public static class LevelLook
 {
-    // Two-sided, because a wall drawn right to left winds its band the other way round.
-    private static readonly Lazy<Material> Wall = new(() => new Material("Wall") { MainTexture = WallTexture.Create(), DoubleSided = true });
+    // One-sided: a wall's outline goes out along its left and back along its right whichever way
+    // the wall is drawn, so its extruded faces always wind outwards, and the faces turned away
+    // (the back of the slab, half its sides) are culled instead of filled and then hidden.
+    private static readonly Lazy<Material> Wall = new(() => new Material("Wall") { MainTexture = WallTexture.Create() });
     private static readonly Lazy<Material> Painted = new(() => Material.LitColor("LevelPart", Rgba.White));
     private static readonly Lazy<Material> Marker = new(() => new Material("AimMarker")
     {
