@@ -63,11 +63,12 @@ public sealed class LevelGenerator
         var random = new GameRandom(request.Seed);
         LevelSlot slot = request.Slot;
         // Short of the longest allowed: every section is one more place for a run to go wrong.
-        // Challenges longer than the numbered levels, with their hard timing throughout: it is the
-        // number of tight presses in a row that makes a challenge.
+        // Challenges a little longer than the numbered levels, with their hard timing throughout: it
+        // is the number of tight presses in a row that makes a challenge. Longer still (17–22 s
+        // were tried) and hardly a draw keeps every slipped run of a challenge in the picture.
         // Near the shortest allowed: with runs kept inside the picture's heights every section is a
         // real chance for the proof to break, and a run shorter than planned gains a section.
-        double seconds = slot.Kind == GameType.Challenge ? random.Range(17f, 22f) : random.Range((float)slot.MinSeconds + 0.5f, (float)slot.MinSeconds + 3.5f);
+        double seconds = slot.Kind == GameType.Challenge ? random.Range(14f, 17f) : random.Range((float)slot.MinSeconds + 0.5f, (float)slot.MinSeconds + 3.5f);
         var sections = new List<Section>();
         while (Draw(sections, request).Cursor < seconds * RunSpeed) sections.Add(NewSection(random, request, sections, sections.Count));
 
