@@ -45,6 +45,7 @@ public class ToolCommandLineTests
     [InlineData(new[] { "generate", "--seed", "-5", "--jobs", "3" }, "seed", -5, 3)]
     [InlineData(new[] { "solve", "normal", "12", "--tolerance", "2" }, "tolerance", 2, 0)]
     [InlineData(new[] { "validate", "--jobs", "7" }, "seed", 99, 7)]
+    [InlineData(new[] { "mend", "--first-redraw", "1012", "--jobs", "2" }, "first-redraw", 1012, 2)]
     public void Numbers_ReachTheVerb_AndAnOptionNotGivenKeepsItsFallback(string[] args, string name, int value, int jobs)
     {
         Options options = Read(args);
