@@ -7,9 +7,9 @@ using Zephlon.Engine.Rendering.Gpu;
 namespace Zephlon.Engine.Rendering;
 
 /// <summary>
-/// Draws a scene into the current raylib frame: the sky, then the world through the main
-/// camera (opaque meshes, transparent meshes farthest first, then by sorting order the sprites
-/// and the meshes and trails that carry an order, then the other trails),
+/// Draws a scene into the current raylib frame: the world through the main camera (opaque
+/// meshes, then the sky behind them, transparent meshes farthest first, then by sorting order
+/// the sprites and the meshes and trails that carry an order, then the other trails),
 /// then world texts, then every screen painter. Needs an open window; allocates nothing per
 /// frame once every mesh, texture and font has been uploaded.
 /// </summary>
@@ -34,9 +34,10 @@ public sealed class SceneRenderer : IDisposable
         RenderWorld world = RenderWorld.Of(scene);
 
         UploadAhead(world);
-        DrawSky(world.Background, width, height, ref stats);
+        GlDriver.ClearDepth();
         Camera? camera = world.MainCamera;
         if (camera is not null && width > 0 && height > 0) DrawWorld(scene, world, camera, width, height);
+        else DrawSky(world.Background, width, height, ref stats);
 
         ScreenPainters? painters = scene.GetService<ScreenPainters>();
         if (painters is not null)
@@ -71,17 +72,22 @@ public sealed class SceneRenderer : IDisposable
     private const int UploadsAheadPerFrame = 24;
 
     /// <summary>
-    /// The sky is one opaque quad with a colour at each end, drawn with blending and the depth
-    /// test off over a cleared depth buffer: a software renderer spends most of a blended
-    /// full-window quad reading back the pixels under it. A see-through colour is laid over the
-    /// bottom colour here instead, as blending over a clear of that colour would have shown it.
+    /// The sky is one opaque quad with a colour at each end, drawn with blending off: a software
+    /// renderer spends most of a blended full-window quad reading back the pixels under it. A
+    /// see-through colour is laid over the bottom colour here instead, as blending over a clear
+    /// of that colour would have shown it.
     /// </summary>
-    private static void DrawSky(Background? background, int width, int height, ref RenderStats stats)
+    private static (Rgba Top, Rgba Bottom) SkyColours(Background? background)
     {
         Rgba bottom = (background?.BottomColor ?? Background.DefaultBottom).WithAlpha(1f);
         Rgba top = background?.TopColor ?? Background.DefaultTop;
-        top = Rgba.Lerp(bottom, top.WithAlpha(1f), top.A);
-        GlDriver.ClearDepth();
+        return (Rgba.Lerp(bottom, top.WithAlpha(1f), top.A), bottom);
+    }
+
+    /// <summary>The sky over the whole window, for a scene with no camera to see a world through.</summary>
+    private static void DrawSky(Background? background, int width, int height, ref RenderStats stats)
+    {
+        (Rgba top, Rgba bottom) = SkyColours(background);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToColor(), bottom.ToColor());
@@ -116,7 +122,9 @@ public sealed class SceneRenderer : IDisposable
             light?.Intensity ?? 0.6f,
             light?.Ambient ?? DirectionalLight.DefaultAmbient);
 
-        DrawMeshes(world.Meshes.Items, view, frustum, camera.PictureEye);
+        DrawOpaqueMeshes(world.Meshes.Items, view, frustum, camera.PictureEye);
+        DrawSkyBehind(world.Background, view, projection);
+        DrawTransparentMeshes();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -144,7 +152,52 @@ public sealed class SceneRenderer : IDisposable
         if (stats.Texts > 0) stats.DrawCalls++;
     }
 
-    private void DrawMeshes(List<MeshRenderer> renderers, Matrix4x4 view, ViewFrustum frustum, Vector3 eye)
+    /// <summary>
+    /// The sky after the opaque world, on the far plane with the depth test on: a software
+    /// renderer then fills only the pixels the world left empty, instead of filling the whole
+    /// window and painting the world over it. The quad is given in clip space, so both matrices
+    /// are set to none for it and put back after.
+    /// </summary>
+    private unsafe void DrawSkyBehind(Background? background, Matrix4x4 view, Matrix4x4 projection)
+    {
+        (Rgba top, Rgba bottom) = SkyColours(background);
+        (byte tr, byte tg, byte tb, _) = top.ToBytes();
+        (byte br, byte bg, byte bb, _) = bottom.ToBytes();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        // Depth 1 is the far plane: it passes the cleared depth buffer and fails wherever the world was drawn.
+        Rlgl.Color4ub(tr, tg, tb, 255);
+        Rlgl.Vertex3f(-1, 1, 1);
+        Rlgl.Color4ub(br, bg, bb, 255);
+        Rlgl.Vertex3f(-1, -1, 1);
+        Rlgl.Vertex3f(1, -1, 1);
+        Rlgl.Color4ub(tr, tg, tb, 255);
+        Rlgl.Vertex3f(1, 1, 1);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(&projection.M11);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(&view.M11);
+        stats.DrawCalls++;
+        stats.Vertices += 4;
+    }
+
+    private void DrawOpaqueMeshes(List<MeshRenderer> renderers, Matrix4x4 view, ViewFrustum frustum, Vector3 eye)
     {
         transparent.Clear();
         foreach (MeshRenderer r in renderers)
@@ -174,7 +227,11 @@ public sealed class SceneRenderer : IDisposable
             }
             Count(mesh, meshes!.Draw(r, mesh, material));
         }
+    }
 
+    /// <summary>The transparent meshes the opaque pass found, farthest first, over the world and the sky.</summary>
+    private void DrawTransparentMeshes()
+    {
         if (transparent.Count == 0) return;
         CollectionsMarshal.AsSpan(transparent).Sort();
         Rlgl.DisableDepthMask();
