@@ -74,8 +74,9 @@ public class GeneratorTests
             foreach (var wall in level.Walls.Where(w => w.Points.All(p => p.Position.Y == LevelCanvas.GroundLevel)))
             {
                 floors++;
-                // A floor that runs on under the finish leads on by itself.
-                if (wall.Points[^1].Position.X > level.End.X) continue;
+                // A floor that runs on into the runway (or is the runway) leads on by itself.
+                var runway = level.Walls.Single(w => w.Points[^1].Position.X > level.End.X);
+                if (wall.Points[^1].Position.X >= runway.Points[0].Position.X - 0.01f) continue;
                 var end = new System.Numerics.Vector2(wall.Points[^1].Position.X, LevelCanvas.GroundLevel + LevelCanvas.RollingHeight);
                 Assert.True(level.Hooks.Any(h => h.Position.X > end.X && System.Numerics.Vector2.Distance(h.Position, end) < 10f),
                     $"seed {request.Seed}: the catch floor ending at x {end.X} has no hook ahead in reach");
@@ -91,9 +92,10 @@ public class GeneratorTests
         // runway lies at that floor's height and joins it, where a runway higher up would let the
         // character pass under its end and fall out of the picture before the line.
         int joined = 0, raised = 0;
-        for (int i = 0; i < 30; i++)
+        for (int i = 0; i < 40; i++)
         {
-            var request = new LevelRequest(new LevelSlot(GameType.Normal, 30), 700 + i, 0.2f, false);
+            // Harder levels leave wide drops and spike beds at the bottom, and then no floor leads in.
+            var request = new LevelRequest(new LevelSlot(GameType.Normal, 150), 700 + i, i % 2 == 0 ? 0.2f : 0.9f, false);
             LevelDescription level = LevelGenerator.Compose(request, (SectionKind.Fan, i), (SectionKind.Chain, i + 40)).Level;
             var runway = level.Walls.Single(w => w.Points[^1].Position.X > level.End.X);
             var floor = level.Walls.FirstOrDefault(w => w != runway && w.Points[^1].Position.Y == LevelCanvas.GroundLevel
