@@ -1,15 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Zephlon.Engine.Hosts;
-using Zephlon.Engine.Rendering;
 using Zephlon.Engine.Scene;
-using Zephlon.Engine.Storage;
 using Zephlon.Game.Content;
-using Zephlon.Game.Content.Look;
-using Zephlon.Game.Core;
 using Zephlon.Game.Levels;
-using Zephlon.Game.Play;
 using Zephlon.Game.World;
 
 namespace Zephlon.Bench.Look;
@@ -18,85 +11,48 @@ namespace Zephlon.Bench.Look;
 /// A frame of the game's look in the window host: the dressed scene with the running character,
 /// 30 walls, 20 hooks, 40 spike strips and the finish line's cube wall, all inside the play
 /// camera's view (the worst case: nothing is culled away but the parts of the finish wall that
-/// face away from the camera). Needs a display: run it under
-/// xvfb-run, where the renderer is Mesa's software one. Game time stands still, so every frame
-/// draws the same picture; the set-up prints the frame's draw calls and vertices.
+/// face away from the camera). Needs a display: run it under xvfb-run, where the renderer is
+/// Mesa's software one. Game time stands still, so every frame draws the same picture; the
+/// set-up prints the frame's draw calls and vertices.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class LevelDrawBenchmarks
 {
-    private const int FramesPerInvoke = 20;
-
-    private WindowHost host = null!;
-    private Scene scene = null!;
+    private FrozenPlayFrame frame = null!;
 
     [Params(true, false)]
     public bool Msaa { get; set; }
 
-    /// <summary>The whole frame, or the frame with one kind of object switched off: where the time goes.</summary>
-    [Params("All", "NoFinishWall", "NoSpikes", "NoWalls", "NoCharacter", "SkyOnly")]
+    /// <summary>
+    /// The whole frame, or the frame with one kind of object switched off: where the time goes.
+    /// "WallReleased" is the whole frame with the finish wall's cubes let go (standing still, as
+    /// the clock stands still), so each cube draws itself as in the burst.
+    /// </summary>
+    [Params("All", "NoFinishWall", "NoSpikes", "NoWalls", "NoCharacter", "SkyOnly", "WallReleased")]
     public string Drawn { get; set; } = "All";
 
     [GlobalSetup]
     public void Setup()
     {
-        host = new WindowHost(new WindowHostOptions
-        {
-            VSync = false,
-            TargetFps = 0,
-            Msaa = Msaa ? MsaaChoice.On : MsaaChoice.Off,
-            FixedFrameSeconds = 1.0 / 60,
-            Frames = FramesPerInvoke,
-        });
-        host.Open();
-        string folder = Path.Combine(Path.GetTempPath(), "zephlon-bench");
-        Directory.CreateDirectory(folder);
-        scene = new Scene(seed: 5);
-        LevelPlay play = LevelPlay.InScene(scene, new SettingsStore(Path.Combine(folder, Guid.NewGuid().ToString("N") + ".json")), DenseLevel());
-        CoreScene built = play.Built;
-        GameObject camera = scene.FindIncludingInactive("Main Camera")!;
-        (Vector3 position, Vector3 angles) = PlayCameraPose.For(0, camera.GetComponent<Camera>()!.FieldOfView, 16f / 9f);
-        camera.Transform.Position = position;
-        camera.Transform.LocalEulerAngles = angles;
-
-        // Into play, running along the floor, then the clock stops.
-        host.Options.Frames = 2;
-        host.Run(scene);
-        play.PressPlayAndAppear();
-        play.Set(s => s with
-        {
-            CharacterState = GameData.CharacterState.Running,
-            Position = new Vector2(0, -2.59f),
-            RunningNormal = Vector2.UnitY,
-            RunningVelocity = -6,
-            Radius = built.Game.CHARACTER_RUNNING_RADIUS,
-        });
-        host.Run(scene);
-        scene.Time.TimeScale = 0;
-        SwitchOff(built);
-        host.Options.Frames = FramesPerInvoke;
-        host.Run(scene);
-
-        RenderStats s = host.Renderer.Stats;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"// Level frame (MSAA {Msaa}, {Drawn}): {s.DrawCalls} draw calls, {s.Vertices} vertices, {s.Triangles} triangles, {s.Meshes} meshes drawn, {s.Culled} culled; {host.RunSummary}"));
+        frame = new FrozenPlayFrame(DenseLevel(), Msaa, SwitchOff);
+        Console.WriteLine(frame.Summary($"Level frame (MSAA {Msaa}, {Drawn})"));
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup() => frame.Dispose();
 
     /// <summary>One frame: the loop's tick (no fixed step while time stands still) and the drawing.</summary>
-    [Benchmark(OperationsPerInvoke = FramesPerInvoke)]
-    public void LevelFrame() => host.Run(scene);
+    [Benchmark(OperationsPerInvoke = FrozenPlayFrame.FramesPerInvoke)]
+    public void LevelFrame() => frame.Run();
 
     private void SwitchOff(CoreScene built)
     {
-        GameObject level = built.Levels.Transform.Find("Level1")!.GameObject;
+        if (Drawn == "WallReleased") built.Game._finishline_script.ActivateGravity();
         bool sky = Drawn == "SkyOnly";
         if (sky || Drawn == "NoFinishWall") built.Game.Finishline.SetActive(false);
         if (sky || Drawn == "NoCharacter") built.Character.SetActive(false);
-        foreach (Transform part in level.Transform.ChildrenByName())
+        foreach (Transform part in FrozenPlayFrame.Parts(built))
         {
             bool off = sky || (Drawn == "NoSpikes" && part.Name.StartsWith("Spike", StringComparison.Ordinal))
                 || (Drawn == "NoWalls" && part.Name.StartsWith("Wall", StringComparison.Ordinal));
