@@ -38,7 +38,7 @@ public sealed class LevelCanvas
     public const float RunwayHeight = -2.6f;
 
     /// <summary>Open space between the last section and the runway.</summary>
-    public const float RunwayGap = 1.5f;
+    private const float RunwayGap = 1.5f;
 
     /// <summary>The rope's reach (10) less a little, so that a hook counted in reach of a floor's end is caught from it.</summary>
     public const float SafeReach = 9.3f;
@@ -74,7 +74,7 @@ public sealed class LevelCanvas
     /// </summary>
     public void LayCatchFloors()
     {
-        FloorToFinish = false;
+        floorToFinish = false;
         foreach ((float from, float to, float bounce) in CatchFloors)
         {
             if (to >= Cursor - 0.5f)
@@ -83,7 +83,7 @@ public sealed class LevelCanvas
                 // its height: a slip there rolls on through the finish, where with the runway
                 // higher up it would pass under the runway's end and fall out of the picture.
                 Line(new Vector2(from, GroundLevel), new Vector2(Cursor + RunwayGap, GroundLevel), bounce);
-                FloorToFinish = true;
+                floorToFinish = true;
                 continue;
             }
             // Judged at the end the file will hold: a hook at that very x is not ahead of it.
@@ -95,7 +95,20 @@ public sealed class LevelCanvas
     }
 
     /// <summary>Whether the floor at the bottom runs into the runway (<see cref="LayCatchFloors"/>), which then lies at <see cref="GroundLevel"/>.</summary>
-    public bool FloorToFinish { get; private set; }
+    private bool floorToFinish;
+
+    /// <summary>
+    /// Lays the runway through the finish past the last section, at the height of the floor that
+    /// runs into it (or <see cref="RunwayHeight"/>), once the catch floors are laid; returns the x
+    /// of the finish line on it.
+    /// </summary>
+    public float LayRunway()
+    {
+        float runway = Cursor + RunwayGap;
+        float height = floorToFinish ? GroundLevel : RunwayHeight;
+        Line(new Vector2(runway, height), new Vector2(runway + 18f, height), 0.3f);
+        return Round(runway + 8f);
+    }
 
     /// <summary>Whether a hook past <paramref name="at"/> is within <see cref="SafeReach"/> of it.</summary>
     public bool HookAheadInReach(Vector2 at) =>

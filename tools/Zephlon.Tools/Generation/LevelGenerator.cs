@@ -273,10 +273,7 @@ public sealed class LevelGenerator
     /// <summary>Every level ends on a runway through the finish line.</summary>
     private static LevelDescription ToLevel(LevelCanvas canvas, LevelSlot slot)
     {
-        float runway = canvas.Cursor + LevelCanvas.RunwayGap;
-        float height = canvas.FloorToFinish ? LevelCanvas.GroundLevel : LevelCanvas.RunwayHeight;
-        canvas.Line(new Vector2(runway, height), new Vector2(runway + 18f, height), 0.3f);
-        float end = LevelCanvas.Round(runway + 8f);
+        float end = canvas.LayRunway();
         if (slot.Kind != GameType.Race) return canvas.ToLevel(end);
         LevelDescription race = canvas.ToLevel(end, RaceStarts);
         return race with { Start = RaceStarts[0], Bound = new Vector2(RaceStarts[0].X - 4, 0) };
