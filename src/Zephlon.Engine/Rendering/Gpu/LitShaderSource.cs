@@ -13,82 +13,9 @@ namespace Zephlon.Engine.Rendering.Gpu;
 /// </summary>
 internal static class LitShaderSource
 {
-    public const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matNormal;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
+    public static readonly string Vertex = LitVertex(textured: true), Fragment = LitFragment(textured: true);
 
-    public const string Fragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            float wrapped = dot(n, -lightDirection) * 0.5 + 0.5;
-            vec3 light = ambientColor + lightColor * (wrapped * wrapped);
-            finalColor = vec4(base.rgb * light, base.a);
-        }
-        """;
-
-    public const string PlainVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matNormal;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragColor = vertexColor;
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    public const string PlainFragment = """
-        #version 330
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 base = colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            float wrapped = dot(n, -lightDirection) * 0.5 + 0.5;
-            vec3 light = ambientColor + lightColor * (wrapped * wrapped);
-            finalColor = vec4(base.rgb * light, base.a);
-        }
-        """;
+    public static readonly string PlainVertex = LitVertex(textured: false), PlainFragment = LitFragment(textured: false);
 
     /// <summary>Unlit and untextured: raylib's default shader without its texture (the sky, markers, glows).</summary>
     public const string UnlitPlainVertex = """
@@ -112,6 +39,47 @@ internal static class LitShaderSource
         void main()
         {
             finalColor = colDiffuse * fragColor;
+        }
+        """;
+
+    private static string LitVertex(bool textured) => $$"""
+        #version 330
+        in vec3 vertexPosition;
+        {{(textured ? "in vec2 vertexTexCoord;" : "")}}
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        {{(textured ? "out vec2 fragTexCoord;" : "")}}
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            {{(textured ? "fragTexCoord = vertexTexCoord;" : "")}}
+            fragColor = vertexColor;
+            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private static string LitFragment(bool textured) => $$"""
+        #version 330
+        {{(textured ? "in vec2 fragTexCoord;" : "")}}
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        {{(textured ? "uniform sampler2D texture0;" : "")}}
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = {{(textured ? "texture(texture0, fragTexCoord) * " : "")}}colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            float wrapped = dot(n, -lightDirection) * 0.5 + 0.5;
+            vec3 light = ambientColor + lightColor * (wrapped * wrapped);
+            finalColor = vec4(base.rgb * light, base.a);
         }
         """;
 }
