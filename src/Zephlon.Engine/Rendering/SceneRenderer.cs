@@ -200,9 +200,18 @@ public sealed class SceneRenderer : IDisposable
         stats.Vertices += 4;
     }
 
+    /// <summary>
+    /// A software renderer (Mesa's llvmpipe) fills pixels on its threads only once it is handed
+    /// the commands so far; left to the end of the frame, its threads wait while the frame's
+    /// triangles are set up and the set-up waits while they fill. Handing the opaque world over
+    /// every so many triangles, and once it is all given, lets the two overlap.
+    /// </summary>
+    private const int TrianglesPerHandOver = 10_000;
+
     private void DrawOpaqueMeshes(List<MeshRenderer> renderers, Matrix4x4 view, ViewFrustum frustum, Vector3 eye)
     {
         transparent.Clear();
+        int handedOver = stats.Triangles;
         foreach (MeshRenderer r in renderers)
         {
             if (r.Mesh is not { VertexCount: > 0 } mesh || r.Material is not { } material) continue;
@@ -229,8 +238,14 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
             Count(mesh, meshes!.Draw(r, mesh, material));
+            if (stats.Triangles - handedOver >= TrianglesPerHandOver)
+            {
+                GlDriver.Flush();
+                handedOver = stats.Triangles;
+            }
         }
         meshes!.EndRun();
+        GlDriver.Flush();
     }
 
     /// <summary>The transparent meshes the opaque pass found, farthest first, over the world and the sky.</summary>

@@ -4,10 +4,10 @@ using Raylib_cs;
 namespace Zephlon.Engine.Rendering.Gpu;
 
 /// <summary>
-/// The two GL calls raylib does not wrap, reached through the GL loader inside the raylib
-/// library (its function pointers are exported beside its own functions): the renderer's name,
-/// and a clear of the depth buffer alone. Where the pointers cannot be found the renderer is
-/// unknown and the clear falls back to raylib's colour-and-depth clear.
+/// The GL calls raylib does not wrap, reached through the GL loader inside the raylib library
+/// (its function pointers are exported beside its own functions): the renderer's name, a clear
+/// of the depth buffer alone, and a flush. Where the pointers cannot be found the renderer is
+/// unknown, the clear falls back to raylib's colour-and-depth clear and the flush does nothing.
 /// </summary>
 public static unsafe class GlDriver
 {
@@ -16,6 +16,7 @@ public static unsafe class GlDriver
 
     private static delegate* unmanaged<uint, byte*> getString;
     private static delegate* unmanaged<uint, void> clear;
+    private static delegate* unmanaged<void> flush;
 
     /// <summary>The GL renderer string of the current context ("llvmpipe (LLVM 15.0.6, 256 bits)"), or null when it cannot be read.</summary>
     public static string? Renderer()
@@ -45,14 +46,25 @@ public static unsafe class GlDriver
         clear(GlDepthBufferBit);
     }
 
+    /// <summary>
+    /// Hands the commands given so far to the renderer without waiting for them (glFlush). A
+    /// software renderer starts filling pixels only then; a hardware driver just sends them on.
+    /// </summary>
+    public static void Flush()
+    {
+        if (flush != null) flush();
+    }
+
     /// <summary>Reads the loader's pointers again: called once a window (and its GL context) is made.</summary>
     public static void ContextCreated()
     {
         getString = null;
         clear = null;
+        flush = null;
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out nint library)) return;
         getString = (delegate* unmanaged<uint, byte*>)Pointer(library, "glad_glGetString");
         clear = (delegate* unmanaged<uint, void>)Pointer(library, "glad_glClear");
+        flush = (delegate* unmanaged<void>)Pointer(library, "glad_glFlush");
     }
 
     /// <summary>The function a loader's exported pointer variable holds now (zero before the context is made).</summary>
