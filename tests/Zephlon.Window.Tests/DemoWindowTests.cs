@@ -78,7 +78,25 @@ public partial class DemoWindowTests(DemoCapture capture) : IClassFixture<DemoCa
         Assert.True(front > 80 && back > mesh, $"front {front}, back {back}, mesh {mesh} pixels");
     }
 
-    private int CountNear(Engine.Mathematics.Rgba c, int x0, int y0, int w, int h)
+    [Fact]
+    public void MeshesDrawnOneAfterAnother_EachShowTheirOwnColour()
+    {
+        RequireCapture();
+        // The box follows the white ground with the same shader and only its colour changed; the
+        // unlit ring follows the lit grey post. Either would show the one before if a draw kept
+        // what the last one sent.
+        int box = CountWhere((r, g, b) => r > 150 && b < 100 && g > r * 0.6 && g < r * 0.9,
+            capture.Width / 3, capture.Height / 3, capture.Width / 3, capture.Height / 2);
+        int ring = CountWhere((r, g, b) => g > 230 && r < 120 && b > 120 && b < 190,
+            capture.Width * 2 / 3, 0, capture.Width / 3, capture.Height / 2);
+        Assert.True(box > 3000, $"{box} pixels of the box's yellow");
+        Assert.True(ring > 300, $"{ring} pixels of the ring's unlit green");
+    }
+
+    private int CountNear(Engine.Mathematics.Rgba c, int x0, int y0, int w, int h) =>
+        CountWhere((r, g, b) => Math.Abs(r - c.R * 255) <= 12 && Math.Abs(g - c.G * 255) <= 12 && Math.Abs(b - c.B * 255) <= 12, x0, y0, w, h);
+
+    private int CountWhere(Func<int, int, int, bool> match, int x0, int y0, int w, int h)
     {
         int count = 0;
         for (int y = y0; y < y0 + h; y++)
@@ -86,7 +104,7 @@ public partial class DemoWindowTests(DemoCapture capture) : IClassFixture<DemoCa
             for (int x = x0; x < x0 + w; x++)
             {
                 var (r, g, b) = capture.At(x, y);
-                if (Math.Abs(r - c.R * 255) <= 12 && Math.Abs(g - c.G * 255) <= 12 && Math.Abs(b - c.B * 255) <= 12) count++;
+                if (match(r, g, b)) count++;
             }
         }
         return count;
