@@ -62,22 +62,28 @@ public class GeneratorTests
     [InlineData(0.1f)]
     [InlineData(0.5f)]
     [InlineData(0.9f)]
-    public void EveryCatchFloorEndsWithAHookAheadInTheRopesReach(float difficulty)
+    public void EveryCatchFloorEndsWithAHookAheadInTheRopesReachAndNoSlitBetweenFloors(float difficulty)
     {
-        // A slip that lands on the floor at the bottom must still have a rope to catch before it rolls off the end.
+        // A slip that lands on the floor at the bottom must still have a rope to catch before it
+        // rolls off the end; and no two floors leave a slit between them, a drop a slow roll falls
+        // into with no hook in reach.
         var kinds = SectionCatalog.Kinds.Where(k => SectionCatalog.Weight(k, difficulty, false) > 0).ToArray();
         int floors = 0;
         for (int i = 0; i < 24; i++)
         {
             var request = new LevelRequest(new LevelSlot(GameType.Normal, 150), 300 + i, difficulty, i % 3 == 0);
             LevelDescription level = LevelGenerator.Compose(request, (kinds[i % kinds.Length], i), (kinds[(i * 7 + 3) % kinds.Length], i + 50), (SectionKind.Chain, i + 99)).Level;
-            foreach (var wall in level.Walls.Where(w => w.Points.All(p => p.Position.Y == LevelCanvas.GroundLevel)))
+            var ground = level.Walls.Where(w => w.Points.All(p => p.Position.Y == LevelCanvas.GroundLevel)).OrderBy(w => w.Points[0].Position.X).ToList();
+            for (int f = 0; f < ground.Count; f++)
             {
                 floors++;
+                float endX = ground[f].Points[^1].Position.X;
+                float? nextX = f + 1 < ground.Count ? ground[f + 1].Points[0].Position.X : null;
+                Assert.False(nextX - endX is > 0.01f and < LevelCanvas.SlitWidth, $"seed {request.Seed}: a slit from x {endX} to {nextX} between floors");
                 // A floor that runs on into the runway (or is the runway) leads on by itself.
                 var runway = level.Walls.Single(w => w.Points[^1].Position.X > level.End.X);
-                if (wall.Points[^1].Position.X >= runway.Points[0].Position.X - 0.01f) continue;
-                var end = new System.Numerics.Vector2(wall.Points[^1].Position.X, LevelCanvas.GroundLevel + LevelCanvas.RollingHeight);
+                if (endX >= runway.Points[0].Position.X - 0.01f) continue;
+                var end = new System.Numerics.Vector2(endX, LevelCanvas.GroundLevel + LevelCanvas.RollingHeight);
                 Assert.True(level.Hooks.Any(h => h.Position.X > end.X && System.Numerics.Vector2.Distance(h.Position, end) < 10f),
                     $"seed {request.Seed}: the catch floor ending at x {end.X} has no hook ahead in reach");
             }

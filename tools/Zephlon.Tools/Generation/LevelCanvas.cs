@@ -40,6 +40,9 @@ public sealed class LevelCanvas
     /// <summary>Open space between the last section and the runway.</summary>
     private const float RunwayGap = 1.5f;
 
+    /// <summary>Gaps narrower than this between floors at the bottom are closed: a slow roll drops into such a slit, where nothing is in reach.</summary>
+    public const float SlitWidth = 2f;
+
     /// <summary>The rope's reach (10) less a little, so that a hook counted in reach of a floor's end is caught from it.</summary>
     public const float SafeReach = 9.3f;
 
@@ -68,14 +71,15 @@ public sealed class LevelCanvas
     public List<(float From, float To, float Bounce)> CatchFloors { get; } = [];
 
     /// <summary>
-    /// Lays the catch floors, each cut back to end where a hook ahead of it is still in the rope's
-    /// reach of a character rolling off its end: a slip that lands on one must leave a rope to
-    /// catch before the fall, or it would be a dead end. A piece with no such hook is left out.
+    /// Lays the catch floors. Pieces that follow each other within a slit join into one floor;
+    /// each floor is cut back to end where a hook ahead of it is still in the rope's reach of a
+    /// character rolling off the end: a slip that lands on one must leave a rope to catch before
+    /// the fall, or it would be a dead end. A floor with no such hook is left out.
     /// </summary>
     public void LayCatchFloors()
     {
         floorToFinish = false;
-        foreach ((float from, float to, float bounce) in CatchFloors)
+        foreach ((float from, float to, float bounce) in JoinedCatchFloors())
         {
             if (to >= Cursor - 0.5f)
             {
@@ -92,6 +96,18 @@ public sealed class LevelCanvas
             if (end - from > 1f) Line(new Vector2(from, GroundLevel), new Vector2(end, GroundLevel), bounce);
         }
         CatchFloors.Clear();
+    }
+
+    /// <summary>The catch floors in order, those that touch or leave only a slit between them joined (the first one's bounce).</summary>
+    private List<(float From, float To, float Bounce)> JoinedCatchFloors()
+    {
+        var floors = new List<(float From, float To, float Bounce)>();
+        foreach (var piece in CatchFloors.OrderBy(p => p.From))
+        {
+            if (floors.Count > 0 && piece.From - floors[^1].To < SlitWidth) floors[^1] = (floors[^1].From, System.Math.Max(floors[^1].To, piece.To), floors[^1].Bounce);
+            else floors.Add(piece);
+        }
+        return floors;
     }
 
     /// <summary>Whether the floor at the bottom runs into the runway (<see cref="LayCatchFloors"/>), which then lies at <see cref="GroundLevel"/>.</summary>
