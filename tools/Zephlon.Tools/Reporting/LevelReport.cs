@@ -93,7 +93,7 @@ public sealed class LevelReport(IReadOnlyList<LevelRecord> records, TimeSpan ela
         s.Append(unseen == 0 ? "- Every hook a proven run catches was on screen before the press.\n" : $"- Hooks caught before they were on screen: {unseen}.\n");
         s.Append("- What the camera shows and where a run can get stuck, over the proven runs and the jittered plays: ").Append(ContentLine()).Append(". ");
         s.Append("A step counts as out of the picture when, in a finishing run, the character or the hook it holds or would catch leaves the 1280×720 picture's height or comes under the pause button, the progress bar or the coin counter; ");
-        s.Append("a landing has no way on when, with the finger lifted, no hook ahead comes within the rope's reach before the character dies or stalls.\n");
+        s.Append("a landing has no way on when, with the finger lifted, no hook ahead comes within the rope's reach before the character dies or stalls, and no press and release on that path brings one within reach either.\n");
         s.Append($"- D = Σ ln(W / min(w, W)) over the presses and releases (w the working window in steps, W = {Difficulty.HumanSpread}) ");
         s.Append($"+ {Difficulty.JitterWeight} × (1 − share of 200 plays finishing with every change jittered by up to ±3 steps).\n\n");
 
