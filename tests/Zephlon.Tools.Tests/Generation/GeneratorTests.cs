@@ -1,5 +1,8 @@
+using Zephlon.Engine.Mathematics;
 using Zephlon.Game.Levels;
 using Zephlon.Tools.Generation;
+using Zephlon.Tools.Generation.Sections;
+using Zephlon.Tools.Simulation;
 using Zephlon.Tools.Tests.Support;
 using GameType = Zephlon.Game.Levels.GameType;
 
@@ -89,6 +92,32 @@ public class GeneratorTests
             }
         }
         Assert.True(floors > 5, $"only {floors} catch floors were drawn");
+    }
+
+    [Fact]
+    public void AFallIntoADropEndsOnTheSpikesAlongTheBottomEdgeInSight()
+    {
+        // The start ramp, then nothing but a wide drop before the runway: the roller goes off the
+        // ramp's edge into it. It dies on the bed of spikes along the bottom edge while it is still
+        // in the picture (it shows whole down to a height of about -4.48), where it used to fall
+        // out of sight to -7 first.
+        var canvas = new LevelCanvas(new System.Numerics.Vector2(0, 1.5f));
+        FloorSections.Ramp(canvas, new SectionContext(new GameRandom(3), 0.5f));
+        canvas.Cursor += 30f;
+        canvas.LayCatchFloors();
+        LevelDescription level = canvas.ToLevel(canvas.LayRunway());
+        Assert.Contains(level.Spikes, s => s.Position.Y + s.Size.Y / 2 == LevelCanvas.SpikeBedTop && s.Size.X > 25f);
+
+        using var session = new LevelSession(level);
+        float lowest = float.PositiveInfinity;
+        StepOutcome outcome = StepOutcome.Playing;
+        for (int step = 0; step < 600 && outcome == StepOutcome.Playing; step++)
+        {
+            outcome = session.Step(false);
+            if (outcome == StepOutcome.Playing) lowest = MathF.Min(lowest, session.Game._character_position.Y);
+        }
+        Assert.Equal(StepOutcome.Failed, outcome);
+        Assert.InRange(lowest, -4.6f, -3f);
     }
 
     [Fact]

@@ -40,6 +40,9 @@ public sealed class LevelCanvas
     /// <summary>Open space between the last section and the runway.</summary>
     private const float RunwayGap = 1.5f;
 
+    /// <summary>Tips of the bed of spikes along the bottom edge: a rolling character touches them as it leaves the picture.</summary>
+    public const float SpikeBedTop = -4.75f;
+
     /// <summary>Gaps narrower than this between floors at the bottom are closed: a slow roll drops into such a slit, where nothing is in reach.</summary>
     public const float SlitWidth = 2f;
 
@@ -123,7 +126,35 @@ public sealed class LevelCanvas
         float runway = Cursor + RunwayGap;
         float height = floorToFinish ? GroundLevel : RunwayHeight;
         Line(new Vector2(runway, height), new Vector2(runway + 18f, height), 0.3f);
+        LaySpikeBed(runway);
         return Round(runway + 8f);
+    }
+
+    /// <summary>
+    /// Wherever nothing else lies at the bottom (a floor, a bed of spikes, the open drop a pillar
+    /// rises from), a bed of spikes runs along the picture's bottom edge up to the runway's end,
+    /// so a fall ends in sight: without it a character that dropped below the picture vanished
+    /// until it died at −7, and a late rope could still pull it back up from out of view.
+    /// </summary>
+    private void LaySpikeBed(float runway)
+    {
+        var bottom = Walls.Where(w => w.Points.All(p => p.Position.Y <= GroundLevel + 0.01f))
+            .Select(w => (w.Points.Min(p => p.Position.X), w.Points.Max(p => p.Position.X))).Concat(OpenBottom);
+        foreach ((float a, float b) in Uncovered(Start.X - 4f, runway + 18f, bottom))
+            if (b - a > 0.5f) SpikeBox(new Vector2((a + b) / 2, SpikeBedTop - 0.25f), new Vector2(b - a, 0.5f));
+    }
+
+    /// <summary>The stretches of [from, to] that none of the spans covers, in order.</summary>
+    private static IEnumerable<(float From, float To)> Uncovered(float from, float to, IEnumerable<(float From, float To)> spans)
+    {
+        float at = from;
+        foreach ((float a, float b) in spans.OrderBy(s => s.From))
+        {
+            if (a > at) yield return (at, System.Math.Min(a, to));
+            at = System.Math.Max(at, b);
+            if (at >= to) yield break;
+        }
+        if (at < to) yield return (at, to);
     }
 
     /// <summary>Whether a hook past <paramref name="at"/> is within <see cref="SafeReach"/> of it.</summary>
