@@ -119,12 +119,18 @@ public sealed class LevelReport(IReadOnlyList<LevelRecord> records, TimeSpan ela
         s.Append($"- Alternative levels 306–325 within ±10 % of the difficulty of the level they replace: {within} of {pairs.Count} (largest gap {worst:P0}).\n");
     }
 
+    /// <summary>The difficulty a challenge should reach: the top fifth of the numbered levels' (1 … 200).</summary>
+    public static double ChallengeBar(IEnumerable<LevelRecord> normal)
+    {
+        var sorted = normal.Select(r => r.Difficulty).OrderBy(d => d).ToList();
+        return sorted[(int)(0.8 * (sorted.Count - 1))];
+    }
+
     private void AppendChallenges(StringBuilder s)
     {
         var challenges = Records.Where(r => r.Slot.Kind == GameType.Challenge).ToList();
         if (challenges.Count == 0 || Normal.Count == 0) return;
-        var normal = Normal.Select(r => r.Difficulty).OrderBy(d => d).ToList();
-        double band = normal[(int)(0.8 * (normal.Count - 1))];
+        double band = ChallengeBar(Normal);
         s.Append($"- Challenge levels: D from {challenges.Min(r => r.Difficulty):F2} to {challenges.Max(r => r.Difficulty):F2}; ");
         s.Append($"{challenges.Count(r => r.Difficulty >= band)} of {challenges.Count} at or above the top fifth of the normal levels (D ≥ {band:F2}).\n");
     }
