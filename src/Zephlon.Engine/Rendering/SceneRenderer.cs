@@ -155,8 +155,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>
     /// The sky after the opaque world, on the far plane with the depth test on: a software
     /// renderer then fills only the pixels the world left empty, instead of filling the whole
-    /// window and painting the world over it. The quad is given in clip space, so both matrices
-    /// are set to none for it and put back after.
+    /// window and painting the world over it. Its shader takes no texture, so no pixel of it
+    /// samples raylib's white one. The quad is given in clip space, so both matrices are set to
+    /// none for it and put back after.
     /// </summary>
     private unsafe void DrawSkyBehind(Background? background, Matrix4x4 view, Matrix4x4 projection)
     {
@@ -171,6 +172,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(meshes!.UnlitPlainShader);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         // Depth 1 is the far plane: it passes the cleared depth buffer and fails wherever the world was drawn.
@@ -184,6 +186,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Rlgl.EnableColorBlend();
@@ -227,6 +230,7 @@ public sealed class SceneRenderer : IDisposable
             }
             Count(mesh, meshes!.Draw(r, mesh, material));
         }
+        meshes!.EndRun();
     }
 
     /// <summary>The transparent meshes the opaque pass found, farthest first, over the world and the sky.</summary>
@@ -237,6 +241,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         foreach (TransparentMesh t in CollectionsMarshal.AsSpan(transparent))
             Count(t.Renderer.Mesh!, meshes!.Draw(t.Renderer, t.Renderer.Mesh!, t.Renderer.Material!));
+        meshes!.EndRun();
         Rlgl.EnableDepthMask();
     }
 

@@ -52,6 +52,7 @@ internal sealed class SpritePass
             {
                 Rlgl.DrawRenderBatchActive();
                 stats.Vertices += meshes.Draw(renderer, mesh, material);
+                meshes.EndRun();
                 stats.Meshes++;
                 stats.Triangles += mesh.TriangleCount;
                 batches++;
