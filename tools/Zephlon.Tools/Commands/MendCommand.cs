@@ -71,11 +71,9 @@ public static class MendCommand
                     Console.WriteLine($"{old.Slot,-13} not mended in {rounds} rounds ({left} left, {clock.Elapsed:mm\\:ss})");
                     return;
                 }
-                store.Write(old.Slot, pick.Level);
-                store.WriteSolutions(old.Slot, pick.Proofs);
+                Keep(store, old.Slot, pick);
                 mended[old.Slot] = pick;
                 if (pick.Record.Passes) clean++;
-                GenerateCommand.WriteManifest(store, LevelSetPlan.MasterSeed, new Dictionary<LevelSlot, GeneratedLevel> { [old.Slot] = pick });
                 string how = pick.Record.Passes ? "mended" : $"improved ({Shown(old)} -> {Shown(pick.Record)})";
                 Console.WriteLine($"{old.Slot,-13} {how}: D {old.Difficulty:F2} -> {pick.Record.Difficulty:F2}, seed {pick.Request.Seed} ({left} left, {clock.Elapsed:mm\\:ss})");
             }
@@ -92,15 +90,21 @@ public static class MendCommand
                     Console.WriteLine($"{old.Slot,-13} no harder candidate in {rounds} rounds (D {old.Difficulty:F2})");
                     return;
                 }
-                store.Write(old.Slot, pick.Level);
-                store.WriteSolutions(old.Slot, pick.Proofs);
-                GenerateCommand.WriteManifest(store, LevelSetPlan.MasterSeed, new Dictionary<LevelSlot, GeneratedLevel> { [old.Slot] = pick });
+                Keep(store, old.Slot, pick);
                 hardened++;
                 Console.WriteLine($"{old.Slot,-13} harder: D {old.Difficulty:F2} -> {pick.Record.Difficulty:F2}, seed {pick.Request.Seed} ({clock.Elapsed:mm\\:ss})");
             }
         });
         if (bar > 0) Console.WriteLine($"drew {hardened} of {easy.Count} easy challenges harder in {clock.Elapsed:mm\\:ss}");
         return clean == failing.Count ? 0 : 1;
+    }
+
+    /// <summary>Writes a level drawn again at once: its file, its run and its line in generation.json.</summary>
+    private static void Keep(LevelStore store, LevelSlot slot, GeneratedLevel pick)
+    {
+        store.Write(slot, pick.Level);
+        store.WriteSolutions(slot, pick.Proofs);
+        GenerateCommand.WriteManifest(store, LevelSetPlan.MasterSeed, new Dictionary<LevelSlot, GeneratedLevel> { [slot] = pick });
     }
 
     /// <summary>The top fifth of the stored numbered levels' difficulty, measured from their stored runs.</summary>
@@ -118,20 +122,27 @@ public static class MendCommand
     /// </summary>
     private static GeneratedLevel? Harden(LevelRecord old, int firstRedraw, int rounds, double bar)
     {
-        var generator = new LevelGenerator();
         GeneratedLevel? best = null;
         double hardest = old.Difficulty;
-        for (int round = 0; round < rounds; round++)
+        foreach (GeneratedLevel fresh in Candidates(old.Slot, firstRedraw, rounds))
         {
-            GeneratedLevel made = generator.Generate(LevelSetPlan.Request(old.Slot, LevelSetPlan.MasterSeed, firstRedraw + round));
-            if (!made.Record.Solved) continue;
-            var fresh = new LevelRecord(old.Slot, made.Level, LevelProver.Solve(old.Slot, made.Level));
-            if (!fresh.Passes || fresh.Difficulty <= hardest) continue;
-            best = made with { Record = fresh };
-            hardest = fresh.Difficulty;
+            if (!fresh.Record.Passes || fresh.Record.Difficulty <= hardest) continue;
+            best = fresh;
+            hardest = fresh.Record.Difficulty;
             if (hardest >= bar) break;
         }
         return best;
+    }
+
+    /// <summary>The levels drawn from the slot's fresh seeds, one a round, each proven from scratch (those the generator could not solve left out).</summary>
+    private static IEnumerable<GeneratedLevel> Candidates(LevelSlot slot, int firstRedraw, int rounds)
+    {
+        var generator = new LevelGenerator();
+        for (int round = 0; round < rounds; round++)
+        {
+            GeneratedLevel made = generator.Generate(LevelSetPlan.Request(slot, LevelSetPlan.MasterSeed, firstRedraw + round));
+            if (made.Record.Solved) yield return made with { Record = new LevelRecord(slot, made.Level, LevelProver.Solve(slot, made.Level)) };
+        }
     }
 
     /// <summary>
@@ -141,20 +152,17 @@ public static class MendCommand
     /// </summary>
     private static GeneratedLevel? Mend(LevelRecord old, int firstRedraw, int rounds)
     {
-        var generator = new LevelGenerator();
         GeneratedLevel? better = null;
         ContentFindings bar = old.Content;
-        for (int round = 0; round < rounds; round++)
+        foreach (GeneratedLevel candidate in Candidates(old.Slot, firstRedraw, rounds))
         {
-            GeneratedLevel made = generator.Generate(LevelSetPlan.Request(old.Slot, LevelSetPlan.MasterSeed, firstRedraw + round));
-            if (!made.Record.Solved) continue;
-            var fresh = new LevelRecord(old.Slot, made.Level, LevelProver.Solve(old.Slot, made.Level));
-            if (fresh.Passes) return made with { Record = fresh };
+            LevelRecord fresh = candidate.Record;
+            if (fresh.Passes) return candidate;
             bool otherwiseSound = fresh.Holds && fresh.FitsLength && fresh.Fair && fresh.UnseenHooks == 0 && fresh.NeedsInput;
             ContentFindings c = fresh.Content;
             if (otherwiseSound && c.DeadEnds <= bar.DeadEnds && c.BandShare <= bar.BandShare && (c.DeadEnds < bar.DeadEnds || c.BandShare < bar.BandShare))
             {
-                better = made with { Record = fresh };
+                better = candidate;
                 bar = c;
             }
         }
