@@ -32,11 +32,12 @@ public class ToolCommandLineTests
     [InlineData(new[] { "validate", "--check", "--report" }, "check,report", "")]
     [InlineData(new[] { "solve", "normal", "12", "--write", "--trace" }, "write,trace", "normal 12")]
     [InlineData(new[] { "capture", "12@3", "40", "--out", "pics" }, "", "12@3 40")]
+    [InlineData(new[] { "mend", "--levels", "challenge 1-35", "--harder" }, "harder", "")]
     public void SwitchesAndWords_ReachTheVerb(string[] args, string switches, string words)
     {
         Options options = Read(args);
 
-        string[] on = [.. new[] { "check", "report", "write", "trace" }.Where(options.Flag)];
+        string[] on = [.. new[] { "check", "report", "write", "trace", "harder" }.Where(options.Flag)];
         Assert.Equal(switches, string.Join(',', on));
         Assert.Equal(words, string.Join(' ', options.Words));
     }

@@ -1,5 +1,8 @@
+using Zephlon.Engine.Mathematics;
 using Zephlon.Game.Levels;
 using Zephlon.Tools.Generation;
+using Zephlon.Tools.Generation.Sections;
+using Zephlon.Tools.Simulation;
 using Zephlon.Tools.Tests.Support;
 using GameType = Zephlon.Game.Levels.GameType;
 
@@ -62,27 +65,59 @@ public class GeneratorTests
     [InlineData(0.1f)]
     [InlineData(0.5f)]
     [InlineData(0.9f)]
-    public void EveryCatchFloorEndsWithAHookAheadInTheRopesReach(float difficulty)
+    public void EveryCatchFloorEndsWithAHookAheadInTheRopesReachAndNoSlitBetweenFloors(float difficulty)
     {
-        // A slip that lands on the floor at the bottom must still have a rope to catch before it rolls off the end.
+        // A slip that lands on the floor at the bottom must still have a rope to catch before it
+        // rolls off the end; and no two floors leave a slit between them, a drop a slow roll falls
+        // into with no hook in reach.
         var kinds = SectionCatalog.Kinds.Where(k => SectionCatalog.Weight(k, difficulty, false) > 0).ToArray();
         int floors = 0;
         for (int i = 0; i < 24; i++)
         {
             var request = new LevelRequest(new LevelSlot(GameType.Normal, 150), 300 + i, difficulty, i % 3 == 0);
             LevelDescription level = LevelGenerator.Compose(request, (kinds[i % kinds.Length], i), (kinds[(i * 7 + 3) % kinds.Length], i + 50), (SectionKind.Chain, i + 99)).Level;
-            foreach (var wall in level.Walls.Where(w => w.Points.All(p => p.Position.Y == LevelCanvas.GroundLevel)))
+            var ground = level.Walls.Where(w => w.Points.All(p => p.Position.Y == LevelCanvas.GroundLevel)).OrderBy(w => w.Points[0].Position.X).ToList();
+            for (int f = 0; f < ground.Count; f++)
             {
                 floors++;
+                float endX = ground[f].Points[^1].Position.X;
+                float? nextX = f + 1 < ground.Count ? ground[f + 1].Points[0].Position.X : null;
+                Assert.False(nextX - endX is > 0.01f and < LevelCanvas.SlitWidth, $"seed {request.Seed}: a slit from x {endX} to {nextX} between floors");
                 // A floor that runs on into the runway (or is the runway) leads on by itself.
                 var runway = level.Walls.Single(w => w.Points[^1].Position.X > level.End.X);
-                if (wall.Points[^1].Position.X >= runway.Points[0].Position.X - 0.01f) continue;
-                var end = new System.Numerics.Vector2(wall.Points[^1].Position.X, LevelCanvas.GroundLevel + LevelCanvas.RollingHeight);
+                if (endX >= runway.Points[0].Position.X - 0.01f) continue;
+                var end = new System.Numerics.Vector2(endX, LevelCanvas.GroundLevel + LevelCanvas.RollingHeight);
                 Assert.True(level.Hooks.Any(h => h.Position.X > end.X && System.Numerics.Vector2.Distance(h.Position, end) < 10f),
                     $"seed {request.Seed}: the catch floor ending at x {end.X} has no hook ahead in reach");
             }
         }
         Assert.True(floors > 5, $"only {floors} catch floors were drawn");
+    }
+
+    [Fact]
+    public void AFallIntoADropEndsOnTheSpikesAlongTheBottomEdgeInSight()
+    {
+        // The start ramp, then nothing but a wide drop before the runway: the roller goes off the
+        // ramp's edge into it. It dies on the bed of spikes along the bottom edge while it is still
+        // in the picture (it shows whole down to a height of about -4.48), where it used to fall
+        // out of sight to -7 first.
+        var canvas = new LevelCanvas(new System.Numerics.Vector2(0, 1.5f));
+        FloorSections.Ramp(canvas, new SectionContext(new GameRandom(3), 0.5f));
+        canvas.Cursor += 30f;
+        canvas.LayCatchFloors();
+        LevelDescription level = canvas.ToLevel(canvas.LayRunway());
+        Assert.Contains(level.Spikes, s => s.Position.Y + s.Size.Y / 2 == LevelCanvas.SpikeBedTop && s.Size.X > 25f);
+
+        using var session = new LevelSession(level);
+        float lowest = float.PositiveInfinity;
+        StepOutcome outcome = StepOutcome.Playing;
+        for (int step = 0; step < 600 && outcome == StepOutcome.Playing; step++)
+        {
+            outcome = session.Step(false);
+            if (outcome == StepOutcome.Playing) lowest = MathF.Min(lowest, session.Game._character_position.Y);
+        }
+        Assert.Equal(StepOutcome.Failed, outcome);
+        Assert.InRange(lowest, -4.6f, -3f);
     }
 
     [Fact]

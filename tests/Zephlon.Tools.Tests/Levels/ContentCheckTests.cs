@@ -32,6 +32,15 @@ public class ContentCheckTests
         return level;
     }
 
+    /// <summary>A ramp falling to the left under the start: the roller lands rolling backwards and off its far end, with a hook ahead at x = 16 out of reach.</summary>
+    private static LevelDescription BackRamp()
+    {
+        var level = new LevelDescription(new(0, 1.5f), new(60, 0), new(-4, 0));
+        level.Walls.Add(LevelBuilder.StraightWall(new(12, 0f), new(-14, -2.5f), 0.3f));
+        level.Hooks.Add(new(new Vector2(16, 2f)));
+        return level;
+    }
+
     private static ContentFindings Watch(LevelDescription level, InputPlan plan)
     {
         using var session = new LevelSession(level);
@@ -76,6 +85,17 @@ public class ContentCheckTests
         ContentFindings found = Watch(level, InputPlan.Empty);
         Assert.Equal(deadEnds, found.DeadEnds);
         Assert.Equal(0, found.Frames);
+    }
+
+    [Theory]
+    [InlineData(null, 1)]    // nothing to catch on the way back
+    [InlineData(-3f, 0)]     // caught on the way back, its swing carries the roller forward into reach of the hook ahead
+    [InlineData(-12f, 1)]    // caught too far back: the swing never brings the hook ahead into reach
+    public void ARollBackIsADeadEndUnlessAHookItPassesSwingsItOn(float? behindX, int deadEnds)
+    {
+        LevelDescription level = BackRamp();
+        if (behindX is { } x) level.Hooks.Add(new(new Vector2(x, 3f)));
+        Assert.Equal(deadEnds, Watch(level, InputPlan.Empty).DeadEnds);
     }
 
     [Fact]

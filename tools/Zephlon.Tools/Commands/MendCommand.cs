@@ -3,6 +3,7 @@ using System.Diagnostics;
 using Zephlon.Tools.Generation;
 using Zephlon.Tools.Levels;
 using Zephlon.Tools.Solving;
+using GameType = Zephlon.Game.Levels.GameType;
 
 namespace Zephlon.Tools.Commands;
 
@@ -23,6 +24,7 @@ public static class MendCommand
         ToolFlags.Levels("the slots to look at (default: every generated level)"),
         ToolFlags.WholeNumber("--rounds", "fresh seeds tried per failing level (default 6)"),
         ToolFlags.WholeNumber("--first-redraw", $"the redraw number of the first fresh seed (default {FirstRedraw}); a later mend that starts past an earlier one's last round tries seeds not tried before"),
+        ToolFlags.Switch("--harder", "also draw again the challenges that pass but measure easier than the top fifth of the numbered levels, keeping the hardest candidate that passes every check"),
         ToolFlags.Jobs(), ToolFlags.Root());
 
     public static int Run(Options options)
@@ -43,6 +45,17 @@ public static class MendCommand
             if (!record.Passes) failing.Add(record);
         });
         Console.WriteLine($"{failing.Count} of {slots.Count} levels fail a check: {string.Join(", ", failing.Select(f => f.Slot).OrderBy(s => (s.Kind, s.Number)))}");
+        double bar = options.Flag("harder") ? NumberedBar(store, parallel) : 0;
+        var easy = new System.Collections.Concurrent.ConcurrentBag<LevelRecord>();
+        if (bar > 0)
+        {
+            Parallel.ForEach(slots.Where(s => s.Kind == GameType.Challenge), parallel, slot =>
+            {
+                LevelRecord record = ValidateCommand.Prove(store, slot, check: true);
+                if (record.Passes && record.Difficulty < bar) easy.Add(record);
+            });
+            Console.WriteLine($"{easy.Count} passing challenges measure under D {bar:F2}: {string.Join(", ", easy.Select(f => f.Slot).OrderBy(s => s.Number))}");
+        }
 
         var mended = new Dictionary<LevelSlot, GeneratedLevel>();
         int left = failing.Count, clean = 0;
@@ -58,17 +71,78 @@ public static class MendCommand
                     Console.WriteLine($"{old.Slot,-13} not mended in {rounds} rounds ({left} left, {clock.Elapsed:mm\\:ss})");
                     return;
                 }
-                store.Write(old.Slot, pick.Level);
-                store.WriteSolutions(old.Slot, pick.Proofs);
+                Keep(store, old.Slot, pick);
                 mended[old.Slot] = pick;
                 if (pick.Record.Passes) clean++;
-                GenerateCommand.WriteManifest(store, LevelSetPlan.MasterSeed, new Dictionary<LevelSlot, GeneratedLevel> { [old.Slot] = pick });
                 string how = pick.Record.Passes ? "mended" : $"improved ({Shown(old)} -> {Shown(pick.Record)})";
                 Console.WriteLine($"{old.Slot,-13} {how}: D {old.Difficulty:F2} -> {pick.Record.Difficulty:F2}, seed {pick.Request.Seed} ({left} left, {clock.Elapsed:mm\\:ss})");
             }
         });
         Console.WriteLine($"mended {clean} and improved {mended.Count - clean} of {failing.Count} failing levels in {clock.Elapsed:mm\\:ss}");
+        int hardened = 0;
+        Parallel.ForEach(easy.OrderBy(e => e.Slot.Number), parallel, old =>
+        {
+            GeneratedLevel? pick = Harden(old, firstRedraw, rounds, bar);
+            lock (mended)
+            {
+                if (pick is null)
+                {
+                    Console.WriteLine($"{old.Slot,-13} no harder candidate in {rounds} rounds (D {old.Difficulty:F2})");
+                    return;
+                }
+                Keep(store, old.Slot, pick);
+                hardened++;
+                Console.WriteLine($"{old.Slot,-13} harder: D {old.Difficulty:F2} -> {pick.Record.Difficulty:F2}, seed {pick.Request.Seed} ({clock.Elapsed:mm\\:ss})");
+            }
+        });
+        if (bar > 0) Console.WriteLine($"drew {hardened} of {easy.Count} easy challenges harder in {clock.Elapsed:mm\\:ss}");
         return clean == failing.Count ? 0 : 1;
+    }
+
+    /// <summary>Writes a level drawn again at once: its file, its run and its line in generation.json.</summary>
+    private static void Keep(LevelStore store, LevelSlot slot, GeneratedLevel pick)
+    {
+        store.Write(slot, pick.Level);
+        store.WriteSolutions(slot, pick.Proofs);
+        GenerateCommand.WriteManifest(store, LevelSetPlan.MasterSeed, new Dictionary<LevelSlot, GeneratedLevel> { [slot] = pick });
+    }
+
+    /// <summary>The top fifth of the stored numbered levels' difficulty, measured from their stored runs.</summary>
+    private static double NumberedBar(LevelStore store, ParallelOptions parallel)
+    {
+        var numbered = LevelSlot.All().Where(s => s.Kind == GameType.Normal && !s.IsAlternative).ToList();
+        var records = new LevelRecord[numbered.Count];
+        Parallel.For(0, numbered.Count, parallel, i => records[i] = ValidateCommand.Prove(store, numbered[i], check: true));
+        return Reporting.LevelReport.ChallengeBar(records);
+    }
+
+    /// <summary>
+    /// A challenge from fresh seeds that passes every check and measures harder than the old one:
+    /// the first that reaches <paramref name="bar"/>, or else the hardest of the rounds.
+    /// </summary>
+    private static GeneratedLevel? Harden(LevelRecord old, int firstRedraw, int rounds, double bar)
+    {
+        GeneratedLevel? best = null;
+        double hardest = old.Difficulty;
+        foreach (GeneratedLevel fresh in Candidates(old.Slot, firstRedraw, rounds))
+        {
+            if (!fresh.Record.Passes || fresh.Record.Difficulty <= hardest) continue;
+            best = fresh;
+            hardest = fresh.Record.Difficulty;
+            if (hardest >= bar) break;
+        }
+        return best;
+    }
+
+    /// <summary>The levels drawn from the slot's fresh seeds, one a round, each proven from scratch (those the generator could not solve left out).</summary>
+    private static IEnumerable<GeneratedLevel> Candidates(LevelSlot slot, int firstRedraw, int rounds)
+    {
+        var generator = new LevelGenerator();
+        for (int round = 0; round < rounds; round++)
+        {
+            GeneratedLevel made = generator.Generate(LevelSetPlan.Request(slot, LevelSetPlan.MasterSeed, firstRedraw + round));
+            if (made.Record.Solved) yield return made with { Record = new LevelRecord(slot, made.Level, LevelProver.Solve(slot, made.Level)) };
+        }
     }
 
     /// <summary>
@@ -78,20 +152,17 @@ public static class MendCommand
     /// </summary>
     private static GeneratedLevel? Mend(LevelRecord old, int firstRedraw, int rounds)
     {
-        var generator = new LevelGenerator();
         GeneratedLevel? better = null;
         ContentFindings bar = old.Content;
-        for (int round = 0; round < rounds; round++)
+        foreach (GeneratedLevel candidate in Candidates(old.Slot, firstRedraw, rounds))
         {
-            GeneratedLevel made = generator.Generate(LevelSetPlan.Request(old.Slot, LevelSetPlan.MasterSeed, firstRedraw + round));
-            if (!made.Record.Solved) continue;
-            var fresh = new LevelRecord(old.Slot, made.Level, LevelProver.Solve(old.Slot, made.Level));
-            if (fresh.Passes) return made with { Record = fresh };
+            LevelRecord fresh = candidate.Record;
+            if (fresh.Passes) return candidate;
             bool otherwiseSound = fresh.Holds && fresh.FitsLength && fresh.Fair && fresh.UnseenHooks == 0 && fresh.NeedsInput;
             ContentFindings c = fresh.Content;
             if (otherwiseSound && c.DeadEnds <= bar.DeadEnds && c.BandShare <= bar.BandShare && (c.DeadEnds < bar.DeadEnds || c.BandShare < bar.BandShare))
             {
-                better = made with { Record = fresh };
+                better = candidate;
                 bar = c;
             }
         }

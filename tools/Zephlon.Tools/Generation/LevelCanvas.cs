@@ -40,6 +40,12 @@ public sealed class LevelCanvas
     /// <summary>Open space between the last section and the runway.</summary>
     private const float RunwayGap = 1.5f;
 
+    /// <summary>Tips of the bed of spikes along the bottom edge: a rolling character touches them as it leaves the picture.</summary>
+    public const float SpikeBedTop = -4.75f;
+
+    /// <summary>Gaps narrower than this between floors at the bottom are closed: a slow roll drops into such a slit, where nothing is in reach.</summary>
+    public const float SlitWidth = 2f;
+
     /// <summary>The rope's reach (10) less a little, so that a hook counted in reach of a floor's end is caught from it.</summary>
     public const float SafeReach = 9.3f;
 
@@ -68,14 +74,15 @@ public sealed class LevelCanvas
     public List<(float From, float To, float Bounce)> CatchFloors { get; } = [];
 
     /// <summary>
-    /// Lays the catch floors, each cut back to end where a hook ahead of it is still in the rope's
-    /// reach of a character rolling off its end: a slip that lands on one must leave a rope to
-    /// catch before the fall, or it would be a dead end. A piece with no such hook is left out.
+    /// Lays the catch floors. Pieces that follow each other within a slit join into one floor;
+    /// each floor is cut back to end where a hook ahead of it is still in the rope's reach of a
+    /// character rolling off the end: a slip that lands on one must leave a rope to catch before
+    /// the fall, or it would be a dead end. A floor with no such hook is left out.
     /// </summary>
     public void LayCatchFloors()
     {
         floorToFinish = false;
-        foreach ((float from, float to, float bounce) in CatchFloors)
+        foreach ((float from, float to, float bounce) in JoinedCatchFloors())
         {
             if (to >= Cursor - 0.5f)
             {
@@ -94,6 +101,18 @@ public sealed class LevelCanvas
         CatchFloors.Clear();
     }
 
+    /// <summary>The catch floors in order, those that touch or leave only a slit between them joined (the first one's bounce).</summary>
+    private List<(float From, float To, float Bounce)> JoinedCatchFloors()
+    {
+        var floors = new List<(float From, float To, float Bounce)>();
+        foreach (var piece in CatchFloors.OrderBy(p => p.From))
+        {
+            if (floors.Count > 0 && piece.From - floors[^1].To < SlitWidth) floors[^1] = (floors[^1].From, System.Math.Max(floors[^1].To, piece.To), floors[^1].Bounce);
+            else floors.Add(piece);
+        }
+        return floors;
+    }
+
     /// <summary>Whether the floor at the bottom runs into the runway (<see cref="LayCatchFloors"/>), which then lies at <see cref="GroundLevel"/>.</summary>
     private bool floorToFinish;
 
@@ -107,7 +126,35 @@ public sealed class LevelCanvas
         float runway = Cursor + RunwayGap;
         float height = floorToFinish ? GroundLevel : RunwayHeight;
         Line(new Vector2(runway, height), new Vector2(runway + 18f, height), 0.3f);
+        LaySpikeBed(runway);
         return Round(runway + 8f);
+    }
+
+    /// <summary>
+    /// Wherever nothing else lies at the bottom (a floor, a bed of spikes, the open drop a pillar
+    /// rises from), a bed of spikes runs along the picture's bottom edge up to the runway's end,
+    /// so a fall ends in sight: without it a character that dropped below the picture vanished
+    /// until it died at −7, and a late rope could still pull it back up from out of view.
+    /// </summary>
+    private void LaySpikeBed(float runway)
+    {
+        var bottom = Walls.Where(w => w.Points.All(p => p.Position.Y <= GroundLevel + 0.01f))
+            .Select(w => (w.Points.Min(p => p.Position.X), w.Points.Max(p => p.Position.X))).Concat(OpenBottom);
+        foreach ((float a, float b) in Uncovered(Start.X - 4f, runway + 18f, bottom))
+            if (b - a > 0.5f) SpikeBox(new Vector2((a + b) / 2, SpikeBedTop - 0.25f), new Vector2(b - a, 0.5f));
+    }
+
+    /// <summary>The stretches of [from, to] that none of the spans covers, in order.</summary>
+    private static IEnumerable<(float From, float To)> Uncovered(float from, float to, IEnumerable<(float From, float To)> spans)
+    {
+        float at = from;
+        foreach ((float a, float b) in spans.OrderBy(s => s.From))
+        {
+            if (a > at) yield return (at, System.Math.Min(a, to));
+            at = System.Math.Max(at, b);
+            if (at >= to) yield break;
+        }
+        if (at < to) yield return (at, to);
     }
 
     /// <summary>Whether a hook past <paramref name="at"/> is within <see cref="SafeReach"/> of it.</summary>

@@ -93,7 +93,7 @@ public sealed class LevelReport(IReadOnlyList<LevelRecord> records, TimeSpan ela
         s.Append(unseen == 0 ? "- Every hook a proven run catches was on screen before the press.\n" : $"- Hooks caught before they were on screen: {unseen}.\n");
         s.Append("- What the camera shows and where a run can get stuck, over the proven runs and the jittered plays: ").Append(ContentLine()).Append(". ");
         s.Append("A step counts as out of the picture when, in a finishing run, the character or the hook it holds or would catch leaves the 1280×720 picture's height or comes under the pause button, the progress bar or the coin counter; ");
-        s.Append("a landing has no way on when, with the finger lifted, no hook ahead comes within the rope's reach before the character dies or stalls.\n");
+        s.Append("a landing has no way on when, with the finger lifted, no hook ahead comes within the rope's reach before the character dies or stalls, and no press and release on that path brings one within reach either.\n");
         s.Append($"- D = Σ ln(W / min(w, W)) over the presses and releases (w the working window in steps, W = {Difficulty.HumanSpread}) ");
         s.Append($"+ {Difficulty.JitterWeight} × (1 − share of 200 plays finishing with every change jittered by up to ±3 steps).\n\n");
 
@@ -119,12 +119,18 @@ public sealed class LevelReport(IReadOnlyList<LevelRecord> records, TimeSpan ela
         s.Append($"- Alternative levels 306–325 within ±10 % of the difficulty of the level they replace: {within} of {pairs.Count} (largest gap {worst:P0}).\n");
     }
 
+    /// <summary>The difficulty a challenge should reach: the top fifth of the numbered levels' (1 … 200).</summary>
+    public static double ChallengeBar(IEnumerable<LevelRecord> normal)
+    {
+        var sorted = normal.Select(r => r.Difficulty).OrderBy(d => d).ToList();
+        return sorted[(int)(0.8 * (sorted.Count - 1))];
+    }
+
     private void AppendChallenges(StringBuilder s)
     {
         var challenges = Records.Where(r => r.Slot.Kind == GameType.Challenge).ToList();
         if (challenges.Count == 0 || Normal.Count == 0) return;
-        var normal = Normal.Select(r => r.Difficulty).OrderBy(d => d).ToList();
-        double band = normal[(int)(0.8 * (normal.Count - 1))];
+        double band = ChallengeBar(Normal);
         s.Append($"- Challenge levels: D from {challenges.Min(r => r.Difficulty):F2} to {challenges.Max(r => r.Difficulty):F2}; ");
         s.Append($"{challenges.Count(r => r.Difficulty >= band)} of {challenges.Count} at or above the top fifth of the normal levels (D ≥ {band:F2}).\n");
     }

@@ -27,8 +27,10 @@ public readonly record struct ContentFindings(int Frames, int BandBreaks, int De
 /// camera's picture (<see cref="ScreenBand"/>); in every run, after each landing on a floor the
 /// way on is in reach. Without a hook in reach a press does nothing, so from a landing the
 /// character's path is the one it takes with the finger lifted, until a hook ahead of the landing
-/// comes within the rope's reach: when that path dies, or stalls out the run's time, or the level
-/// has no such hook, the landing is a dead end. Reaching the finish on that path is a way on too.
+/// comes within the rope's reach; reaching the finish on that path is a way on too. When that path
+/// dies or stalls, as a roll backwards after a slipped release does, the hooks it passes are the
+/// way on: a landing is a dead end only when no press and release on that path brings a hook
+/// ahead within reach (or the finish) either.
 /// </summary>
 public sealed class ContentWatch(PlanRunner runner, ScreenBand band)
 {
@@ -81,17 +83,63 @@ public sealed class ContentWatch(PlanRunner runner, ScreenBand band)
         return hook < 0 || hook >= Session.Game.Hooks.Count || band.Shows(Session.Camera, Session.Game.Hooks[hook].Transform.Position, ScreenBand.HookExtent);
     }
 
-    /// <summary>Whether the finger-lifted path from a landing reaches a hook ahead within the rope's reach, or the finish.</summary>
+    /// <summary>Steps between the presses tried on the way from a landing, and how far along that way they are tried.</summary>
+    private const int PressEvery = 5, PressWithin = 150;
+
+    /// <summary>How long the presses tried are held, in steps: from a short tug to a whole swing and back.</summary>
+    private static readonly int[] Holds = [8, 14, 20, 26, 32, 40, 48, 56, 66, 76];
+
+    /// <summary>Steps a run is followed after a tried release, to see whether it leads on.</summary>
+    private const int AfterRelease = 250;
+
+    /// <summary>Whether from a landing the finger-lifted path, or one press and release on it, leads to a hook ahead within the rope's reach, or the finish.</summary>
     private bool WayOn(SimulationState landing, int step, float x)
     {
         Session.Restore(landing);
-        float reach = Session.Game.MAX_ROPE_LENGTH;
+        var presses = new List<(SimulationState State, int Step)>();
         for (int s = step; s < runner.MaxSteps; s++)
         {
-            if (HookAheadInReach(Session.Game._character_position, x, reach)) return true;
+            if (HookAheadInReach(Session.Game._character_position, x, Reach)) return true;
+            if ((s - step) % PressEvery == 0 && s - step < PressWithin && AnyHookInReach(Session.Game._character_position))
+            {
+                var state = new SimulationState();
+                Session.Capture(state);
+                presses.Add((state, s));
+            }
             StepOutcome outcome = runner.Step(false);
+            if (outcome != StepOutcome.Playing)
+            {
+                if (outcome == StepOutcome.Finished) return true;
+                break;
+            }
+        }
+        foreach ((SimulationState state, int at) in presses)
+            foreach (int hold in Holds)
+                if (LeadsOn(state, at, hold, x)) return true;
+        return false;
+    }
+
+    /// <summary>Whether holding for <paramref name="hold"/> steps from a state, then letting go, brings a hook ahead of <paramref name="x"/> within reach off the rope, or the finish.</summary>
+    private bool LeadsOn(SimulationState from, int step, int hold, float x)
+    {
+        Session.Restore(from);
+        int end = System.Math.Min(runner.MaxSteps, step + hold + AfterRelease);
+        for (int s = step; s < end; s++)
+        {
+            bool held = s < step + hold;
+            if (!held && Session.Game._character_state != GameData.CharacterState.Rope && HookAheadInReach(Session.Game._character_position, x, Reach)) return true;
+            StepOutcome outcome = runner.Step(held);
             if (outcome != StepOutcome.Playing) return outcome == StepOutcome.Finished;
         }
+        return false;
+    }
+
+    private float Reach => Session.Game.MAX_ROPE_LENGTH;
+
+    private bool AnyHookInReach(Vector2 character)
+    {
+        foreach (Vector2 hook in Session.Hooks)
+            if (Vector2.DistanceSquared(hook, character) < Reach * Reach) return true;
         return false;
     }
 
