@@ -245,7 +245,7 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         meshes!.EndRun();
-        GlDriver.Flush();
+        if (stats.Triangles > handedOver) GlDriver.Flush();
     }
 
     /// <summary>The transparent meshes the opaque pass found, farthest first, over the world and the sky.</summary>
