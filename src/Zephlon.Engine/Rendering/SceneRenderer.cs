@@ -108,11 +108,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(&projection.M11);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(&view.M11);
+        LoadCamera(view, projection);
         Rlgl.EnableDepthTest();
 
         DirectionalLight? light = world.KeyLight;
@@ -190,14 +186,20 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Rlgl.EnableColorBlend();
+        LoadCamera(view, projection);
+        stats.DrawCalls++;
+        stats.Vertices += 4;
+    }
+
+    /// <summary>Sets the camera's projection and view as rlgl's current matrices (the row-vector layout is what rlMultMatrixf reads).</summary>
+    private static unsafe void LoadCamera(Matrix4x4 view, Matrix4x4 projection)
+    {
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(&projection.M11);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(&view.M11);
-        stats.DrawCalls++;
-        stats.Vertices += 4;
     }
 
     /// <summary>

@@ -38,24 +38,13 @@ public static class MendCommand
         var clock = Stopwatch.StartNew();
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = options.Jobs };
 
-        var failing = new System.Collections.Concurrent.ConcurrentBag<LevelRecord>();
-        Parallel.ForEach(slots, parallel, slot =>
-        {
-            LevelRecord record = ValidateCommand.Prove(store, slot, check: true);
-            if (!record.Passes) failing.Add(record);
-        });
+        var checkedRecords = new System.Collections.Concurrent.ConcurrentBag<LevelRecord>();
+        Parallel.ForEach(slots, parallel, slot => checkedRecords.Add(ValidateCommand.Prove(store, slot, check: true)));
+        var failing = checkedRecords.Where(r => !r.Passes).ToList();
         Console.WriteLine($"{failing.Count} of {slots.Count} levels fail a check: {string.Join(", ", failing.Select(f => f.Slot).OrderBy(s => (s.Kind, s.Number)))}");
         double bar = options.Flag("harder") ? NumberedBar(store, parallel) : 0;
-        var easy = new System.Collections.Concurrent.ConcurrentBag<LevelRecord>();
-        if (bar > 0)
-        {
-            Parallel.ForEach(slots.Where(s => s.Kind == GameType.Challenge), parallel, slot =>
-            {
-                LevelRecord record = ValidateCommand.Prove(store, slot, check: true);
-                if (record.Passes && record.Difficulty < bar) easy.Add(record);
-            });
-            Console.WriteLine($"{easy.Count} passing challenges measure under D {bar:F2}: {string.Join(", ", easy.Select(f => f.Slot).OrderBy(s => s.Number))}");
-        }
+        var easy = bar > 0 ? checkedRecords.Where(r => r.Slot.Kind == GameType.Challenge && r.Passes && r.Difficulty < bar).ToList() : [];
+        if (bar > 0) Console.WriteLine($"{easy.Count} passing challenges measure under D {bar:F2}: {string.Join(", ", easy.Select(f => f.Slot).OrderBy(s => s.Number))}");
 
         var mended = new Dictionary<LevelSlot, GeneratedLevel>();
         int left = failing.Count, clean = 0;

@@ -99,7 +99,7 @@ public sealed class ContentWatch(PlanRunner runner, ScreenBand band)
         var presses = new List<(SimulationState State, int Step)>();
         for (int s = step; s < runner.MaxSteps; s++)
         {
-            if (HookAheadInReach(Session.Game._character_position, x, Reach)) return true;
+            if (HookAheadInReach(Session.Game._character_position, x)) return true;
             if ((s - step) % PressEvery == 0 && s - step < PressWithin && AnyHookInReach(Session.Game._character_position))
             {
                 var state = new SimulationState();
@@ -127,7 +127,7 @@ public sealed class ContentWatch(PlanRunner runner, ScreenBand band)
         for (int s = step; s < end; s++)
         {
             bool held = s < step + hold;
-            if (!held && Session.Game._character_state != GameData.CharacterState.Rope && HookAheadInReach(Session.Game._character_position, x, Reach)) return true;
+            if (!held && Session.Game._character_state != GameData.CharacterState.Rope && HookAheadInReach(Session.Game._character_position, x)) return true;
             StepOutcome outcome = runner.Step(held);
             if (outcome != StepOutcome.Playing) return outcome == StepOutcome.Finished;
         }
@@ -143,10 +143,10 @@ public sealed class ContentWatch(PlanRunner runner, ScreenBand band)
         return false;
     }
 
-    private bool HookAheadInReach(Vector2 character, float landingX, float reach)
+    private bool HookAheadInReach(Vector2 character, float landingX)
     {
         foreach (Vector2 hook in Session.Hooks)
-            if (hook.X > landingX && Vector2.DistanceSquared(hook, character) < reach * reach) return true;
+            if (hook.X > landingX && Vector2.DistanceSquared(hook, character) < Reach * Reach) return true;
         return false;
     }
 }
